@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>One line of the engine log.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message);

@@ -1,0 +1,12 @@
+namespace Engine.Input;
+
+/// <summary>Touches, keys and the mouse for this frame, read from the host's backend.</summary>
+public sealed class InputSystem
+{
+    private readonly EngineLoop _engine;
+
+    internal InputSystem(EngineLoop engine) => _engine = engine;
+
+    /// <summary>Frame stage: polls the backend and updates touches.</summary>
+    internal void BeginFrame() { }
+}
