@@ -7,6 +7,9 @@ public sealed class AudioSystem
 
     internal AudioSystem(EngineLoop engine) => _engine = engine;
 
+    /// <summary>The output device the mixed stream goes to; null behaves as the null device.</summary>
+    public IAudioDevice? Device { get; set; }
+
     /// <summary>Frame stage: updates 3D voices and feeds the device with real time.</summary>
     internal void Mix(float realDelta) { }
 }

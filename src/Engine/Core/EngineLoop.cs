@@ -65,6 +65,9 @@ public sealed class EngineLoop : IDisposable
     /// <summary>Draws frames; null when headless.</summary>
     public IRenderBackend? Renderer { get; set; }
 
+    /// <summary>The app's private folder (saves, preferences, log.txt); the host sets it from --data-dir or the user's data folder.</summary>
+    public string DataFolder { get; set; } = Path.Combine(Path.GetTempPath(), "five-days-headless");
+
     /// <summary>Set by Quit; the host ends its loop after the frame.</summary>
     public bool QuitRequested { get; private set; }
 

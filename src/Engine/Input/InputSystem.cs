@@ -7,6 +7,9 @@ public sealed class InputSystem
 
     internal InputSystem(EngineLoop engine) => _engine = engine;
 
+    /// <summary>The host's input source; null reads no input.</summary>
+    public IInputBackend? Backend { get; set; }
+
     /// <summary>Frame stage: polls the backend and updates touches.</summary>
     internal void BeginFrame() { }
 }
