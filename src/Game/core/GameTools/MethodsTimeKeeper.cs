@@ -1,0 +1,54 @@
+namespace GameTools.MethodInvokers
+{
+    /// <summary>The component on the "MethodInvoker" object that owns the keyed timers' routines; it goes with its scene.</summary>
+    public sealed class MethodsTimeKeeper : Behaviour
+    {
+        /// <summary>The scheduled keys and their routines.</summary>
+        public readonly Dictionary<string, Coroutine> InvokedMembers = new();
+
+        /// <summary>Logs each add and removal.</summary>
+        public bool DebugMessages;
+
+        internal void Schedule(Action? method, float delay, float repeatTime, string keyName)
+        {
+            if (InvokedMembers.ContainsKey(keyName)) return;
+            bool repeating = repeatTime >= 0f;
+            // A game-clock wait never ends inside the call, so the key is stored before anything can run.
+            InvokedMembers[keyName] = StartCoroutine(repeating ? Repeat(method, delay, repeatTime, keyName) : Once(method, delay, keyName));
+            if (DebugMessages) Debug.Log(keyName + (repeating ? "successfully added repeating" : "successfully added"));
+        }
+
+        internal void Cancel(string keyName)
+        {
+            if (!InvokedMembers.Remove(keyName, out var routine)) return;
+            StopCoroutine(routine);
+            if (DebugMessages) Debug.Log(keyName + "successfully removed and canceled coroutine");
+        }
+
+        private IEnumerator Once(Action? method, float delay, string keyName)
+        {
+            yield return new WaitForSeconds(delay);
+            Run(method, keyName);
+            // Run swallows a throwing callback, so the key is always freed here.
+            InvokedMembers.Remove(keyName);
+            if (DebugMessages) Debug.Log(keyName + "Successfully removed");
+        }
+
+        private IEnumerator Repeat(Action? method, float delay, float repeatTime, string keyName)
+        {
+            yield return new WaitForSeconds(delay);
+            while (true)
+            {
+                Run(method, keyName);
+                yield return new WaitForSeconds(repeatTime);
+            }
+        }
+
+        private void Run(Action? method, string keyName)
+        {
+            if (method == null) return;
+            try { method(); }
+            catch (Exception ex) { Debug.LogError($"Timer '{keyName}' failed: {ex}"); }
+        }
+    }
+}

@@ -1,0 +1,88 @@
+using Engine.Hosting;
+using GameTools.MethodInvokers;
+
+namespace Game.Tests.core;
+
+public class MethodInvokerTests
+{
+    [Fact]
+    public void A_key_already_scheduled_is_not_scheduled_again_and_a_callback_rescheduling_its_own_key_is_ignored()
+    {
+        using var host = new HeadlessHost();
+        var fired = new List<string>();
+        MethodInvoker.Invoke(() => fired.Add("first"), 0.5f, "X");
+        MethodInvoker.Invoke(() => fired.Add("second"), 0.1f, "X");
+        host.RunSeconds(0.3f);
+        Assert.Empty(fired);
+        host.RunSeconds(0.3f);
+        Assert.Equal(new[] { "first" }, fired);
+
+        fired.Clear();
+        MethodInvoker.Invoke(() => { fired.Add("outer"); MethodInvoker.Invoke(() => fired.Add("inner"), 0f, "Y"); }, 0f, "Y");
+        host.RunSeconds(0.2f);
+        Assert.Equal(new[] { "outer" }, fired);
+        MethodInvoker.Invoke(() => fired.Add("later"), 0f, "Y");
+        host.RunFrames(2);
+        Assert.Equal(new[] { "outer", "later" }, fired);
+    }
+
+    [Fact]
+    public void Cancelling_stops_a_pending_or_repeating_timer_and_frees_its_key_for_a_new_rate()
+    {
+        using var host = new HeadlessHost(frameTime: 0.05f);
+        int once = 0, slow = 0, fast = 0;
+        MethodInvoker.Invoke(() => once++, 0.2f, "CoolDown");
+        MethodInvoker.CancelInvoke("CoolDown");
+        MethodInvoker.InvokeRepeating(() => slow++, 0f, 1f, "Pickup");
+        host.RunSeconds(2.1f);
+        Assert.Equal(0, once);
+        Assert.Equal(3, slow); // 0, 1, 2 s
+
+        MethodInvoker.CancelInvoke("Pickup");
+        MethodInvoker.InvokeRepeating(() => fast++, 0f, 0.5f, "Pickup");
+        host.RunSeconds(1.1f);
+        Assert.Equal(3, slow);
+        Assert.Equal(3, fast); // 0, 0.5, 1 s
+        MethodInvoker.CancelInvoke("never-scheduled");
+    }
+
+    [Fact]
+    public void Timers_stand_still_while_paused_and_never_fire_after_a_scene_load()
+    {
+        using var host = new HeadlessHost();
+        int fired = 0;
+        MethodInvoker.Invoke(() => fired++, 0.1f, "PlayerDeath");
+        Time.timeScale = 0f;
+        host.RunSeconds(1f);
+        Assert.Equal(0, fired);
+        Time.timeScale = 1f;
+
+        host.LoadScene("next", () => { });
+        host.RunSeconds(1f);
+        Assert.Equal(0, fired);
+        Assert.False(MethodInvoker.TimeKeeper.IsAlive());
+
+        MethodInvoker.Invoke(() => fired++, 0.1f, "PlayerDeath"); // the key died with the old keeper
+        host.RunSeconds(0.2f);
+        Assert.Equal(1, fired);
+        Assert.Equal("MethodInvoker", MethodInvoker.TimeKeeper!.gameObject.name);
+    }
+
+    [Fact]
+    public void A_throwing_callback_is_logged_and_does_not_block_its_key()
+    {
+        using var host = new HeadlessHost();
+        using var log = host.Engine.Log.Capture();
+        int fired = 0;
+        MethodInvoker.Invoke(() => throw new InvalidOperationException("broken timer"), 0f, "Play");
+        host.RunFrames(2);
+        Assert.Contains(log.Errors, e => e.Message.Contains("broken timer"));
+        MethodInvoker.Invoke(() => fired++, 0f, "Play");
+        host.RunFrames(2);
+        Assert.Equal(1, fired);
+
+        MethodInvoker.InvokeRepeating(() => { fired++; throw new InvalidOperationException("again"); }, 0f, 0.1f, "rep");
+        host.RunSeconds(0.35f);
+        Assert.True(fired >= 4); // keeps repeating after a throw
+    }
+}
