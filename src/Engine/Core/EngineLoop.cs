@@ -59,6 +59,7 @@ public sealed class EngineLoop : IDisposable
     public NavigationSystem Navigation { get; }
     public TimelineSystem Timelines { get; }
     public AudioSystem Audio { get; }
+    public AppServices Services => field ??= new AppServices(this); // application, quality, files, preferences, ads; made on first use
     internal Lifecycle Lifecycle { get; }
     internal Scheduler Scheduler { get; }
 

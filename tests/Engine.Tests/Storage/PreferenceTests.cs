@@ -1,0 +1,103 @@
+using Engine.Storage;
+
+namespace Engine.Tests.Storage;
+
+public class PreferenceTests
+{
+    [Fact]
+    public void Saved_values_survive_a_restart_and_unsaved_ones_do_not()
+    {
+        using var temp = new TempDataFolder();
+        using (temp.Host())
+        {
+            PlayerPrefs.SetInt("currentGameMode", 5);
+            PlayerPrefs.SetFloat("PlayerSensitivity", 65.4321f);
+            PlayerPrefs.SetFloat("nan", float.NaN);
+            PlayerPrefs.SetFloat("negZero", -0f);
+            PlayerPrefs.SetString("name \"quoted\" é", "line\nbreak");
+            PlayerPrefs.SetInt("replaced", 1);
+            PlayerPrefs.SetString("replaced", "now text");
+            PlayerPrefs.SetInt("deleted", 3);
+            PlayerPrefs.Save();
+            PlayerPrefs.DeleteKey("deleted");
+            Assert.False(PlayerPrefs.HasKey("deleted"));
+            PlayerPrefs.Save();
+            PlayerPrefs.SetInt("unsaved", 9);
+        }
+        using (temp.Host())
+        {
+            Assert.Equal(5, PlayerPrefs.GetInt("currentGameMode"));
+            Assert.Equal(65.4321f, PlayerPrefs.GetFloat("PlayerSensitivity"));
+            Assert.True(float.IsNaN(PlayerPrefs.GetFloat("nan")));
+            Assert.True(float.IsNegative(PlayerPrefs.GetFloat("negZero")));
+            Assert.Equal("line\nbreak", PlayerPrefs.GetString("name \"quoted\" é"));
+            Assert.Equal(7, PlayerPrefs.GetInt("replaced", 7)); // now a string: the int default
+            Assert.Equal("now text", PlayerPrefs.GetString("replaced"));
+            Assert.False(PlayerPrefs.HasKey("deleted"));
+            Assert.False(PlayerPrefs.HasKey("unsaved"));
+            Assert.Equal(50f, PlayerPrefs.GetFloat("missing", 50f));
+            Assert.Equal(0, PlayerPrefs.GetInt("missing"));
+            PlayerPrefs.DeleteAll();
+            PlayerPrefs.Save();
+        }
+        using (temp.Host())
+            Assert.False(PlayerPrefs.HasKey("currentGameMode"));
+    }
+
+    public static TheoryData<string, byte[]> DamagedFiles() => new()
+    {
+        { "not JSON", System.Text.Encoding.UTF8.GetBytes("currentGameMode=5") },
+        { "cut short", System.Text.Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"a\":") },
+        { "unknown version", System.Text.Encoding.UTF8.GetBytes("{\"version\":7,\"ints\":{\"a\":1}}") },
+        { "int that is text", System.Text.Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"a\":\"x\"}}") },
+        { "int out of range", System.Text.Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"a\":99999999999}}") },
+        { "float that is not a number", System.Text.Encoding.UTF8.GetBytes("{\"version\":1,\"floats\":{\"a\":\"fast\"}}") },
+        { "key in two sections", System.Text.Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"a\":1},\"strings\":{\"a\":\"b\"}}") },
+        { "invalid UTF-8", new byte[] { 0x7B, 0xFF, 0xFE, 0x7D } },
+        { "too large", new byte[PreferenceStore.MaxFileBytes + 1] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_kept_aside_logged_and_the_store_starts_empty(string what, byte[] contents)
+    {
+        using var temp = new TempDataFolder();
+        string file = System.IO.Path.Combine(temp.Path, PreferenceStore.FileName);
+        File.WriteAllBytes(file, contents);
+        using var host = temp.Host();
+        using var log = host.Engine.Log.Capture();
+
+        Assert.False(PlayerPrefs.HasKey("a"), what);
+        Assert.Single(log.Warnings);
+        Assert.Equal(contents, File.ReadAllBytes(file + ".damaged"));
+        Assert.False(File.Exists(file));
+
+        PlayerPrefs.SetInt("a", 2);
+        PlayerPrefs.Save();
+        Assert.True(File.Exists(file));
+    }
+
+    [Fact]
+    public void A_second_damaged_file_does_not_replace_the_first_one_kept()
+    {
+        using var temp = new TempDataFolder();
+        string file = System.IO.Path.Combine(temp.Path, PreferenceStore.FileName);
+        foreach (string text in new[] { "first", "second" })
+        {
+            File.WriteAllText(file, text);
+            using var host = temp.Host();
+            Assert.False(PlayerPrefs.HasKey("x"));
+        }
+        Assert.Equal("first", File.ReadAllText(file + ".damaged"));
+        Assert.Equal("second", File.ReadAllText(file + ".damaged.1"));
+    }
+
+    [Fact]
+    public void Null_keys_are_refused_with_a_message()
+    {
+        using var temp = new TempDataFolder();
+        using var host = temp.Host();
+        Assert.Throws<ArgumentNullException>(() => PlayerPrefs.SetInt(null!, 1));
+        Assert.Throws<ArgumentNullException>(() => PlayerPrefs.SetString("k", null!));
+    }
+}

@@ -1,0 +1,96 @@
+using Engine.Storage;
+
+namespace Engine.Tests.Storage;
+
+public class PrivateFolderTests
+{
+    [Theory]
+    [InlineData("settings.data")]
+    [InlineData("data/data/com.tarvesk.fivedays/files/settings.data")]
+    [InlineData("./a/./b.txt")]
+    [InlineData("a\\b.txt")]
+    public void Relative_paths_resolve_under_the_root(string path)
+    {
+        using var temp = new TempDataFolder();
+        using var host = temp.Host();
+        string full = host.Engine.Services.Files.Resolve(path);
+        Assert.StartsWith(temp.Path + System.IO.Path.DirectorySeparatorChar, full);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("/etc/passwd")]
+    [InlineData("../outside.txt")]
+    [InlineData("a/../../outside.txt")]
+    [InlineData("a\\..\\..\\outside.txt")]
+    [InlineData("..")]
+    [InlineData(".")]
+    [InlineData("C:\\outside.txt")]
+    [InlineData("\\\\server\\share\\x")]
+    public void Paths_that_are_rooted_or_climb_out_are_refused(string path)
+    {
+        using var temp = new TempDataFolder();
+        using var host = temp.Host();
+        var files = host.Engine.Services.Files;
+        Assert.Throws<ArgumentException>(() => files.Resolve(path));
+        Assert.Throws<ArgumentException>(() => files.WriteAllText(path, "x"));
+    }
+
+    [Fact]
+    public void Files_are_written_in_the_private_folder_not_the_working_directory()
+    {
+        using var temp = new TempDataFolder();
+        using var host = temp.Host();
+        string name = $"wd-check-{Guid.NewGuid():N}.txt";
+        Files.WriteAllText("sub/" + name, "hello");
+        Assert.True(File.Exists(System.IO.Path.Combine(temp.Path, "sub", name)));
+        Assert.False(File.Exists(System.IO.Path.Combine(Environment.CurrentDirectory, "sub", name)));
+        Assert.True(Files.Exists("sub/" + name));
+        Assert.Equal("hello", Files.ReadAllText("sub/" + name));
+        Files.Delete("sub/" + name);
+        Files.Delete("sub/" + name); // missing: nothing happens
+        Assert.False(Files.Exists("sub/" + name));
+        Files.CreateDirectory("x/y");
+        Assert.True(Files.DirectoryExists("x/y"));
+    }
+
+    [Fact]
+    public void A_crash_between_write_and_rename_leaves_the_old_file_whole()
+    {
+        using var temp = new TempDataFolder();
+        using var host = temp.Host();
+        var files = host.Engine.Services.Files;
+        files.WriteAllText("save.data", "old contents");
+        files.BeforeReplace = _ => throw new IOException("simulated crash");
+        Assert.Throws<IOException>(() => files.WriteAllText("save.data", "new contents, longer than the old"));
+        Assert.Equal("old contents", files.ReadAllText("save.data"));
+
+        files.BeforeReplace = null;
+        files.WriteAllText("save.data", "new");
+        Assert.Equal("new", files.ReadAllText("save.data"));
+        Assert.Equal(new[] { "save.data" }, Directory.GetFiles(temp.Path).Select(System.IO.Path.GetFileName));
+    }
+
+    [Fact]
+    public void Save_files_round_trip_through_the_folder_and_bad_ones_are_reported_missing()
+    {
+        using var temp = new TempDataFolder();
+        using var host = temp.Host();
+        using var log = host.Engine.Log.Capture();
+        const string path = "data/data/com.tarvesk.fivedays/files/settings.data";
+        Assert.False(SaveFile.TryRead(path, RecordSchemas.Settings, out _));
+        Assert.Empty(log.Warnings);
+
+        var written = RecordSchemas.Sample(RecordSchemas.Settings);
+        Assert.True(SaveFile.Write(path, written));
+        Assert.True(SaveFile.TryRead(path, RecordSchemas.Settings, out var read));
+        Assert.Equal(NrbfWriter.Write(written), NrbfWriter.Write(read));
+
+        Assert.False(SaveFile.TryRead(path, RecordSchemas.Options, out _));
+        Files.WriteAllBytes(path, new byte[] { 0, 1, 2 });
+        Assert.False(SaveFile.TryRead(path, RecordSchemas.Settings, out _));
+        Files.WriteAllBytes(path, new byte[NrbfReader.MaxBytes + 1]);
+        Assert.False(SaveFile.TryRead(path, RecordSchemas.Settings, out _));
+        Assert.Equal(3, log.Warnings.Count());
+    }
+}
