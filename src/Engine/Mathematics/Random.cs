@@ -59,15 +59,20 @@ public static class Random
         }
     }
 
-    /// <summary>A random rotation.</summary>
+    /// <summary>A random rotation, every orientation equally likely.</summary>
     public static Quaternion rotation
     {
         get
         {
-            var v = new Vector4(R.Range(-1f, 1f), R.Range(-1f, 1f), R.Range(-1f, 1f), R.Range(-1f, 1f));
-            if (v.LengthSquared() < 1e-6f) return Quaternion.Identity;
-            v = Vector4.Normalize(v);
-            return new Quaternion(v.X, v.Y, v.Z, v.W);
+            while (true)
+            {
+                // only points inside the unit 4-ball normalise to an even spread (the cube's corners would bias it)
+                var v = new Vector4(R.Range(-1f, 1f), R.Range(-1f, 1f), R.Range(-1f, 1f), R.Range(-1f, 1f));
+                float sq = v.LengthSquared();
+                if (sq > 1f || sq < 1e-6f) continue;
+                v /= MathF.Sqrt(sq);
+                return new Quaternion(v.X, v.Y, v.Z, v.W);
+            }
         }
     }
 }

@@ -58,6 +58,13 @@ public sealed class RandomSource
         return minInclusive - (int)(((ulong)NextUInt() * back) >> 32);
     }
 
-    /// <summary>A real from min to max, both ends included.</summary>
-    public float Range(float minInclusive, float maxInclusive) => minInclusive + (maxInclusive - minInclusive) * Value();
+    /// <summary>A real from min to max, both ends included (either order).</summary>
+    public float Range(float minInclusive, float maxInclusive)
+    {
+        float v = Value();
+        // min + (max - min) * 1 can land one rounding step short of max (or past it), so pin the top and clamp
+        if (v >= 1f) return maxInclusive;
+        float r = minInclusive + (maxInclusive - minInclusive) * v;
+        return minInclusive <= maxInclusive ? Math.Clamp(r, minInclusive, maxInclusive) : Math.Clamp(r, maxInclusive, minInclusive);
+    }
 }
