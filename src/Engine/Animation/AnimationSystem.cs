@@ -1,12 +1,31 @@
 namespace Engine.Animation;
 
-/// <summary>Advances every enabled animator and rig on the game clock.</summary>
+/// <summary>Advances every animator, then applies every rig, on the game clock.</summary>
 public sealed class AnimationSystem
 {
     private readonly EngineLoop _engine;
+    private readonly List<Animator> _animators = new();
 
     internal AnimationSystem(EngineLoop engine) => _engine = engine;
 
+    /// <summary>Animators alive in the loaded scenes (disabled ones included).</summary>
+    public int AnimatorCount => _animators.Count;
+
+    internal void Register(Animator animator) => _animators.Add(animator);
+
     /// <summary>Frame stage: evaluates animators, fires clip events, applies rigs.</summary>
-    internal void Advance(float dt) { }
+    internal void Advance(float dt)
+    {
+        int w = 0;
+        for (int r = 0; r < _animators.Count; r++)
+        {
+            var a = _animators[r];
+            if (a.IsDestroyed) continue;
+            _animators[w++] = a;
+            try { a.Advance(dt); }
+            catch (Exception ex) { _engine.Log.Exception(ex, a, "Animator"); }
+        }
+        // animators made during the loop were appended past r and kept by the copy above
+        _animators.RemoveRange(w, _animators.Count - w);
+    }
 }

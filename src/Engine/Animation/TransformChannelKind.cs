@@ -1,0 +1,10 @@
+namespace Engine.Animation;
+
+/// <summary>Which local transform value a transform channel drives.</summary>
+internal enum TransformChannelKind
+{
+    Position,
+    Rotation,
+    Euler,
+    Scale,
+}
