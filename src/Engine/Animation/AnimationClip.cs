@@ -62,16 +62,21 @@ public sealed class AnimationClip : Asset
 
     /// <summary>Keys a float (or int/bool) member of a component found by type name, e.g. ("Light", "intensity"), as a smooth curve.</summary>
     public void SetCurve(string path, string componentType, string memberPath, params (float time, float value)[] keys)
+        => SetCurve(path, componentType, memberPath, SmoothCurve(keys));
+
+    /// <summary>Drives a float (or int/bool) member of a component found by type name with a curve (read live, so later key edits show).</summary>
+    public void SetCurve(string path, string componentType, string memberPath, AnimationCurve curve)
     {
-        var curve = new CurveKeys(keys);
-        Add(new PropertyChannel<float>(path, componentType, memberPath, curve.EndTime, t => SampleCurve(curve, t), Lerp));
+        ArgumentNullException.ThrowIfNull(curve);
+        if (curve.length == 0) throw new ArgumentException("A curve needs at least one key.", nameof(curve));
+        Add(new PropertyChannel<float>(path, componentType, memberPath, () => curve[curve.length - 1].time, curve.Evaluate, Lerp));
     }
 
     /// <summary>Keys a colour member of a component found by type name, e.g. ("MeshRenderer", "material.color").</summary>
     public void SetColorKeys(string path, string componentType, string memberPath, params (float time, Color color)[] keys)
     {
         var track = new KeyTrack<Color>(keys, Color.Lerp);
-        Add(new PropertyChannel<Color>(path, componentType, memberPath, track.EndTime, track.Evaluate, Color.Lerp));
+        Add(new PropertyChannel<Color>(path, componentType, memberPath, () => track.EndTime, track.Evaluate, Color.Lerp));
     }
 
     /// <summary>Adds an event; events at the same time fire in the order added.</summary>
@@ -100,8 +105,23 @@ public sealed class AnimationClip : Asset
         Version++;
     }
 
-    // The one place a float curve is sampled.
-    private static float SampleCurve(CurveKeys curve, float t) => curve.Evaluate(t);
+    /// <summary>A curve through the keys with auto-smooth tangents: flat at the ends and at no key beyond its neighbours' slope.</summary>
+    internal static AnimationCurve SmoothCurve(ReadOnlySpan<(float time, float value)> keys)
+    {
+        if (keys.Length == 0) throw new ArgumentException("A curve needs at least one key.", nameof(keys));
+        var k = new Keyframe[keys.Length];
+        for (int i = 0; i < k.Length; i++) k[i] = new Keyframe(keys[i].time, keys[i].value);
+        Array.Sort(k, static (a, b) => a.time.CompareTo(b.time));
+        for (int i = 1; i < k.Length - 1; i++)
+        {
+            float dt = k[i + 1].time - k[i - 1].time;
+            float slope = dt > 0f ? (k[i + 1].value - k[i - 1].value) / dt : 0f;
+            // a peak or a trough stays flat, so the curve never overshoots its keys
+            if ((k[i].value - k[i - 1].value) * (k[i + 1].value - k[i].value) <= 0f) slope = 0f;
+            k[i].inTangent = k[i].outTangent = slope;
+        }
+        return new AnimationCurve(k);
+    }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 }

@@ -5,12 +5,13 @@ internal sealed class PropertyChannel<T> : ClipChannel
 {
     private readonly Func<float, T> _sample;
     private readonly Func<T, T, float, T> _lerp;
+    private readonly Func<float> _endTime;
 
-    public PropertyChannel(string path, string componentType, string memberPath, float endTime, Func<float, T> sample, Func<T, T, float, T> lerp) : base(path)
+    public PropertyChannel(string path, string componentType, string memberPath, Func<float> endTime, Func<float, T> sample, Func<T, T, float, T> lerp) : base(path)
     {
         ComponentType = componentType;
         MemberPath = memberPath;
-        EndTime = endTime;
+        _endTime = endTime;
         _sample = sample;
         _lerp = lerp;
     }
@@ -20,7 +21,7 @@ internal sealed class PropertyChannel<T> : ClipChannel
 
     public override string Key => Path + "#" + ComponentType + "." + MemberPath;
 
-    public override float EndTime { get; }
+    public override float EndTime => _endTime();
 
     public override object? Resolve(Transform at, out string? problem)
     {

@@ -160,12 +160,14 @@ public class AnimationClipTests
     [Fact]
     public void Smooth_curves_pass_through_keys_and_clamp_outside()
     {
-        var curve = new CurveKeys(new (float, float)[] { (1f, 0f), (2f, 10f), (3f, 0f) });
+        var curve = AnimationClip.SmoothCurve(new (float, float)[] { (2f, 10f), (1f, 0f), (3f, 0f), (4f, 5f) });
         Assert.Equal(0f, curve.Evaluate(0f));
         Assert.Equal(10f, curve.Evaluate(2f));
-        Assert.Equal(0f, curve.Evaluate(5f));
+        Assert.Equal(5f, curve.Evaluate(9f));
+        Assert.InRange(curve.Evaluate(2.5f), 0f, 10f);
         Assert.InRange(curve.Evaluate(1.5f), 4f, 6f);
-        Assert.True(curve.Evaluate(1.9f) < 10f); // a peak key has a flat tangent: no overshoot
+        Assert.True(curve.Evaluate(1.9f) < 10f && curve.Evaluate(2.1f) < 10f); // a peak key has a flat tangent: no overshoot
+        Assert.True(curve.Evaluate(3.1f) >= 0f);
     }
 
     [Fact]
