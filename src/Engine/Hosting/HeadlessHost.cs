@@ -1,3 +1,4 @@
+using Engine.Input;
 using Engine.Scenes;
 
 namespace Engine.Hosting;
@@ -12,7 +13,11 @@ public sealed class HeadlessHost : IDisposable
         Engine = new EngineLoop(seed, log);
         FrameTime = frameTime;
         if (catalog != null) Engine.Scenes.Catalog = catalog;
+        Engine.Input.Backend = Input;
     }
+
+    /// <summary>The scripted touches, keys, mouse and screen size (1920x1080 unless set) the frames read.</summary>
+    public ScriptedInput Input { get; } = new();
 
     public EngineLoop Engine { get; }
 

@@ -1,15 +1,146 @@
+using System.Numerics;
+
 namespace Engine.Input;
 
 /// <summary>Touches, keys and the mouse for this frame, read from the host's backend.</summary>
 public sealed class InputSystem
 {
+    /// <summary>Screen size used when no backend is set.</summary>
+    public const int DefaultScreenWidth = 1920, DefaultScreenHeight = 1080;
+
     private readonly EngineLoop _engine;
+    private readonly InputSample _sample = new();
+    private readonly List<RawContact> _contacts = new();
+    private readonly TouchTracker _tracker = new();
+    private readonly MouseTouchMapper _mouse = new();
+    private readonly KeyStick _stick = new();
+    private readonly bool[] _held = new bool[(int)KeyCode.Count];
+    private readonly bool[] _wasHeld = new bool[(int)KeyCode.Count];
+    private readonly bool[] _claimed = new bool[(int)KeyCode.Count];
+    private IInputBackend? _backend;
+    private CursorLockMode _lockState;
 
     internal InputSystem(EngineLoop engine) => _engine = engine;
 
     /// <summary>The host's input source; null reads no input.</summary>
-    public IInputBackend? Backend { get; set; }
+    public IInputBackend? Backend
+    {
+        get => _backend;
+        set
+        {
+            _backend = value;
+            _backend?.SetCursorCaptured(CursorCaptured);
+        }
+    }
+
+    /// <summary>Asked at the press of a key whether something (the UI's key map) takes that press for itself, so it
+    /// does not also move the key stick or start the hold touch.</summary>
+    internal Func<KeyCode, bool>? ClaimsKey { get; set; }
+
+    /// <summary>This frame's touches, in the order they began.</summary>
+    public IReadOnlyList<Touch> Touches => _tracker.Touches;
+
+    /// <summary>When false only the first touch is listed.</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
+    public int ScreenWidth => _backend?.ScreenWidth ?? DefaultScreenWidth;
+    public int ScreenHeight => _backend?.ScreenHeight ?? DefaultScreenHeight;
+
+    /// <summary>Cursor position in screen pixels, origin bottom-left.</summary>
+    public Vector2 MousePosition { get; private set; }
+
+    /// <summary>Mouse movement this frame, in pixels.</summary>
+    public Vector2 MouseDelta { get; private set; }
+
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>A mouse with a visible cursor is attached.</summary>
+    public bool MousePresent { get; private set; }
+
+    /// <summary>The W/A/S/D and arrow keys as joystick axes, each -1..1 (the on-screen joystick follows it).</summary>
+    public Vector2 KeyStick => _stick.Value;
+
+    /// <summary>Pixels the look touch moves per pixel of mouse movement while the cursor is captured.</summary>
+    public float LookScale { get; set; } = 0.35f;
+
+    /// <summary>Where the look touch begins, as a fraction of the screen width (right half).</summary>
+    public float LookStartX { get; set; } = 0.75f;
+
+    /// <summary>While the cursor is captured, the left button holds a touch at the screen centre.</summary>
+    public bool HoldTouchOnLeftButton { get; set; } = true;
+
+    /// <summary>Free, or captured by the window (play): set by the game, applied by the backend at once.</summary>
+    public CursorLockMode LockState
+    {
+        get => _lockState;
+        set
+        {
+            if (_lockState == value) return;
+            bool was = CursorCaptured;
+            _lockState = value;
+            if (was != CursorCaptured) _backend?.SetCursorCaptured(CursorCaptured);
+        }
+    }
+
+    /// <summary>True while the mouse is captured for looking.</summary>
+    public bool CursorCaptured => _lockState == CursorLockMode.Locked;
+
+    public bool GetKey(KeyCode key) => InRange(key) && _held[(int)key];
+    public bool GetKeyDown(KeyCode key) => InRange(key) && _held[(int)key] && !_wasHeld[(int)key];
+    public bool GetKeyUp(KeyCode key) => InRange(key) && !_held[(int)key] && _wasHeld[(int)key];
+
+    /// <summary>True while the current press of this key was taken by the key map.</summary>
+    public bool IsKeyClaimed(KeyCode key) => InRange(key) && _claimed[(int)key];
+
+    /// <summary>Any key or button held.</summary>
+    public bool AnyKey
+    {
+        get
+        {
+            foreach (var h in _held) if (h) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Any key or button pressed this frame.</summary>
+    public bool AnyKeyDown
+    {
+        get
+        {
+            for (int i = 1; i < _held.Length; i++) if (_held[i] && !_wasHeld[i]) return true;
+            return false;
+        }
+    }
 
     /// <summary>Frame stage: polls the backend and updates touches.</summary>
-    internal void BeginFrame() { }
+    internal void BeginFrame()
+    {
+        _sample.Clear();
+        _backend?.Poll(_sample);
+        float dt = (float)_engine.Clock.UnscaledDeltaTime;
+
+        Array.Copy(_held, _wasHeld, _held.Length);
+        Array.Copy(_sample.Keys, _held, _held.Length);
+        foreach (var k in _sample.KeysPressed)
+            if (InRange(k)) _held[(int)k] = true; // a tap between polls still shows as one frame held
+        for (int i = 1; i < _held.Length; i++)
+        {
+            if (_held[i] && !_wasHeld[i]) _claimed[i] = ClaimsKey?.Invoke((KeyCode)i) ?? false;
+            else if (!_held[i]) _claimed[i] = false;
+        }
+
+        MousePresent = _sample.MousePresent;
+        if (MousePresent) MousePosition = _sample.MousePosition;
+        MouseDelta = _sample.MouseDelta;
+        ScrollDelta = _sample.ScrollDelta;
+
+        _contacts.Clear();
+        _contacts.AddRange(_sample.Contacts);
+        _mouse.Map(_sample, this, _contacts);
+        if (!MultiTouchEnabled && _contacts.Count > 1) _contacts.RemoveRange(1, _contacts.Count - 1);
+        _tracker.Update(_contacts, dt);
+        _stick.Update(this, dt);
+    }
+
+    private static bool InRange(KeyCode key) => key > KeyCode.None && key < KeyCode.Count;
 }

@@ -1,12 +1,124 @@
+using System.Numerics;
+
 namespace Engine.UI;
 
 /// <summary>Canvases and the event system that routes touches to controls.</summary>
 public sealed class UISystem
 {
     private readonly EngineLoop _engine;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _sorted = new();
+    private readonly List<UIDrawItem> _drawList = new();
+    private int _serial;
 
-    internal UISystem(EngineLoop engine) => _engine = engine;
+    internal UISystem(EngineLoop engine)
+    {
+        _engine = engine;
+        Events = new EventSystem(engine, this);
+        KeyMap = new KeyMap(engine, this);
+        engine.Input.ClaimsKey = KeyMap.Claims;
+    }
+
+    /// <summary>Routes touches to controls.</summary>
+    public EventSystem Events { get; }
+
+    /// <summary>Keys bound to named touch buttons (desktop).</summary>
+    public KeyMap KeyMap { get; }
+
+    /// <summary>Enabled root canvases in drawing order (ascending sorting order, then the order they were enabled).</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            _sorted.Clear();
+            foreach (var c in _canvases)
+                if (c.isRootCanvas) _sorted.Add(c);
+            _sorted.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.EnableSerial.CompareTo(b.EnableSerial));
+            return _sorted;
+        }
+    }
+
+    /// <summary>The draw list made by the last <see cref="BuildDrawList"/> (this frame's input stage or paint).</summary>
+    public IReadOnlyList<UIDrawItem> DrawList => _drawList;
+
+    /// <summary>Lays out and lists every visible graphic in drawing order; the painter calls it once a frame.</summary>
+    public IReadOnlyList<UIDrawItem> BuildDrawList()
+    {
+        _drawList.Clear();
+        foreach (var canvas in Canvases)
+        {
+            canvas.ResolveRoot(out var local, out var map);
+            Visit(canvas.gameObject, local, map, true, 1f, true, true);
+        }
+        return _drawList;
+    }
+
+    /// <summary>The topmost raycast-target graphic under a screen point (in the last draw list), or null.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        for (int i = _drawList.Count - 1; i >= 0; i--)
+        {
+            var item = _drawList[i];
+            if (IsHit(item, screenPoint)) return item.Graphic;
+        }
+        return null;
+    }
+
+    /// <summary>Every raycast-target graphic under a screen point, topmost first.</summary>
+    public List<Graphic> RaycastAll(Vector2 screenPoint)
+    {
+        var hits = new List<Graphic>();
+        for (int i = _drawList.Count - 1; i >= 0; i--)
+            if (IsHit(_drawList[i], screenPoint)) hits.Add(_drawList[i].Graphic);
+        return hits;
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas)) return;
+        canvas.EnableSerial = ++_serial;
+        _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
     /// <summary>Frame stage: sends this frame's pointer events to the controls under the touches.</summary>
-    internal void DispatchPointers() { }
+    internal void DispatchPointers()
+    {
+        BuildDrawList();
+        Events.Dispatch(_engine.Input.Touches);
+        KeyMap.Dispatch();
+    }
+
+    private static bool IsHit(in UIDrawItem item, Vector2 p) =>
+        item.Graphic.raycastTarget && item.BlocksRaycasts && item.ScreenRect.Contains(p) && item.Graphic.IsRaycastHit(p, item.ScreenRect);
+
+    private void Visit(GameObject go, Rect local, UiMap map, bool isRoot, float alpha, bool interactable, bool blocks)
+    {
+        if (!isRoot)
+        {
+            if (!go.activeInHierarchy) return;
+            var rt = go.GetComponent<RectTransform>();
+            if (rt != null) rt.ResolveUnder(local, map, out local, out map);
+        }
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not CanvasGroup g || !g.isActiveAndEnabled) continue;
+            if (g.ignoreParentGroups) { alpha = 1f; interactable = true; blocks = true; }
+            alpha *= g.alpha;
+            interactable &= g.interactable;
+            blocks &= g.blocksRaycasts;
+        }
+        Rect screen = map.Apply(local);
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is LayoutGroup lg && lg.isActiveAndEnabled) lg.Arrange(local);
+            else if (comps[i] is Graphic gr && gr.isActiveAndEnabled)
+                _drawList.Add(new UIDrawItem(gr, screen, alpha, interactable, blocks, MathF.Abs(map.Scale.Y)));
+        }
+        var children = go.transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            Visit(children[i].gameObject, local, map, false, alpha, interactable, blocks);
+    }
 }

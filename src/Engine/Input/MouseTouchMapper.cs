@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace Engine.Input;
+
+/// <summary>The desktop mapping of the mouse onto touches. With the cursor free the left button is finger 0 at the
+/// cursor. With it captured, mouse movement is a look finger that begins on the right half and rests when the mouse
+/// rests, and the left button can hold a finger at the screen centre.</summary>
+internal sealed class MouseTouchMapper
+{
+    /// <summary>The free cursor's touch.</summary>
+    public const int MouseFinger = 0;
+    /// <summary>The captured mouse's look touch.</summary>
+    public const int LookFinger = 1;
+    /// <summary>The captured left button's centre hold touch.</summary>
+    public const int HoldFinger = 2;
+
+    private bool _lookActive;
+    private Vector2 _lookPosition;
+    private bool _holdActive;
+
+    public void Map(InputSample sample, InputSystem input, List<RawContact> output)
+    {
+        bool leftDown = input.GetKeyDown(KeyCode.Mouse0);
+        bool leftHeld = input.GetKey(KeyCode.Mouse0);
+        var size = new Vector2(input.ScreenWidth, input.ScreenHeight);
+
+        if (input.CursorCaptured)
+        {
+            if (!_lookActive)
+            {
+                _lookActive = true;
+                _lookPosition = new Vector2(MathF.Floor(size.X * input.LookStartX), MathF.Floor(size.Y * 0.5f));
+            }
+            else _lookPosition += sample.MouseDelta * input.LookScale;
+            output.Add(new RawContact(LookFinger, _lookPosition, TouchType.Indirect));
+
+            if (leftDown && input.HoldTouchOnLeftButton && !input.IsKeyClaimed(KeyCode.Mouse0)) _holdActive = true;
+            if (!leftHeld) _holdActive = false;
+            if (_holdActive) output.Add(new RawContact(HoldFinger, new Vector2(MathF.Floor(size.X * 0.5f), MathF.Floor(size.Y * 0.5f))));
+            return;
+        }
+
+        _lookActive = false;
+        _holdActive = false;
+        if (sample.MousePresent && leftHeld) output.Add(new RawContact(MouseFinger, sample.MousePosition));
+    }
+}
