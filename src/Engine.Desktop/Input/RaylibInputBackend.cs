@@ -1,8 +1,68 @@
+using System.Numerics;
 using Engine.Input;
+using Raylib_cs;
 
 namespace Engine.Desktop.Input;
 
-/// <summary>Turns Raylib's mouse and keys into the engine's touches and keys.</summary>
+/// <summary>Samples Raylib's mouse and keys for the engine once a frame. The engine turns them into touches
+/// (mouse as finger 0, the captured mouse as the look finger, the centre hold), the key stick and key-map
+/// presses, so the same mapping runs headless in tests. Esc does not close the window: the game binds it.</summary>
 public sealed class RaylibInputBackend : IInputBackend
 {
+    private bool _captured;
+    private bool _applied;
+    private bool _setUp;
+
+    public int ScreenWidth => Raylib.IsWindowReady() ? Math.Max(1, Raylib.GetScreenWidth()) : InputSystem.DefaultScreenWidth;
+    public int ScreenHeight => Raylib.IsWindowReady() ? Math.Max(1, Raylib.GetScreenHeight()) : InputSystem.DefaultScreenHeight;
+
+    public void Poll(InputSample sample)
+    {
+        if (!Raylib.IsWindowReady()) return;
+        if (!_setUp)
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            _setUp = true;
+        }
+        if (!_applied) ApplyCursor();
+
+        int h = Raylib.GetScreenHeight();
+        foreach (var (code, key) in RaylibKeys.All)
+            if (Raylib.IsKeyDown(key)) sample.SetKey(code, true);
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            var code = RaylibKeys.FromRaylib(k);
+            if (code != KeyCode.None) sample.KeysPressed.Add(code);
+        }
+        ReadButton(sample, MouseButton.Left, KeyCode.Mouse0);
+        ReadButton(sample, MouseButton.Right, KeyCode.Mouse1);
+        ReadButton(sample, MouseButton.Middle, KeyCode.Mouse2);
+
+        var p = Raylib.GetMousePosition();
+        var d = Raylib.GetMouseDelta();
+        sample.MousePresent = !_captured && Raylib.IsCursorOnScreen();
+        sample.MousePosition = new Vector2(p.X, h - p.Y);
+        sample.MouseDelta = new Vector2(d.X, -d.Y);
+        sample.ScrollDelta = Raylib.GetMouseWheelMove();
+    }
+
+    public void SetCursorCaptured(bool captured)
+    {
+        _captured = captured;
+        _applied = false;
+        if (Raylib.IsWindowReady()) ApplyCursor();
+    }
+
+    private void ApplyCursor()
+    {
+        if (_captured) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+        _applied = true;
+    }
+
+    private static void ReadButton(InputSample sample, MouseButton button, KeyCode code)
+    {
+        if (Raylib.IsMouseButtonDown(button)) sample.SetKey(code, true);
+        else if (Raylib.IsMouseButtonPressed(button)) sample.KeysPressed.Add(code);
+    }
 }
