@@ -1,12 +1,14 @@
+using Engine.Ads;
 using Engine.Storage;
 
 namespace Engine;
 
-/// <summary>The engine's application services: app facts, quality level, private folder, and preferences. Created on first use, so a headless engine that never touches them pays nothing.</summary>
+/// <summary>The engine's application services: app facts, quality level, private folder, preferences and ads. Created on first use, so a headless engine that never touches them pays nothing.</summary>
 public sealed class AppServices
 {
     private readonly EngineLoop _engine;
     private PreferenceStore? _preferences;
+    private IAdService? _ads;
 
     internal AppServices(EngineLoop engine)
     {
@@ -27,4 +29,11 @@ public sealed class AppServices
 
     /// <summary>The preferences store; its file is read on first use.</summary>
     public PreferenceStore Preferences => _preferences ??= PreferenceStore.Open(Files, _engine.Log);
+
+    /// <summary>The advertising service: the offline test-ad service unless a host or test sets another first.</summary>
+    public IAdService Ads
+    {
+        get => _ads ??= new OfflineAdService(_engine);
+        set => _ads = value ?? throw new ArgumentNullException(nameof(value), "Set an ad service, e.g. new ScriptedAdService(engine).");
+    }
 }
