@@ -1,0 +1,122 @@
+using System.Numerics;
+
+namespace Engine.Navigation;
+
+/// <summary>Builds nav data from sources: rasterise into a heightfield, keep the floor cells with clearance, link steps, erode, cover with rectangles.</summary>
+internal static class NavMeshBuilder
+{
+    public static NavMeshData Build(NavMeshBuildSettings settings, IReadOnlyList<NavMeshBuildSource> sources)
+    {
+        settings.Validate();
+        settings = settings.Clone();
+        float cs = settings.voxelSize, ch = settings.voxelHeight;
+        int heightVox = Math.Max(1, (int)MathF.Ceiling(settings.agentHeight / ch));
+        int climbVox = (int)MathF.Floor(settings.agentClimb / ch);
+
+        bool any = false;
+        Vector3 lo = Vector3.Zero, hi = Vector3.Zero;
+        foreach (var s in sources)
+        {
+            var b = s.GetBounds();
+            if (!any) { lo = b.min; hi = b.max; any = true; }
+            else { lo = Vector3.Min(lo, b.min); hi = Vector3.Max(hi, b.max); }
+        }
+        if (!any) { lo = Vector3.Zero; hi = Vector3.One; }
+        lo -= new Vector3(cs, ch, cs);
+        hi += new Vector3(cs, ch, cs);
+        int width = Math.Max(1, (int)MathF.Ceiling((hi.X - lo.X) / cs));
+        int depth = Math.Max(1, (int)MathF.Ceiling((hi.Z - lo.Z) / cs));
+        if ((long)width * depth > 16_000_000) throw new InvalidOperationException($"Nav mesh grid of {width}×{depth} cells is too large: raise voxelSize or leave far-away geometry out of the build.");
+        int maxHeight = (int)MathF.Ceiling((hi.Y - lo.Y) / ch) + heightVox + 2;
+        var hf = new Heightfield(width, depth, lo, cs, ch, maxHeight);
+
+        float cosSlope = MathF.Cos(settings.agentSlope * MathF.PI / 180f);
+        foreach (var s in sources)
+        {
+            if (s.shape == NavMeshSourceShape.Box) RasterizeBox(hf, s, cosSlope, climbVox);
+            else RasterizeTriangles(hf, s, cosSlope, climbVox);
+        }
+
+        var field = CellField.FromHeightfield(hf, heightVox, climbVox);
+        return new NavMeshData(field, settings);
+    }
+
+    private static void RasterizeTriangles(Heightfield hf, NavMeshBuildSource s, float cosSlope, int mergeThr)
+    {
+        var t = s.triangles!;
+        for (int i = 0; i + 2 < t.Length; i += 3)
+        {
+            var n = Vector3.Cross(t[i + 1] - t[i], t[i + 2] - t[i]);
+            float len = n.Length();
+            bool walkable = s.area != NavArea.NotWalkable && len > 1e-12f && MathF.Abs(n.Y) / len >= cosSlope;
+            var sink = new SpanSink { Hf = hf, Area = walkable ? (byte)(s.area + 1) : (byte)0, MergeThr = mergeThr };
+            TriangleRasterizer.Rasterize(t[i], t[i + 1], t[i + 2], hf, ref sink);
+        }
+    }
+
+    // A convex solid covers one height range per column: take the extremes of all its faces there.
+    private static void RasterizeBox(Heightfield hf, NavMeshBuildSource s, float cosSlope, int mergeThr)
+    {
+        var b = s.GetBounds();
+        float cs = hf.Cs;
+        int x0 = Math.Clamp((int)MathF.Floor((b.min.X - hf.Origin.X) / cs), 0, hf.Width - 1);
+        int x1 = Math.Clamp((int)MathF.Floor((b.max.X - hf.Origin.X) / cs), 0, hf.Width - 1);
+        int z0 = Math.Clamp((int)MathF.Floor((b.min.Z - hf.Origin.Z) / cs), 0, hf.Depth - 1);
+        int z1 = Math.Clamp((int)MathF.Floor((b.max.Z - hf.Origin.Z) / cs), 0, hf.Depth - 1);
+        var sink = new BoxSink(x0, z0, x1 - x0 + 1, z1 - z0 + 1);
+
+        var m = Matrix4x4.CreateFromQuaternion(s.rotation);
+        var h = s.size * 0.5f;
+        Span<Vector3> c = stackalloc Vector3[8];
+        for (int i = 0; i < 8; i++)
+        {
+            var local = new Vector3((i & 1) != 0 ? h.X : -h.X, (i & 2) != 0 ? h.Y : -h.Y, (i & 4) != 0 ? h.Z : -h.Z);
+            c[i] = s.center + Vector3.Transform(local, m);
+        }
+        ReadOnlySpan<int> faces = stackalloc int[] { 0, 1, 3, 2, 4, 5, 7, 6, 0, 1, 5, 4, 2, 3, 7, 6, 0, 2, 6, 4, 1, 3, 7, 5 };
+        for (int f = 0; f < 24; f += 4)
+        {
+            TriangleRasterizer.Rasterize(c[faces[f]], c[faces[f + 1]], c[faces[f + 2]], hf, ref sink);
+            TriangleRasterizer.Rasterize(c[faces[f]], c[faces[f + 2]], c[faces[f + 3]], hf, ref sink);
+        }
+
+        float up = MathF.Max(MathF.Abs(m.M12), MathF.Max(MathF.Abs(m.M22), MathF.Abs(m.M32)));
+        byte area = s.area != NavArea.NotWalkable && up >= cosSlope ? (byte)(s.area + 1) : (byte)0;
+        for (int z = 0; z < sink.D; z++)
+            for (int x = 0; x < sink.W; x++)
+            {
+                int i = x + z * sink.W;
+                if (sink.Min[i] <= sink.Max[i]) hf.AddWorldSpan(sink.X0 + x, sink.Z0 + z, sink.Min[i], sink.Max[i], area, mergeThr);
+            }
+    }
+
+    private struct SpanSink : ICellSink
+    {
+        public Heightfield Hf;
+        public byte Area;
+        public int MergeThr;
+        public readonly void Add(int x, int z, float ymin, float ymax) => Hf.AddWorldSpan(x, z, ymin, ymax, Area, MergeThr);
+    }
+
+    private readonly struct BoxSink : ICellSink
+    {
+        public readonly int X0, Z0, W, D;
+        public readonly float[] Min, Max;
+
+        public BoxSink(int x0, int z0, int w, int d)
+        {
+            X0 = x0; Z0 = z0; W = w; D = d;
+            Min = new float[w * d]; Max = new float[w * d];
+            Array.Fill(Min, float.MaxValue); Array.Fill(Max, float.MinValue);
+        }
+
+        public void Add(int x, int z, float ymin, float ymax)
+        {
+            int lx = x - X0, lz = z - Z0;
+            if ((uint)lx >= (uint)W || (uint)lz >= (uint)D) return;
+            int i = lx + lz * W;
+            if (ymin < Min[i]) Min[i] = ymin;
+            if (ymax > Max[i]) Max[i] = ymax;
+        }
+    }
+}
