@@ -11,6 +11,16 @@ internal sealed class Scheduler
     private readonly List<InvokeEntry> _invokes = new();
     private readonly List<InvokeEntry> _invokeSnapshot = new();
     private readonly List<(EngineObject Target, double Due)> _destroys = new();
+    // per-owner index, so stopping or cancelling one behaviour's work (every destroy and deactivation)
+    // does not walk every routine and call of the scene
+    private readonly Dictionary<Behaviour, OwnerWork> _byOwner = new();
+    private readonly List<Coroutine> _stopping = new();
+
+    private sealed class OwnerWork
+    {
+        public readonly List<Coroutine> Routines = new();
+        public readonly List<InvokeEntry> Invokes = new();
+    }
 
     private sealed class InvokeEntry
     {
@@ -37,6 +47,7 @@ internal sealed class Scheduler
             return c;
         }
         _routines.Add(c);
+        WorkOf(owner).Routines.Add(c);
         Step(c);
         return c;
     }
@@ -49,8 +60,13 @@ internal sealed class Scheduler
 
     internal void StopAll(Behaviour owner)
     {
-        foreach (var c in _routines)
-            if (c.Owner == owner && !c.IsFinished) Finish(c);
+        if (!_byOwner.TryGetValue(owner, out var work) || work.Routines.Count == 0) return;
+        // a copy: finishing resumes waiters, which may start or stop routines meanwhile
+        int from = _stopping.Count;
+        _stopping.AddRange(work.Routines);
+        for (int i = from; i < _stopping.Count; i++)
+            if (!_stopping[i].IsFinished) Finish(_stopping[i]);
+        _stopping.RemoveRange(from, _stopping.Count - from);
     }
 
     internal void Invoke(Behaviour owner, string method, float delay, float rate)
@@ -61,20 +77,30 @@ internal sealed class Scheduler
             _engine.Log.Warning($"Trying to Invoke method: {owner.GetType().Name}.{method} couldn't be called.");
             return;
         }
-        _invokes.Add(new InvokeEntry { Owner = owner, Method = method, Due = Clock.Time + Math.Max(0f, delay), Rate = rate, Frame = Clock.FrameCount });
+        var e = new InvokeEntry { Owner = owner, Method = method, Due = Clock.Time + Math.Max(0f, delay), Rate = rate, Frame = Clock.FrameCount };
+        _invokes.Add(e);
+        WorkOf(owner).Invokes.Add(e);
     }
 
     internal void CancelInvoke(Behaviour owner, string? method)
     {
-        foreach (var e in _invokes)
-            if (e.Owner == owner && (method == null || e.Method == method)) e.Cancelled = true;
+        if (!_byOwner.TryGetValue(owner, out var work)) return;
+        foreach (var e in work.Invokes)
+            if (method == null || e.Method == method) e.Cancelled = true;
     }
 
     internal bool IsInvoking(Behaviour owner, string? method)
     {
-        foreach (var e in _invokes)
-            if (!e.Cancelled && e.Owner == owner && (method == null || e.Method == method)) return true;
+        if (!_byOwner.TryGetValue(owner, out var work)) return false;
+        foreach (var e in work.Invokes)
+            if (!e.Cancelled && (method == null || e.Method == method)) return true;
         return false;
+    }
+
+    private OwnerWork WorkOf(Behaviour owner)
+    {
+        if (!_byOwner.TryGetValue(owner, out var work)) _byOwner.Add(owner, work = new OwnerWork());
+        return work;
     }
 
     internal void DestroyLater(EngineObject target, float delay) => _destroys.Add((target, Clock.Time + delay));
@@ -84,6 +110,7 @@ internal sealed class Scheduler
     {
         StopAll(owner);
         CancelInvoke(owner, null);
+        _byOwner.Remove(owner);
     }
 
     /// <summary>Frame stage: due routines and calls on the game clock, then routines on real time.</summary>
@@ -173,7 +200,14 @@ internal sealed class Scheduler
     private void Tidy()
     {
         _routines.RemoveAll(static c => c.IsFinished);
-        _invokes.RemoveAll(static e => e.Cancelled);
+        int kept = 0;
+        for (int i = 0; i < _invokes.Count; i++)
+        {
+            var e = _invokes[i];
+            if (!e.Cancelled) { _invokes[kept++] = e; continue; }
+            if (_byOwner.TryGetValue(e.Owner, out var work)) work.Invokes.Remove(e);
+        }
+        _invokes.RemoveRange(kept, _invokes.Count - kept);
     }
 
     private void Finish(Coroutine c)
@@ -181,6 +215,7 @@ internal sealed class Scheduler
         if (c.IsFinished) return;
         c.IsFinished = true;
         c.Stack.Clear();
+        if (_byOwner.TryGetValue(c.Owner, out var work)) work.Routines.Remove(c);
         if (c.Waiters == null) return;
         var waiters = c.Waiters;
         c.Waiters = null;
@@ -257,5 +292,6 @@ internal sealed class Scheduler
         _routines.Clear();
         _invokes.Clear();
         _destroys.Clear();
+        _byOwner.Clear();
     }
 }
