@@ -40,6 +40,9 @@ public abstract class AdServiceBase : IAdService
         _queue.Add(new Pending(Now + Math.Max(0f, delaySeconds), _sequence++, what, deliver));
     }
 
+    /// <summary>Called once when the pump's hidden object is made (a service that draws adds its view here).</summary>
+    protected virtual void OnPumpCreated(GameObject pumpObject) { }
+
     /// <summary>Called every frame after the queued callbacks that were due; services advance their own timers here.</summary>
     protected virtual void OnTick() { }
 
@@ -51,6 +54,7 @@ public abstract class AdServiceBase : IAdService
         EngineObject.DontDestroyOnLoad(go);
         _pump = go.AddComponent<AdServicePump>();
         _pump.Service = this;
+        OnPumpCreated(go);
     }
 
     /// <summary>One frame: delivers every callback that is due and was queued before this frame, in time then queue order.</summary>

@@ -140,6 +140,15 @@ public sealed class OfflineAdService : AdServiceBase
         else if (BannerVisible && _bannerCallbacks is { } cb) Post(0f, "banner click", () => cb.clickCallback?.Invoke());
     }
 
+    /// <summary>The drawn test ads, made with the service's hidden object on first use.</summary>
+    public OfflineAdOverlay? Overlay { get; private set; }
+
+    protected override void OnPumpCreated(GameObject pumpObject)
+    {
+        Overlay = pumpObject.AddComponent<OfflineAdOverlay>();
+        Overlay.Build(this);
+    }
+
     protected override void OnTick()
     {
         if (Presentation is { Format: AdFormat.Rewarded } p && p.Elapsed(Now) >= p.Duration)
