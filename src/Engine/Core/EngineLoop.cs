@@ -60,6 +60,7 @@ public sealed class EngineLoop : IDisposable
     public TimelineSystem Timelines { get; }
     public AudioSystem Audio { get; }
     public AppServices Services => field ??= new AppServices(this); // application, quality, files, preferences, ads; made on first use
+    public RenderWorld Rendering { get; } = new();
     internal Lifecycle Lifecycle { get; }
     internal Scheduler Scheduler { get; }
 

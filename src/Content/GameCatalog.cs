@@ -1,0 +1,31 @@
+using Content.Demo;
+using Engine.Scenes;
+
+namespace Content;
+
+/// <summary>The game's scenes by build index, plus named scenes for tools and benchmarks.</summary>
+public static class GameCatalog
+{
+    private static readonly (int Index, Func<SceneBuilder> Make)[] BuildScenes =
+    {
+        (0, () => new DemoScene()),
+    };
+
+    private static readonly (string Name, Func<SceneBuilder> Make)[] NamedScenes =
+    {
+        ("demo", () => new DemoScene()),
+    };
+
+    /// <summary>A fresh catalogue of every scene.</summary>
+    public static SceneCatalog Create()
+    {
+        var c = new SceneCatalog();
+        foreach (var (index, make) in BuildScenes) c.Add(index, make);
+        foreach (var (name, make) in NamedScenes) c.AddNamed(name, make);
+        return c;
+    }
+
+    /// <summary>The build indices and scene names, for messages.</summary>
+    public static IEnumerable<string> Describe() =>
+        BuildScenes.Select(s => s.Index.ToString(System.Globalization.CultureInfo.InvariantCulture)).Concat(NamedScenes.Select(s => s.Name));
+}

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using Engine.Desktop.Rendering;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>Runs the engine in a Raylib window: input, sound device, renderer, screen painters, and the main loop.</summary>
+public sealed class DesktopHost : IDisposable
+{
+    /// <summary>Exit code when no window can be opened (no display, no OpenGL).</summary>
+    public const int NoDisplayExitCode = 3;
+
+    private readonly EngineLoop _engine;
+    private readonly WindowOptions _options;
+    private readonly List<IScreenPainter> _painters = new();
+    private RaylibRenderer? _renderer;
+    private bool _windowOpen;
+
+    /// <summary>Prepares a host for an engine (made by the caller, scene catalogue set); nothing opens until <see cref="Run"/>.</summary>
+    public DesktopHost(EngineLoop engine, WindowOptions options)
+    {
+        _engine = engine;
+        _options = options;
+        AddPainter(new UI.UiPainter());
+    }
+
+    /// <summary>Frame times of the run (filled when --bench is on).</summary>
+    public FrameTimes Times { get; } = new();
+
+    /// <summary>Adds something that draws 2D over the 3D view each frame, in ascending <see cref="IScreenPainter.Order"/>.</summary>
+    public void AddPainter(IScreenPainter painter)
+    {
+        _painters.Add(painter);
+        _painters.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    /// <summary>Opens the window and runs frames until it closes, the game quits or the frame limit is reached. Returns the process exit code.</summary>
+    public int Run()
+    {
+        if (!DisplayProbe.CanOpenWindow(out string reason))
+        {
+            _engine.Log.Error($"Cannot open the game window: {reason}.");
+            return NoDisplayExitCode;
+        }
+        OpenWindow();
+        _engine.Input.Backend = new Input.RaylibInputBackend();
+        _engine.Audio.Device = new Audio.RaylibAudioDevice();
+        _renderer = new RaylibRenderer(_painters);
+        _engine.Renderer = _renderer;
+        _engine.Scenes.ProcessPending(); // the first frame already shows the starting scene
+
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        int frame = 0;
+        while (true)
+        {
+            if (_options.Frames is int limit && frame == limit - 1 && _options.ScreenshotPath != null)
+                _renderer.CaptureNextFrame(_options.ScreenshotPath);
+            double now = clock.Elapsed.TotalSeconds;
+            float delta = frame == 0 ? 1f / 60f : (float)(now - last);
+            last = now;
+            _engine.RunFrame(delta);
+            frame++;
+            if (_options.Bench && frame > _options.BenchWarmupFrames)
+                Times.Add(_engine.Rendering.Batching ? "frames" : "frames, each renderer on its own", (clock.Elapsed.TotalSeconds - now) * 1000.0);
+            if (_options.Frames is int n && frame >= n) break;
+            if (_engine.QuitRequested || Raylib.WindowShouldClose()) break;
+        }
+        if (_options.ScreenshotPath != null && !_renderer.HasCaptured)
+        {
+            _renderer.CaptureNextFrame(_options.ScreenshotPath); // quit early: record one more frame
+            _engine.RunFrame(1f / 60f);
+        }
+        if (_options.Bench)
+            foreach (var line in Times.Report()) Console.WriteLine(line);
+        return _renderer.CaptureFailed ? 1 : 0;
+    }
+
+    private void OpenWindow()
+    {
+        RaylibLog.Install();
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        _windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to the window
+        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Releases the renderer, the sound device and the window.</summary>
+    public void Dispose()
+    {
+        if (_engine.Renderer == _renderer) _engine.Renderer = null;
+        _renderer?.Dispose();
+        _renderer = null;
+        _engine.Audio.Device?.Dispose();
+        _engine.Audio.Device = null;
+        _engine.Input.Backend = null;
+        if (_windowOpen)
+        {
+            Raylib.CloseWindow();
+            _windowOpen = false;
+        }
+    }
+}

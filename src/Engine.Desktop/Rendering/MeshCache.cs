@@ -1,0 +1,58 @@
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Desktop.Rendering;
+
+/// <summary>GPU copies of engine meshes, uploaded on first draw and again when the mesh changes; copies unused for a while after a scene change are freed.</summary>
+internal sealed class MeshCache : IDisposable
+{
+    private sealed class Entry
+    {
+        public required List<Raylib_cs.Mesh> Pieces;
+        public int Version;
+        public int LastUsed;
+    }
+
+    private readonly Dictionary<Engine.Rendering.Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The uploaded pieces of a mesh (usually one).</summary>
+    public List<Raylib_cs.Mesh> Get(Engine.Rendering.Mesh mesh, int frame)
+    {
+        if (_entries.TryGetValue(mesh, out var e) && e.Version == mesh.Version)
+        {
+            e.LastUsed = frame;
+            return e.Pieces;
+        }
+        if (e != null) Unload(e);
+        e = new Entry
+        {
+            Pieces = GpuMesh.Upload(mesh.vertices, mesh.normals, mesh.uv, mesh.colors, mesh.triangles),
+            Version = mesh.Version,
+            LastUsed = frame,
+        };
+        _entries[mesh] = e;
+        return e.Pieces;
+    }
+
+    /// <summary>Frees meshes not drawn since <paramref name="frame"/>.</summary>
+    public void ReleaseUnusedSince(int frame)
+    {
+        foreach (var kv in _entries.Where(kv => kv.Value.LastUsed < frame).ToList())
+        {
+            Unload(kv.Value);
+            _entries.Remove(kv.Key);
+        }
+    }
+
+    private static void Unload(Entry e)
+    {
+        foreach (var p in e.Pieces) Raylib.UnloadMesh(p);
+        e.Pieces.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) Unload(e);
+        _entries.Clear();
+    }
+}

@@ -1,0 +1,104 @@
+namespace Engine.Desktop.Rendering;
+
+/// <summary>The one lighting shader (GLSL 330) in a plain and an instanced vertex stage, plus the unlit stage for labels and particles.</summary>
+internal static class Shaders
+{
+    public const int MaxLights = 8;
+
+    private const string VsCommon = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        """;
+
+    public const string Vs = VsCommon + """
+
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // raylib puts the per-instance model matrix in instanceTransform; mvp then holds view * projection only.
+    public const string VsInstanced = VsCommon + """
+
+        in mat4 instanceTransform;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(mat3(transpose(inverse(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string Fs = """
+        #version 330
+        #define MAX_LIGHTS 8
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform sampler2D emissionMap;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform int useEmissionMap;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform int lightCount;
+        uniform vec3 lightPos[MAX_LIGHTS];
+        uniform vec3 lightColor[MAX_LIGHTS];
+        uniform vec3 lightDir[MAX_LIGHTS];
+        uniform vec3 lightParams[MAX_LIGHTS];   // range, cos outer, cos inner (outer < -1: point light)
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = normalize(viewPos - fragPosition);
+            vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0);
+            for (int i = 0; i < MAX_LIGHTS; i++)
+            {
+                if (i >= lightCount) break;
+                vec3 d = lightPos[i] - fragPosition;
+                float dist = length(d);
+                vec3 l = d / max(dist, 1e-4);
+                float range = lightParams[i].x;
+                float fall = clamp(1.0 - dist / range, 0.0, 1.0);
+                fall *= fall;
+                if (lightParams[i].y > -1.5)
+                    fall *= smoothstep(lightParams[i].y, lightParams[i].z, dot(-l, lightDir[i]));
+                float diff = max(dot(n, l), 0.0);
+                float spec = pow(max(dot(n, normalize(l + toEye)), 0.0), 32.0) * 0.25;
+                light += lightColor[i] * (diff + spec * step(0.0, diff)) * fall;
+            }
+            vec3 glow = emission;
+            if (useEmissionMap != 0) glow *= texture(emissionMap, fragTexCoord).rgb;
+            vec3 c = albedo.rgb * light + glow;
+            float dz = length(viewPos - fragPosition) * fogDensity;
+            float fog = exp(-dz * dz);
+            finalColor = vec4(mix(fogColor, c, fog), albedo.a);
+        }
+        """;
+}

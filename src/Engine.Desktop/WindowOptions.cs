@@ -1,0 +1,27 @@
+namespace Engine.Desktop;
+
+/// <summary>How the desktop window runs: size, full screen, when to stop, what to record.</summary>
+public sealed record WindowOptions
+{
+    public string Title { get; init; } = "Five Days";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+
+    /// <summary>Borderless full screen at the monitor's size.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Write a PNG of the last frame here.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Print frame-time figures at exit.</summary>
+    public bool Bench { get; init; }
+
+    /// <summary>Frames left out of the figures at the start (shader compiles, first uploads).</summary>
+    public int BenchWarmupFrames { get; init; } = 30;
+
+    /// <summary>Open the window hidden (checks and screenshots only).</summary>
+    public bool Hidden { get; init; }
+}

@@ -1,0 +1,12 @@
+namespace Engine.Rendering;
+
+/// <summary>Ambient light and fog for the whole scene (read by the renderer every frame).</summary>
+public sealed class EnvironmentSettings
+{
+    public Color ambientLight { get; set; } = new(0.2f, 0.2f, 0.2f);
+    public bool fog { get; set; }
+    public Color fogColor { get; set; } = new(0.5f, 0.5f, 0.5f);
+
+    /// <summary>Exponential-squared fog density per scene unit.</summary>
+    public float fogDensity { get; set; } = 0.01f;
+}

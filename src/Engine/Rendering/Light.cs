@@ -1,0 +1,21 @@
+namespace Engine.Rendering;
+
+/// <summary>A point, spot or directional light; spot and directional lights shine along the object's forward axis.</summary>
+public sealed class Light : Behaviour
+{
+    public LightType type { get; set; } = LightType.Point;
+    public Color color { get; set; } = Color.white;
+    public float intensity { get; set; } = 1f;
+
+    /// <summary>Reach in scene units; nothing beyond it is lit.</summary>
+    public float range { get; set; } = 100f;
+
+    /// <summary>Full cone angle of a spot light, in degrees.</summary>
+    public float spotAngle { get; set; } = 30f;
+
+    /// <summary>Fraction of the cone (0..1) over which a spot light fades out at its edge.</summary>
+    public float spotSoftness { get; set; } = 0.3f;
+
+    protected internal override void OnEnable() => EngineLoop.Current.Rendering.Lights.Add(this);
+    protected internal override void OnDisable() => EngineLoop.Current.Rendering.Lights.Remove(this);
+}

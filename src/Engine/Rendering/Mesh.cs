@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>Triangles with positions, normals, texture coordinates and optional vertex colours. Front faces wind clockwise as seen from outside.</summary>
+public sealed class Mesh
+{
+    private Vector3[] _vertices = Array.Empty<Vector3>();
+    private Vector3[] _normals = Array.Empty<Vector3>();
+    private Vector2[] _uv = Array.Empty<Vector2>();
+    private Color[] _colors = Array.Empty<Color>();
+    private int[] _triangles = Array.Empty<int>();
+
+    public Mesh(string name = "Mesh") => this.name = name;
+
+    public string name { get; set; }
+
+    /// <summary>Grows whenever the data changes; the renderer re-uploads when it sees a new value.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Local-space box around every vertex; recomputed when vertices are set.</summary>
+    public Bounds bounds { get; private set; }
+
+    public Vector3[] vertices
+    {
+        get => _vertices;
+        set
+        {
+            _vertices = value ?? throw new ArgumentNullException(nameof(value), "Pass an empty array to clear a mesh's vertices.");
+            RecalculateBounds();
+            Version++;
+        }
+    }
+
+    public Vector3[] normals { get => _normals; set { _normals = value ?? Array.Empty<Vector3>(); Version++; } }
+    public Vector2[] uv { get => _uv; set { _uv = value ?? Array.Empty<Vector2>(); Version++; } }
+
+    /// <summary>Per-vertex colours (multiplied with the material colour); empty means white.</summary>
+    public Color[] colors { get => _colors; set { _colors = value ?? Array.Empty<Color>(); Version++; } }
+
+    /// <summary>Vertex indices, three per triangle.</summary>
+    public int[] triangles
+    {
+        get => _triangles;
+        set
+        {
+            value ??= Array.Empty<int>();
+            if (value.Length % 3 != 0) throw new ArgumentException("Triangles need three indices each; the array length must be a multiple of 3.", nameof(value));
+            foreach (int i in value)
+                if ((uint)i >= (uint)_vertices.Length) throw new ArgumentException($"Triangle index {i} is outside the {_vertices.Length} vertices; set vertices before triangles.", nameof(value));
+            _triangles = value;
+            Version++;
+        }
+    }
+
+    public int vertexCount => _vertices.Length;
+
+    public int triangleCount => _triangles.Length / 3;
+
+    /// <summary>Builds a mesh from arrays; normals are computed from the faces when none are given.</summary>
+    public static Mesh FromArrays(string name, Vector3[] vertices, int[] triangles, Vector3[]? normals = null, Vector2[]? uv = null, Color[]? colors = null)
+    {
+        var m = new Mesh(name) { vertices = vertices, triangles = triangles };
+        if (uv != null) m.uv = uv;
+        if (colors != null) m.colors = colors;
+        if (normals != null) m.normals = normals;
+        else m.RecalculateNormals();
+        return m;
+    }
+
+    /// <summary>Smooth normals from the faces around each vertex.</summary>
+    public void RecalculateNormals()
+    {
+        var n = new Vector3[_vertices.Length];
+        for (int t = 0; t < _triangles.Length; t += 3)
+        {
+            int a = _triangles[t], b = _triangles[t + 1], c = _triangles[t + 2];
+            var face = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
+            n[a] += face; n[b] += face; n[c] += face;
+        }
+        for (int i = 0; i < n.Length; i++) n[i] = n[i] == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(n[i]);
+        normals = n;
+    }
+
+    public void RecalculateBounds()
+    {
+        if (_vertices.Length == 0) { bounds = default; return; }
+        Vector3 min = _vertices[0], max = _vertices[0];
+        foreach (var v in _vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
+        bounds = Bounds.FromMinMax(min, max);
+    }
+}

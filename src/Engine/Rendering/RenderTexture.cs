@@ -1,0 +1,22 @@
+namespace Engine.Rendering;
+
+/// <summary>An off-screen image a camera draws into; the UI shows it (security-camera screens and the like).</summary>
+public sealed class RenderTexture
+{
+    public RenderTexture(int width, int height, string name = "RenderTexture")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A render texture needs a positive size; got {width}x{height}.");
+        this.width = width;
+        this.height = height;
+        this.name = name;
+    }
+
+    public string name { get; set; }
+    public int width { get; }
+    public int height { get; }
+
+    /// <summary>True after <see cref="Release"/>: the renderer frees its copy.</summary>
+    public bool IsReleased { get; private set; }
+
+    public void Release() => IsReleased = true;
+}

@@ -1,0 +1,54 @@
+namespace Engine.Rendering;
+
+/// <summary>Everything the renderer draws: the enabled cameras, renderers, lights, labels and particle systems, plus fog, ambient light and quality. Data only; the desktop backend reads it.</summary>
+public sealed class RenderWorld
+{
+    public ComponentSet<Camera> Cameras { get; } = new();
+    public ComponentSet<MeshRenderer> Renderers { get; } = new();
+    public ComponentSet<Light> Lights { get; } = new();
+    public ComponentSet<TextMesh> Texts { get; } = new();
+
+    public EnvironmentSettings Environment { get; } = new();
+
+    private readonly Dictionary<PrimitiveType, Mesh> _primitives = new();
+
+    /// <summary>The shared mesh of a primitive shape (made once per engine, so instancing can group its users).</summary>
+    public Mesh Primitive(PrimitiveType type)
+    {
+        if (!_primitives.TryGetValue(type, out var m)) _primitives[type] = m = MeshBuilder.Create(type);
+        return m;
+    }
+
+    /// <summary>Merge static renderers and instance repeated ones (off draws every renderer on its own, for comparison).</summary>
+    public bool Batching { get; set; } = true;
+
+    /// <summary>The quality the renderer uses (the options menu changes it).</summary>
+    public QualityLevel Quality { get; set; } = QualityLevel.High;
+
+    /// <summary>Size of the window in pixels; the host sets it each frame (headless: 1280x720).</summary>
+    public int ScreenWidth { get; set; } = 1280;
+
+    /// <summary>Height of the window in pixels.</summary>
+    public int ScreenHeight { get; set; } = 720;
+
+    /// <summary>Per-pixel lights at a quality level (the nearest ones to the camera win).</summary>
+    public static int MaxLights(QualityLevel q) => q switch { QualityLevel.Low => 2, QualityLevel.Medium => 4, _ => 8 };
+
+    /// <summary>Fraction of the window size the 3D view is drawn at (then scaled up).</summary>
+    public static float RenderScale(QualityLevel q) => q switch { QualityLevel.Low => 0.5f, QualityLevel.Medium => 0.75f, _ => 1f };
+
+    /// <summary>The camera tagged "MainCamera", else the enabled camera with the lowest depth, else null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in Cameras.Items)
+            {
+                if (c.CompareTag("MainCamera")) return c;
+                if (best == null || c.depth < best.depth) best = c;
+            }
+            return best;
+        }
+    }
+}
