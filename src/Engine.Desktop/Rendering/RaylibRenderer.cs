@@ -17,6 +17,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     private readonly Raylib_cs.Texture2D _white;
     private string? _capturePath;
     private int _frame;
+    private QualityLevel _quality;
 
     public RaylibRenderer(IReadOnlyList<IScreenPainter> painters)
     {
@@ -40,6 +41,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     {
         _frame++;
         var world = engine.Rendering;
+        _quality = (QualityLevel)engine.Services.Quality.Level;
         world.ScreenWidth = Raylib.GetScreenWidth();
         world.ScreenHeight = Raylib.GetScreenHeight();
         var cam = world.MainCamera;
@@ -61,7 +63,7 @@ internal sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.SetMatrixProjection(Convert.ToRaylib(cam.projectionMatrix));
         Rlgl.SetMatrixModelView(Convert.ToRaylib(cam.worldToCameraMatrix));
         Rlgl.SetCullFace(0); // our front faces wind clockwise on screen, which GL calls the back
-        _lighting.Gather(world, cam.transform.position, RenderWorld.MaxLights(world.Quality));
+        _lighting.Gather(world, cam.transform.position, RenderWorld.MaxLights(_quality));
         _lit.SetScene(_lighting);
         foreach (var r in world.Renderers.Items) DrawRenderer(r);
         Rlgl.DisableBackfaceCulling();

@@ -22,9 +22,6 @@ public sealed class RenderWorld
     /// <summary>Merge static renderers and instance repeated ones (off draws every renderer on its own, for comparison).</summary>
     public bool Batching { get; set; } = true;
 
-    /// <summary>The quality the renderer uses (the options menu changes it).</summary>
-    public QualityLevel Quality { get; set; } = QualityLevel.High;
-
     /// <summary>Size of the window in pixels; the host sets it each frame (headless: 1280x720).</summary>
     public int ScreenWidth { get; set; } = 1280;
 
