@@ -43,6 +43,10 @@ public static partial class Mathx
     public static float SmoothDampAngle(float current, float target, ref float currentVelocity, float smoothTime)
         => SmoothDampAngle(current, target, ref currentVelocity, smoothTime, float.PositiveInfinity, Time.deltaTime);
 
+    /// <summary>SmoothDamp for angles in degrees, never faster than maxSpeed, stepped by this frame's time.</summary>
+    public static float SmoothDampAngle(float current, float target, ref float currentVelocity, float smoothTime, float maxSpeed)
+        => SmoothDampAngle(current, target, ref currentVelocity, smoothTime, maxSpeed, Time.deltaTime);
+
     /// <summary>SmoothDamp for angles in degrees, along the shortest turn, by an explicit time step.</summary>
     public static float SmoothDampAngle(float current, float target, ref float currentVelocity, float smoothTime, float maxSpeed, float deltaTime)
         => SmoothDamp(current, current + DeltaAngle(current, target), ref currentVelocity, smoothTime, maxSpeed, deltaTime);
@@ -50,6 +54,10 @@ public static partial class Mathx
     /// <summary>Smooths a 2-vector toward target over about smoothTime seconds, stepped by this frame's time.</summary>
     public static Vector2 SmoothDamp(Vector2 current, Vector2 target, ref Vector2 currentVelocity, float smoothTime)
         => SmoothDamp(current, target, ref currentVelocity, smoothTime, float.PositiveInfinity, Time.deltaTime);
+
+    /// <summary>Smooths a 2-vector toward target, its speed limited to maxSpeed, stepped by this frame's time.</summary>
+    public static Vector2 SmoothDamp(Vector2 current, Vector2 target, ref Vector2 currentVelocity, float smoothTime, float maxSpeed)
+        => SmoothDamp(current, target, ref currentVelocity, smoothTime, maxSpeed, Time.deltaTime);
 
     /// <summary>Smooths a 2-vector toward target, its speed limited to maxSpeed, by an explicit time step.</summary>
     public static Vector2 SmoothDamp(Vector2 current, Vector2 target, ref Vector2 currentVelocity, float smoothTime, float maxSpeed, float deltaTime)
@@ -63,6 +71,10 @@ public static partial class Mathx
     /// <summary>Smooths a 3-vector toward target over about smoothTime seconds, stepped by this frame's time.</summary>
     public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 currentVelocity, float smoothTime)
         => SmoothDamp(current, target, ref currentVelocity, smoothTime, float.PositiveInfinity, Time.deltaTime);
+
+    /// <summary>Smooths a 3-vector toward target, its speed limited to maxSpeed, stepped by this frame's time.</summary>
+    public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 currentVelocity, float smoothTime, float maxSpeed)
+        => SmoothDamp(current, target, ref currentVelocity, smoothTime, maxSpeed, Time.deltaTime);
 
     /// <summary>Smooths a 3-vector toward target, its speed limited to maxSpeed, by an explicit time step.</summary>
     public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 currentVelocity, float smoothTime, float maxSpeed, float deltaTime)
