@@ -5,6 +5,7 @@ public sealed class AnimationSystem
 {
     private readonly EngineLoop _engine;
     private readonly List<Animator> _animators = new();
+    private readonly List<RigBuilder> _rigs = new();
 
     internal AnimationSystem(EngineLoop engine) => _engine = engine;
 
@@ -12,6 +13,8 @@ public sealed class AnimationSystem
     public int AnimatorCount => _animators.Count;
 
     internal void Register(Animator animator) => _animators.Add(animator);
+
+    internal void Register(RigBuilder rig) => _rigs.Add(rig);
 
     /// <summary>Frame stage: evaluates animators, fires clip events, applies rigs.</summary>
     internal void Advance(float dt)
@@ -27,5 +30,16 @@ public sealed class AnimationSystem
         }
         // animators made during the loop were appended past r and kept by the copy above
         _animators.RemoveRange(w, _animators.Count - w);
+
+        w = 0;
+        for (int r = 0; r < _rigs.Count; r++)
+        {
+            var rig = _rigs[r];
+            if (rig.IsDestroyed) continue;
+            _rigs[w++] = rig;
+            try { rig.Apply(); }
+            catch (Exception ex) { _engine.Log.Exception(ex, rig, "RigBuilder"); }
+        }
+        _rigs.RemoveRange(w, _rigs.Count - w);
     }
 }
