@@ -1,0 +1,81 @@
+namespace Engine.Timeline;
+
+/// <summary>Markers at times: each calls a method by name on the bound object (with an argument) or raises an event list.</summary>
+public sealed class SignalTrack : TrackAsset
+{
+    private readonly List<(double time, string? method, object? argument, GameEvent? signal)> _markers = new();
+    private bool _warned;
+
+    public SignalTrack(string name) : base(name) { }
+
+    public override double end => _markers.Count == 0 ? 0 : _markers.Max(m => m.time);
+
+    internal override string BindingDescription => "a GameObject or a component (or nothing, for event lists only)";
+
+    internal override bool NeedsBinding => _markers.Exists(m => m.method != null);
+
+    /// <summary>At <paramref name="time"/>, calls <paramref name="methodName"/> on the bound component, or on every behaviour of the bound object that has it.</summary>
+    public SignalTrack AddSignal(double time, string methodName, object? argument = null)
+    {
+        if (string.IsNullOrEmpty(methodName)) throw new ArgumentException("A signal needs the name of the method to call.", nameof(methodName));
+        return Add(time, methodName, argument, null);
+    }
+
+    /// <summary>At <paramref name="time"/>, raises an event list.</summary>
+    public SignalTrack AddSignal(double time, GameEvent signal)
+    {
+        ArgumentNullException.ThrowIfNull(signal);
+        return Add(time, null, null, signal);
+    }
+
+    private SignalTrack Add(double time, string? method, object? argument, GameEvent? signal)
+    {
+        if (time < 0 || double.IsNaN(time)) throw new ArgumentOutOfRangeException(nameof(time), time, "Signal times are seconds from the timeline's start.");
+        int i = _markers.Count;
+        while (i > 0 && _markers[i - 1].time > time) i--;
+        _markers.Insert(i, (time, method, argument, signal));
+        return this;
+    }
+
+    internal override object? Resolve(EngineObject binding) => binding is GameObject or Component ? binding : null;
+
+    internal override void Evaluate(TrackRuntime rt, double from, double to, bool includeFrom, bool fire)
+    {
+        if (!fire) return;
+        foreach (var (t, method, argument, signal) in _markers)
+        {
+            if (!Crossed(t, from, to, includeFrom)) continue;
+            if (signal != null) signal.Invoke();
+            else Call(rt, method!, argument);
+        }
+    }
+
+    private void Call(TrackRuntime rt, string method, object? argument)
+    {
+        bool any = false;
+        var log = EngineLoop.Current.Log;
+        try
+        {
+            switch (rt.Target)
+            {
+                case Component c when !c.IsDestroyed:
+                    any = MethodCaller.TryCall(c, method, argument);
+                    break;
+                case GameObject g when !g.IsDestroyed:
+                    foreach (var comp in g.Components.ToArray())
+                        if (comp is Behaviour b && !b.IsDestroyed) any |= MethodCaller.TryCall(b, method, argument);
+                    break;
+            }
+        }
+        catch (System.Reflection.TargetInvocationException ex)
+        {
+            log.Exception(ex.InnerException ?? ex, rt.Director, "signal " + method);
+            return;
+        }
+        if (!any && !_warned)
+        {
+            _warned = true;
+            log.Warning($"Signal '{method}' of track '{name}' finds no receiver on the director '{rt.Director.name}' binds it to.");
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Engine.Timeline;
+
+/// <summary>Keyed poses (position and rotation) of the bound transform, in its parent's space or the world; held outside the keys.</summary>
+public sealed class TransformTrack : TrackAsset
+{
+    private readonly List<(double time, Vector3 position, Quaternion rotation)> _keys = new();
+
+    public TransformTrack(string name, TrackSpace space = TrackSpace.Local) : base(name) => this.space = space;
+
+    public TrackSpace space { get; }
+
+    public override double end => _keys.Count == 0 ? 0 : _keys[^1].time;
+
+    internal override string BindingDescription => "a Transform (or its GameObject)";
+
+    /// <summary>Adds a pose at a time; keys may come in any order.</summary>
+    public TransformTrack AddKey(double time, Vector3 position, Quaternion rotation)
+    {
+        if (time < 0 || double.IsNaN(time)) throw new ArgumentOutOfRangeException(nameof(time), time, "Key times are seconds from the timeline's start.");
+        int i = _keys.Count;
+        while (i > 0 && _keys[i - 1].time > time) i--;
+        _keys.Insert(i, (time, position, Quaternion.Normalize(rotation)));
+        return this;
+    }
+
+    internal override object? Resolve(EngineObject binding) => binding switch
+    {
+        Transform t => t,
+        GameObject g => g.transform,
+        _ => null,
+    };
+
+    internal override void Evaluate(TrackRuntime rt, double from, double to, bool includeFrom, bool fire)
+    {
+        if (_keys.Count == 0 || rt.Target is not Transform t || t.IsDestroyed) return;
+        var (p, q) = Sample(to);
+        if (space == TrackSpace.World) t.SetPositionAndRotation(p, q);
+        else
+        {
+            t.localPosition = p;
+            t.localRotation = q;
+        }
+    }
+
+    private (Vector3, Quaternion) Sample(double time)
+    {
+        if (time <= _keys[0].time) return (_keys[0].position, _keys[0].rotation);
+        var last = _keys[^1];
+        if (time >= last.time) return (last.position, last.rotation);
+        int hi = 1;
+        while (_keys[hi].time < time) hi++;
+        var a = _keys[hi - 1];
+        var b = _keys[hi];
+        float u = (float)((time - a.time) / (b.time - a.time));
+        return (Vector3.Lerp(a.position, b.position, u), Quaternion.Slerp(a.rotation, b.rotation, u));
+    }
+}
