@@ -164,6 +164,7 @@ public sealed class PlayableDirector : Behaviour
             Apply(from, to, include, fire: true);
             return;
         }
+        time = dur;
         Apply(from, dur, include, fire: true);
         if (state != PlayState.Playing) return; // a signal stopped or paused it
         switch (extrapolationMode)
@@ -174,9 +175,6 @@ public sealed class PlayableDirector : Behaviour
             case DirectorWrapMode.Loop when dur > 0:
                 time = (to - dur) % dur;
                 Apply(0, time, includeFrom: true, fire: true);
-                break;
-            default:
-                time = dur;
                 break;
         }
     }
