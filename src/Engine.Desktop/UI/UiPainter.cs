@@ -1,9 +1,102 @@
+using System.Numerics;
+using Engine.UI;
+using Image = Engine.UI.Image;
+using Text = Engine.UI.Text;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
 namespace Engine.Desktop.UI;
 
-/// <summary>Draws the engine's canvases with Raylib.</summary>
-public sealed class UiPainter : IScreenPainter
+/// <summary>Draws the engine's canvases with Raylib after the 3D view: images (solid or filled, linear or radial)
+/// and texts in the UI font, in the UI's drawing order.</summary>
+public sealed class UiPainter : IScreenPainter, IDisposable
 {
+    private UiFont? _font;
+
     public int Order => 100;
 
-    public void Paint(EngineLoop engine, int screenWidth, int screenHeight) { }
+    public void Paint(EngineLoop engine, int screenWidth, int screenHeight)
+    {
+        _font ??= UiFont.Load(engine.Log);
+        var list = engine.UI.BuildDrawList();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var item = list[i];
+            var c = item.Color;
+            if (c.a <= 0f) continue;
+            var color = ToRaylib(c);
+            switch (item.Graphic)
+            {
+                case Image image:
+                    PaintImage(image, item.ScreenRect, color, screenHeight);
+                    break;
+                case Text text:
+                    PaintText(text, item.ScreenRect, item.PixelsPerUnit, color, screenHeight);
+                    break;
+            }
+        }
+    }
+
+    private static void PaintImage(Image image, Rect r, RColor color, int screenHeight)
+    {
+        if (image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360)
+        {
+            if (image.fillAmount <= 0f) return;
+            var center = new Vector2(r.center.X, screenHeight - r.center.Y);
+            float radius = MathF.Min(r.width, r.height) * 0.5f;
+            // Raylib's angles grow clockwise on screen (y down); the engine's grow counter-clockwise (y up).
+            float start = -image.RadialStartAngle;
+            float sweep = 360f * image.fillAmount * (image.fillClockwise ? 1f : -1f);
+            Raylib.DrawCircleSector(center, radius, MathF.Min(start, start + sweep), MathF.Max(start, start + sweep), 48, color);
+            return;
+        }
+        var f = image.GetFilledRect(r);
+        if (f.width <= 0f || f.height <= 0f) return;
+        Raylib.DrawRectangleRec(ToWindow(f, screenHeight), color);
+    }
+
+    private void PaintText(Text text, Rect r, float pixelsPerUnit, RColor color, int screenHeight)
+    {
+        if (string.IsNullOrEmpty(text.text)) return;
+        var font = _font!;
+        float px = text.fontSize * pixelsPerUnit;
+        if (px < 1f) return;
+        var lines = text.GetLines(r.width, s => font.Measure(s, px), r.height, px);
+        float lh = text.LineHeight(px);
+        float total = lines.Count * lh;
+        int a = (int)text.alignment;
+        int col = a % 3, row = a / 3;
+        float top = row switch
+        {
+            0 => r.yMax,
+            1 => r.center.Y + total * 0.5f,
+            _ => r.y + total,
+        };
+        float windowTop = screenHeight - top + (lh - px) * 0.5f;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            float w = font.Measure(lines[i], px);
+            float x = col switch
+            {
+                0 => r.x,
+                1 => r.center.X - w * 0.5f,
+                _ => r.xMax - w,
+            };
+            font.Draw(lines[i], new Vector2(MathF.Round(x), MathF.Round(windowTop + i * lh)), px, color);
+        }
+    }
+
+    private static Rectangle ToWindow(Rect r, int screenHeight) => new(r.x, screenHeight - r.yMax, r.width, r.height);
+
+    private static RColor ToRaylib(Engine.Color c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.r * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.g * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.b * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.a * 255f), 0, 255));
+
+    public void Dispose()
+    {
+        _font?.Dispose();
+        _font = null;
+    }
 }
