@@ -21,16 +21,26 @@ public abstract class AdServiceBase : IAdService
     /// <summary>Callbacks waiting for their time.</summary>
     public int PendingCallbacks => _queue.Count;
 
+    /// <inheritdoc/>
     public abstract bool isInitialized { get; }
+    /// <inheritdoc/>
     public abstract bool isSupported { get; }
+    /// <inheritdoc/>
     public bool testMode { get; protected set; }
 
+    /// <inheritdoc/>
     public abstract void Initialize(string gameId, bool testMode, IAdInitializationListener? listener);
+    /// <inheritdoc/>
     public abstract void Load(string placementId, IAdLoadListener? listener);
+    /// <inheritdoc/>
     public abstract void Show(string placementId, IAdShowListener? listener);
+    /// <inheritdoc/>
     public abstract void SetBannerPosition(BannerPosition position);
+    /// <inheritdoc/>
     public abstract void LoadBanner(string placementId, BannerLoadCallbacks? callbacks);
+    /// <inheritdoc/>
     public abstract void ShowBanner(string placementId, BannerShowCallbacks? callbacks);
+    /// <inheritdoc/>
     public abstract void HideBanner(bool destroy = false);
 
     /// <summary>Queues a callback for a frame at least <paramref name="delaySeconds"/> of real time from now (the next frame for 0).</summary>

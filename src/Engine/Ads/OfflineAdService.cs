@@ -40,7 +40,9 @@ public sealed class OfflineAdService : AdServiceBase
     /// <summary>Real time now, for views that draw the countdown.</summary>
     public double RealTime => Now;
 
+    /// <inheritdoc/>
     public override bool isInitialized => _initialized;
+    /// <inheritdoc/>
     public override bool isSupported => true;
 
     /// <summary>Declares a placement's kind; unnamed ones are rewarded when their name says "reward", a banner when it says "banner", else interstitial.</summary>
@@ -55,6 +57,7 @@ public sealed class OfflineAdService : AdServiceBase
         return AdFormat.Interstitial;
     }
 
+    /// <inheritdoc/>
     public override void Initialize(string gameId, bool testMode, IAdInitializationListener? listener)
     {
         ArgumentNullException.ThrowIfNull(gameId);
@@ -89,6 +92,7 @@ public sealed class OfflineAdService : AdServiceBase
         }
     }
 
+    /// <inheritdoc/>
     public override void Load(string placementId, IAdLoadListener? listener)
     {
         string id = placementId ?? "";
@@ -104,6 +108,7 @@ public sealed class OfflineAdService : AdServiceBase
             });
     }
 
+    /// <inheritdoc/>
     public override void Show(string placementId, IAdShowListener? listener)
     {
         string id = placementId ?? "";
@@ -161,8 +166,10 @@ public sealed class OfflineAdService : AdServiceBase
         Post(0f, "show complete", () => p.Listener?.OnShowComplete(p.PlacementId, state));
     }
 
+    /// <inheritdoc/>
     public override void SetBannerPosition(BannerPosition position) => BannerPosition = position;
 
+    /// <inheritdoc/>
     public override void LoadBanner(string placementId, BannerLoadCallbacks? callbacks)
     {
         string id = placementId ?? "";
@@ -178,6 +185,7 @@ public sealed class OfflineAdService : AdServiceBase
             });
     }
 
+    /// <inheritdoc/>
     public override void ShowBanner(string placementId, BannerShowCallbacks? callbacks)
     {
         if (BannerPlacement == null || BannerPlacement != placementId)
@@ -190,6 +198,7 @@ public sealed class OfflineAdService : AdServiceBase
         Post(0f, "banner shown", () => callbacks?.showCallback?.Invoke());
     }
 
+    /// <inheritdoc/>
     public override void HideBanner(bool destroy = false)
     {
         if (destroy) BannerPlacement = null;

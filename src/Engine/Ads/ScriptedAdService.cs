@@ -14,9 +14,13 @@ public sealed class ScriptedAdService : AdServiceBase
     /// <summary>The answer to <c>isSupported</c>.</summary>
     public bool Supported { get; set; } = true;
 
-    /// <summary>Real seconds before each answer is delivered (0: the next frame).</summary>
+    /// <summary>Real seconds before the initialisation answer arrives (0: the next frame).</summary>
     public float InitializeDelay { get; set; }
+
+    /// <summary>Real seconds before a load answer (banners too) arrives.</summary>
     public float LoadDelay { get; set; }
+
+    /// <summary>Real seconds before a show failure or completion (and a banner's shown callback) arrives.</summary>
     public float ShowDelay { get; set; }
 
     /// <summary>Null for success, else the failure kind; asked once per Initialize call.</summary>
@@ -39,12 +43,15 @@ public sealed class ScriptedAdService : AdServiceBase
 
     private BannerShowCallbacks? _bannerCallbacks;
 
+    /// <inheritdoc/>
     public override bool isInitialized => _initialized;
+    /// <inheritdoc/>
     public override bool isSupported => Supported;
 
     /// <summary>Drops initialisation, as if the app had restarted.</summary>
     public void ResetInitialization() => _initialized = false;
 
+    /// <inheritdoc/>
     public override void Initialize(string gameId, bool testMode, IAdInitializationListener? listener)
     {
         Calls.Add($"Initialize test={testMode}");
@@ -65,6 +72,7 @@ public sealed class ScriptedAdService : AdServiceBase
         });
     }
 
+    /// <inheritdoc/>
     public override void Load(string placementId, IAdLoadListener? listener)
     {
         Calls.Add($"Load {placementId}");
@@ -76,6 +84,7 @@ public sealed class ScriptedAdService : AdServiceBase
         });
     }
 
+    /// <inheritdoc/>
     public override void Show(string placementId, IAdShowListener? listener)
     {
         Calls.Add($"Show {placementId}");
@@ -90,12 +99,14 @@ public sealed class ScriptedAdService : AdServiceBase
         Post(ShowDelay, "show complete", () => listener?.OnShowComplete(placementId, answer.State));
     }
 
+    /// <inheritdoc/>
     public override void SetBannerPosition(BannerPosition position)
     {
         Calls.Add($"SetBannerPosition {position}");
         BannerPosition = position;
     }
 
+    /// <inheritdoc/>
     public override void LoadBanner(string placementId, BannerLoadCallbacks? callbacks)
     {
         Calls.Add($"LoadBanner {placementId}");
@@ -107,6 +118,7 @@ public sealed class ScriptedAdService : AdServiceBase
         });
     }
 
+    /// <inheritdoc/>
     public override void ShowBanner(string placementId, BannerShowCallbacks? callbacks)
     {
         Calls.Add($"ShowBanner {placementId}");
@@ -121,6 +133,7 @@ public sealed class ScriptedAdService : AdServiceBase
         if (BannerVisible && _bannerCallbacks is { } cb) Post(0f, "banner click", () => cb.clickCallback?.Invoke());
     }
 
+    /// <inheritdoc/>
     public override void HideBanner(bool destroy = false)
     {
         Calls.Add($"HideBanner destroy={destroy}");
