@@ -310,10 +310,11 @@ internal sealed class Lifecycle
     /// <summary>Destroys every object of a scene at once (scene unload).</summary>
     internal void DestroyScene(Scenes.Scene scene)
     {
-        foreach (var root in scene.GetRootGameObjects())
-        {
-            MarkDestroyed(root);
-            Remove(root);
-        }
+        var roots = scene.GetRootGameObjects();
+        foreach (var root in roots) MarkDestroyed(root);
+        foreach (var root in roots)
+            if (!root.Removed) RemoveTree(root);
+        // One clear instead of one list removal per root keeps big unloads linear.
+        scene.ClearRoots();
     }
 }
