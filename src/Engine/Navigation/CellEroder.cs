@@ -60,11 +60,11 @@ internal static class CellEroder
             dist[c] = v;
         }
 
-        // A border cell's centre is half a cell from the edge it borders.
+        // Measured from a cell's near edge, so that no point of a kept cell is closer than the radius.
         var walk = new bool[n];
         float need = radius - 1e-3f;
         for (int c = 0; c < n; c++)
-            walk[c] = !blocked[c] && (dist[c] * 0.5f + 0.5f) * f.Cs >= need;
+            walk[c] = !blocked[c] && dist[c] * 0.5f * f.Cs >= need;
         return walk;
     }
 }

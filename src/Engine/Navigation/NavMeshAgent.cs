@@ -246,6 +246,7 @@ public sealed class NavMeshAgent : Behaviour
 
     /// <summary>Cell and surface position, for avoidance.</summary>
     internal int Cell => _cell;
+    internal int NextCorner => _next;
     internal Vector3 SimPosition => _pos;
     internal bool Moving => _hasPath && !isStopped && _speedNow > 0.01f;
 

@@ -153,6 +153,16 @@ public sealed class NavigationSystem
         return blocked;
     }
 
+    /// <summary>Appends the outline of every mesh rectangle (for a debug overlay).</summary>
+    public void GetMeshDebugLines(List<NavDebugLine> into)
+    {
+        var m = EnsureMesh();
+        if (m != null) NavDebugDraw.MeshEdges(m, into);
+    }
+
+    /// <summary>Appends the rest of every enabled agent's path, from where it stands (for a debug overlay).</summary>
+    public void GetAgentPathDebugLines(List<NavDebugLine> into) => NavDebugDraw.AgentPaths(_agents, into);
+
     internal void AddAgent(NavMeshAgent agent) { if (!_agents.Contains(agent)) _agents.Add(agent); }
     internal void RemoveAgent(NavMeshAgent agent) => _agents.Remove(agent);
     internal IReadOnlyList<NavMeshAgent> Agents => _agents;

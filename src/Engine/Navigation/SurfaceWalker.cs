@@ -16,8 +16,9 @@ internal static class SurfaceWalker
             Square(m.Field, cell, out float x0, out float z0, out float x1, out float z1);
             if (target.X >= x0 && target.X <= x1 && target.Y >= z0 && target.Y <= z1) { pos = target; return; }
             var exit = Exit(pos, target, x0, z0, x1, z1, out int sx, out int sz);
+            bool alongX = target.X == pos.X, alongZ = target.Y == pos.Y;
             pos = new Vector2(Math.Clamp(exit.X, x0, x1), Math.Clamp(exit.Y, z0, z1));
-            int n = Cross(m, cell, sx, sz, areaMask, out bool blockedX, out bool blockedZ);
+            int n = Cross(m, cell, sx, sz, alongX, alongZ, areaMask, out bool blockedX, out bool blockedZ);
             if (n >= 0) { cell = n; continue; }
             if (blockedX) target.X = Math.Clamp(target.X, x0, x1);
             if (blockedZ) target.Y = Math.Clamp(target.Y, z0, z1);
@@ -33,8 +34,9 @@ internal static class SurfaceWalker
         {
             Square(m.Field, cell, out float x0, out float z0, out float x1, out float z1);
             if (to.X >= x0 && to.X <= x1 && to.Y >= z0 && to.Y <= z1) break;
+            bool alongX = to.X == pos.X, alongZ = to.Y == pos.Y;
             pos = Exit(pos, to, x0, z0, x1, z1, out int sx, out int sz);
-            int n = Cross(m, cell, sx, sz, areaMask, out bool blockedX, out bool blockedZ);
+            int n = Cross(m, cell, sx, sz, alongX, alongZ, areaMask, out bool blockedX, out bool blockedZ);
             if (n < 0)
             {
                 hit = pos; hitCell = cell;
@@ -48,8 +50,9 @@ internal static class SurfaceWalker
     }
 
     // The next cell when leaving through side sx (x) and/or sz (z), -1 for none. Through a corner it takes the
-    // diagonal when either way round is open, else any open side; the blocked flags say which way is shut.
-    private static int Cross(NavMeshData m, int cell, int sx, int sz, int areaMask, out bool blockedX, out bool blockedZ)
+    // diagonal when either way round is open, else an open side the segment really crosses (not one it only runs
+    // along); the blocked flags say which crossing is shut.
+    private static int Cross(NavMeshData m, int cell, int sx, int sz, bool alongX, bool alongZ, int areaMask, out bool blockedX, out bool blockedZ)
     {
         blockedX = blockedZ = false;
         int nx = sx >= 0 ? m.Link(cell, sx, areaMask) : -1;
@@ -59,9 +62,9 @@ internal static class SurfaceWalker
             int d = nx >= 0 ? m.Link(nx, sz, areaMask) : -1;
             if (d < 0 && nz >= 0) d = m.Link(nz, sx, areaMask);
             if (d >= 0) return d;
-            if (nx >= 0) return nx;
-            if (nz >= 0) return nz;
-            blockedX = blockedZ = true;
+            if (nx >= 0 && !alongX) return nx;
+            if (nz >= 0 && !alongZ) return nz;
+            blockedX = !alongX; blockedZ = !alongZ;
             return -1;
         }
         if (sx >= 0) { blockedX = nx < 0; return nx; }
@@ -83,12 +86,22 @@ internal static class SurfaceWalker
         float tz = dz > 0 ? (z1 - pos.Y) / dz : dz < 0 ? (z0 - pos.Y) / dz : float.PositiveInfinity;
         float t = Math.Clamp(MathF.Min(tx, tz), 0f, 1f);
         var exit = Vector2.Lerp(pos, target, t);
-        sx = dx != 0 && MathF.Abs(exit.X - (dx > 0 ? x1 : x0)) <= VertexEpsilon ? (dx > 0 ? 2 : 0) : -1;
-        sz = dz != 0 && MathF.Abs(exit.Y - (dz > 0 ? z1 : z0)) <= VertexEpsilon ? (dz > 0 ? 1 : 3) : -1;
+        sx = Side(exit.X, dx, x0, x1, 2, 0);
+        sz = Side(exit.Y, dz, z0, z1, 1, 3);
         if (sx < 0 && sz < 0)
         {
             if (tx <= tz) sx = dx > 0 ? 2 : 0; else sz = dz > 0 ? 1 : 3;
         }
         return exit;
+    }
+
+    // The side an exit point lies on along one axis. A segment running along a boundary counts as on it too,
+    // so that a walk along the edge between two rows of cells may continue in either row.
+    private static int Side(float at, float delta, float lo, float hi, int plus, int minus)
+    {
+        if (delta > 0) return MathF.Abs(at - hi) <= VertexEpsilon ? plus : -1;
+        if (delta < 0) return MathF.Abs(at - lo) <= VertexEpsilon ? minus : -1;
+        if (MathF.Abs(at - hi) <= VertexEpsilon) return plus;
+        return MathF.Abs(at - lo) <= VertexEpsilon ? minus : -1;
     }
 }
