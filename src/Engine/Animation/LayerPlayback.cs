@@ -166,18 +166,22 @@ internal sealed class LayerPlayback
 
     private void TryTransition(float beforeN, float nowN)
     {
-        foreach (var t in Layer.anyStateTransitions)
-            if (t.destinationState != _current.State && Ready(t, beforeN, nowN)) { Take(t); return; }
-        foreach (var t in _current.State!.transitions)
-            if (Ready(t, beforeN, nowN)) { Take(t); return; }
+        // indexed loops: foreach over the read-only lists would allocate an enumerator every frame
+        var any = Layer.anyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
+            if (any[i].destinationState != _current.State && Ready(any[i], beforeN, nowN)) { Take(any[i]); return; }
+        var own = _current.State!.transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Ready(own[i], beforeN, nowN)) { Take(own[i]); return; }
     }
 
     private bool Ready(AnimatorStateTransition t, float beforeN, float nowN)
     {
         if (!t.hasExitTime && t.conditions.Count == 0) return false; // would fire every frame: needs a condition or an exit time
         if (t.hasExitTime && !ExitReached(beforeN, nowN, t.exitTime, _current.State!.loop)) return false;
-        foreach (var c in t.conditions)
-            if (!_animator.Holds(c)) return false;
+        var conditions = t.conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (!_animator.Holds(conditions[i])) return false;
         return true;
     }
 
