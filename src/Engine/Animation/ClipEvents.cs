@@ -59,23 +59,7 @@ internal static class ClipEvents
 
     private static void Call(AnimationEvent e, GameObject receiver)
     {
-        if (receiver.IsDestroyed) return;
-        bool any = false;
-        var comps = receiver.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not Behaviour b || b.IsDestroyed) continue;
-            try
-            {
-                any |= MethodCaller.TryCall(b, e.functionName, e.argument);
-            }
-            catch (System.Reflection.TargetInvocationException ex)
-            {
-                any = true;
-                EngineLoop.Current.Log.Exception(ex.InnerException ?? ex, b, "animation event " + e.functionName);
-            }
-            if (comps.Count <= i) break; // the call removed components
-        }
+        bool any = NamedCall.OnBehaviours(receiver, e.functionName, e.argument);
         if (!any && !e.WarnedNoReceiver)
         {
             e.WarnedNoReceiver = true;

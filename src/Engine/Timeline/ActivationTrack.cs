@@ -17,7 +17,7 @@ public sealed class ActivationTrack : TrackAsset
     /// <summary>Adds a span during which the object is active.</summary>
     public ActivationTrack AddSpan(double start, double end)
     {
-        if (start < 0 || end < start) throw new ArgumentOutOfRangeException(nameof(end), $"A span runs from a start of 0 or more to an end at or after it (got {start}..{end}).");
+        if (CheckTime(start, nameof(start)) > end) throw new ArgumentOutOfRangeException(nameof(end), $"A span runs from a start of 0 or more to an end at or after it (got {start}..{end}).");
         _spans.Add((start, end));
         return this;
     }

@@ -17,7 +17,7 @@ public sealed class AnimatorTrack : TrackAsset
     /// <summary>At <paramref name="time"/>, plays a state from its start (or cross-fades to it over <paramref name="fadeSeconds"/>).</summary>
     public AnimatorTrack AddState(double time, string stateName, int layer = -1, float fadeSeconds = 0f)
     {
-        if (time < 0) throw new ArgumentOutOfRangeException(nameof(time), time, "Times are seconds from the timeline's start.");
+        CheckTime(time, nameof(time));
         if (string.IsNullOrEmpty(stateName)) throw new ArgumentException("A state name is needed.", nameof(stateName));
         _states.Add((time, stateName, layer, fadeSeconds));
         return this;
@@ -27,7 +27,7 @@ public sealed class AnimatorTrack : TrackAsset
     public AnimatorTrack AddClip(double start, AnimationClip clip, double? duration = null)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (start < 0) throw new ArgumentOutOfRangeException(nameof(start), start, "A clip starts 0 seconds or more into the timeline.");
+        CheckTime(start, nameof(start));
         _clips.Add((start, start + (duration ?? clip.length), clip));
         return this;
     }

@@ -16,7 +16,7 @@ public sealed class AudioTrack : TrackAsset
     /// <summary>Plays <paramref name="clip"/> (null: the source's own clip) from <paramref name="start"/> for <paramref name="duration"/> seconds (default: the clip's length).</summary>
     public AudioTrack AddClip(double start, AudioClip? clip, double? duration = null)
     {
-        if (start < 0) throw new ArgumentOutOfRangeException(nameof(start), start, "A clip starts 0 seconds or more into the timeline.");
+        CheckTime(start, nameof(start));
         double d = duration ?? clip?.length ?? throw new ArgumentException("Give a duration when the track plays the source's own clip.", nameof(duration));
         _clips.Add((start, start + d, clip));
         return this;

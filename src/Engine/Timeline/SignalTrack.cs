@@ -1,3 +1,5 @@
+using Engine.Animation;
+
 namespace Engine.Timeline;
 
 /// <summary>Markers at times: each calls a method by name on the bound object (with an argument) or raises an event list.</summary>
@@ -30,7 +32,7 @@ public sealed class SignalTrack : TrackAsset
 
     private SignalTrack Add(double time, string? method, object? argument, GameEvent? signal)
     {
-        if (time < 0 || double.IsNaN(time)) throw new ArgumentOutOfRangeException(nameof(time), time, "Signal times are seconds from the timeline's start.");
+        CheckTime(time, nameof(time));
         int i = _markers.Count;
         while (i > 0 && _markers[i - 1].time > time) i--;
         _markers.Insert(i, (time, method, argument, signal));
@@ -52,30 +54,16 @@ public sealed class SignalTrack : TrackAsset
 
     private void Call(TrackRuntime rt, string method, object? argument)
     {
-        bool any = false;
-        var log = EngineLoop.Current.Log;
-        try
+        bool any = rt.Target switch
         {
-            switch (rt.Target)
-            {
-                case Component c when !c.IsDestroyed:
-                    any = MethodCaller.TryCall(c, method, argument);
-                    break;
-                case GameObject g when !g.IsDestroyed:
-                    foreach (var comp in g.Components.ToArray())
-                        if (comp is Behaviour b && !b.IsDestroyed) any |= MethodCaller.TryCall(b, method, argument);
-                    break;
-            }
-        }
-        catch (System.Reflection.TargetInvocationException ex)
-        {
-            log.Exception(ex.InnerException ?? ex, rt.Director, "signal " + method);
-            return;
-        }
+            GameObject g => NamedCall.OnBehaviours(g, method, argument),
+            Component c when !c.IsDestroyed => NamedCall.On(c, method, argument),
+            _ => false,
+        };
         if (!any && !_warned)
         {
             _warned = true;
-            log.Warning($"Signal '{method}' of track '{name}' finds no receiver on the director '{rt.Director.name}' binds it to.");
+            EngineLoop.Current.Log.Warning($"Signal '{method}' of track '{name}' finds no receiver on the director '{rt.Director.name}' binds it to.");
         }
     }
 }

@@ -34,6 +34,13 @@ public abstract class TrackAsset
     /// <summary>Playback ended (stopped).</summary>
     internal virtual void End(TrackRuntime rt) { }
 
+    /// <summary>Throws unless <paramref name="time"/> is seconds from the timeline's start.</summary>
+    protected static double CheckTime(double time, string parameter)
+    {
+        if (time < 0 || double.IsNaN(time)) throw new ArgumentOutOfRangeException(parameter, time, "Track times are seconds from the timeline's start (0 or more).");
+        return time;
+    }
+
     /// <summary>True if time t lies in the evaluated span.</summary>
     internal static bool Crossed(double t, double from, double to, bool includeFrom) => (t > from || (includeFrom && t == from)) && t <= to;
 }

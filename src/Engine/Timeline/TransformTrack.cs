@@ -18,7 +18,7 @@ public sealed class TransformTrack : TrackAsset
     /// <summary>Adds a pose at a time; keys may come in any order.</summary>
     public TransformTrack AddKey(double time, Vector3 position, Quaternion rotation)
     {
-        if (time < 0 || double.IsNaN(time)) throw new ArgumentOutOfRangeException(nameof(time), time, "Key times are seconds from the timeline's start.");
+        CheckTime(time, nameof(time));
         int i = _keys.Count;
         while (i > 0 && _keys[i - 1].time > time) i--;
         _keys.Insert(i, (time, position, Quaternion.Normalize(rotation)));
