@@ -22,7 +22,7 @@ public sealed class DemoAdsKeys : Behaviour, IAdInitializationListener, IAdLoadL
         rt.transform.SetParent(canvas.transform, false);
         rt.SetAnchors(new Vector2(1f, 1f));
         rt.pivot = new Vector2(1f, 1f);
-        rt.anchoredPosition = new Vector2(-20f, -20f);
+        rt.anchoredPosition = new Vector2(-20f, -300f); // below the HUD demo's controls at the top right
         rt.sizeDelta = new Vector2(760f, 120f);
         _status = rt.gameObject.AddComponent<Text>();
         _status.fontSize = 28;
