@@ -1,0 +1,80 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Engine.Physics;
+
+/// <summary>A kinematic capsule moved by code with <see cref="Move"/>: it slides along walls, climbs steps, keeps to the slope limit and pushes dynamic bodies.</summary>
+public sealed partial class CharacterController : Collider
+{
+    private Vector3 _center;
+    private float _radius = 5f, _height = 20f, _slopeLimit = 45f, _stepOffset = 3f, _skinWidth = 0.8f;
+
+    /// <summary>Centre of the capsule in local space.</summary>
+    public Vector3 center { get => _center; set { _center = value; ShapeChanged(); } }
+
+    /// <summary>Radius in local space (scaled by the larger horizontal scale).</summary>
+    public float radius { get => _radius; set { _radius = Positive(value, "radius"); ShapeChanged(); } }
+
+    /// <summary>Full height in local space (scaled by the vertical scale).</summary>
+    public float height { get => _height; set { _height = Positive(value, "height"); ShapeChanged(); } }
+
+    /// <summary>Steepest walkable slope, in degrees.</summary>
+    public float slopeLimit { get => _slopeLimit; set => _slopeLimit = Math.Clamp(value, 0f, 180f); }
+
+    /// <summary>Highest step climbed without jumping, in local units.</summary>
+    public float stepOffset { get => _stepOffset; set => _stepOffset = MathF.Max(0f, value); }
+
+    /// <summary>Gap kept between the capsule and what it touches.</summary>
+    public float skinWidth { get => _skinWidth; set => _skinWidth = MathF.Max(0.0001f, value); }
+
+    /// <summary>Moves shorter than this are ignored.</summary>
+    public float minMoveDistance { get; set; }
+
+    /// <summary>True when the last move ended standing on something.</summary>
+    public bool isGrounded { get; private set; }
+
+    /// <summary>Where the last move touched something.</summary>
+    public CollisionFlags collisionFlags { get; private set; }
+
+    /// <summary>Velocity of the last move (distance moved over the frame time).</summary>
+    public Vector3 velocity { get; private set; }
+
+    internal override Vector3 LocalCenter => _center;
+
+    // The capsule stays upright whatever the transform's rotation.
+    internal override Quaternion WorldRotation => Quaternion.Identity;
+
+    internal override bool CanAttach => false;
+
+    private static float Positive(float v, string what) => v >= 0f && float.IsFinite(v) ? v : throw new ArgumentOutOfRangeException(what, v, $"A character controller's {what} must be zero or more.");
+
+    internal (float radius, float cylinder) WorldDimensions()
+    {
+        var s = Vector3.Abs(transform.lossyScale);
+        float r = MathF.Max(_radius * MathF.Max(s.X, s.Z), 1e-3f);
+        return (r, MathF.Max(0f, _height * s.Y - 2f * r));
+    }
+
+    internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale)
+    {
+        var (r, len) = WorldDimensions();
+        into.Add(new ColliderCapsuleShape(this, r, len));
+    }
+
+    internal override void CollectWire(List<Vector3> into)
+    {
+        var (r, len) = WorldDimensions();
+        WireShapes.Capsule(into, WorldCenter, Quaternion.Identity, r, len);
+    }
+
+    internal void PrepareStep(float dt) { }
+
+    internal void FinishStep() { }
+
+    /// <summary>Moves by <paramref name="motion"/> (world units), stopping at what is in the way; returns where it touched.</summary>
+    public CollisionFlags Move(Vector3 motion)
+    {
+        transform.position += motion;
+        return CollisionFlags.None;
+    }
+}

@@ -1,0 +1,270 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+/// <summary>Finds trigger overlaps (by query, each step) and collision contacts (from Jitter2's arbiters), and queues enter/stay/exit calls for after the step.</summary>
+internal sealed class ContactTracker
+{
+    private readonly EngineLoop _engine;
+    private readonly Dictionary<long, ContactPair> _triggerPairs = new();
+    private readonly Dictionary<long, ContactPair> _collisionPairs = new();
+    private readonly List<ContactPair> _triggerOrder = new();
+    private readonly List<ContactPair> _collisionOrder = new();
+    private readonly List<ContactCall> _queue = new();
+    private readonly List<ContactCall> _delivering = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<Behaviour> _receivers = new();
+    private int _stamp;
+
+    public ContactTracker(EngineLoop engine) => _engine = engine;
+
+    /// <summary>Pairs touching after the last step (debug view and tests).</summary>
+    public IReadOnlyList<ContactPair> CollisionPairs => _collisionOrder;
+
+    public IReadOnlyList<ContactPair> TriggerPairs => _triggerOrder;
+
+    /// <summary>After a step: finds this step's overlaps and contacts and queues their calls.</summary>
+    public void Collect(PhysicsWorld world, List<Collider> colliders, List<Rigidbody> bodies)
+    {
+        _stamp++;
+        var tree = world.JitterWorld!.DynamicTree;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.TriggerNow && c.Shapes.Count > 0) FindTriggerOverlaps(world, tree, c);
+        }
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i].Body;
+            if (body == null) continue;
+            foreach (var arb in body.Contacts) CollectArbiter(world, arb);
+        }
+        Expire(_triggerPairs, _triggerOrder, trigger: true);
+        Expire(_collisionPairs, _collisionOrder, trigger: false);
+    }
+
+    private static bool Movable(Collider c) => c.Attached != null || c is CharacterController;
+
+    private void FindTriggerOverlaps(PhysicsWorld world, DynamicTree tree, Collider trigger)
+    {
+        var box = trigger.Shapes[0].WorldBoundingBox;
+        for (int i = 1; i < trigger.Shapes.Count; i++)
+        {
+            var b = trigger.Shapes[i].WorldBoundingBox;
+            JBoundingBox.CreateMerged(box, b, out box);
+        }
+        _candidates.Clear();
+        tree.Query(_candidates, box);
+        bool movable = Movable(trigger);
+        foreach (var proxy in _candidates)
+        {
+            if (proxy is not IColliderShape { Owner: var other } || other == trigger) continue;
+            if (other.Attached != null && other.Attached == trigger.Attached) continue;
+            if (!movable && !Movable(other)) continue;
+            if (world.Matrix.IsIgnored(trigger.Layer, other.Layer)) continue;
+            long key = ContactPair.Key(trigger, other);
+            if (_triggerPairs.TryGetValue(key, out var known) && known.Seen == _stamp) continue;
+            if (!Overlaps(trigger, (RigidBodyShape)proxy)) continue;
+            if (known != null)
+            {
+                known.Seen = _stamp;
+                Queue(known, ContactKind.TriggerStay, null, null);
+                continue;
+            }
+            var pair = new ContactPair(trigger, other) { Seen = _stamp };
+            _triggerPairs.Add(key, pair);
+            _triggerOrder.Add(pair);
+            Queue(pair, ContactKind.TriggerEnter, null, null);
+        }
+    }
+
+    private static bool Overlaps(Collider trigger, RigidBodyShape other)
+    {
+        var ob = other.RigidBody;
+        foreach (var s in trigger.Shapes)
+        {
+            var sb = s.RigidBody;
+            if (JBoundingBox.Disjoint(s.WorldBoundingBox, other.WorldBoundingBox)) continue;
+            if (NarrowPhase.Overlap(s, other, sb.Orientation, ob.Orientation, sb.Position, ob.Position)) return true;
+        }
+        return false;
+    }
+
+    private void CollectArbiter(PhysicsWorld world, Arbiter arb)
+    {
+        ref var cd = ref arb.Handle.Data;
+        if ((cd.UsageMask & 0xF) == 0) return;
+        var a = world.OwnerOfShape(cd.Key.Key1);
+        var b = world.OwnerOfShape(cd.Key.Key2);
+        if (a == null || b == null || a is CharacterController || b is CharacterController) return;
+        long key = ContactPair.Key(a, b);
+        _collisionPairs.TryGetValue(key, out var pair);
+        if (pair != null && pair.Seen == _stamp) return;
+        bool isNew = pair == null;
+        if (pair == null)
+        {
+            pair = new ContactPair(a, b);
+            _collisionPairs.Add(key, pair);
+            _collisionOrder.Add(pair);
+        }
+        pair.Seen = _stamp;
+        var kind = isNew ? ContactKind.CollisionEnter : ContactKind.CollisionStay;
+        var wantA = Wants(pair.A, kind);
+        var wantB = Wants(pair.B, kind);
+        bool aIsKey1 = pair.A == a;
+        Collision? forA = null, forB = null;
+        if (wantA || wantB || isNew)
+        {
+            forA = Build(arb, ref cd, pair.A, pair.B, aIsKey1);
+            forB = Build(arb, ref cd, pair.B, pair.A, !aIsKey1);
+            pair.LastForA = forA;
+            pair.LastForB = forB;
+        }
+        Queue(pair, kind, wantA ? forA : null, wantB ? forB : null);
+    }
+
+    private static Collision Build(Arbiter arb, ref ContactData cd, Collider self, Collider other, bool selfIsShape1)
+    {
+        var selfBody = selfIsShape1 ? arb.Body1 : arb.Body2;
+        var count = 0;
+        for (int i = 0; i < 4; i++) if ((cd.UsageMask & (1u << i)) != 0) count++;
+        var points = new ContactPoint[count];
+        int n = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            if ((cd.UsageMask & (1u << i)) == 0) continue;
+            ref var c = ref Slot(ref cd, i);
+            Vector3 p1 = arb.Body1.Position + c.RelativePosition1;
+            Vector3 p2 = arb.Body2.Position + c.RelativePosition2;
+            Vector3 normal = c.Normal; // pushes Body2
+            float separation = Vector3.Dot(p2 - p1, normal);
+            if (selfBody != arb.Body2) normal = -normal;
+            points[n++] = new ContactPoint(selfIsShape1 ? p1 : p2, normal, self, other, separation);
+        }
+        var at = count > 0 ? points[0].point : (Vector3)selfBody.Position;
+        var rel = PointVelocity(self, at) - PointVelocity(other, at);
+        return new Collision(other, points, rel);
+    }
+
+    private static ref ContactData.Contact Slot(ref ContactData cd, int i)
+    {
+        switch (i)
+        {
+            case 0: return ref cd.Contact0;
+            case 1: return ref cd.Contact1;
+            case 2: return ref cd.Contact2;
+            default: return ref cd.Contact3;
+        }
+    }
+
+    // Velocities from before the step: contact events are for impacts, and the solver has already stopped the bodies.
+    private static Vector3 PointVelocity(Collider c, Vector3 point)
+    {
+        var rb = c.Attached;
+        if (rb?.Body == null) return Vector3.Zero;
+        return rb.PreStepVelocity + Vector3.Cross(rb.PreStepAngular, point - (Vector3)rb.Body.Position);
+    }
+
+    private void Expire(Dictionary<long, ContactPair> pairs, List<ContactPair> order, bool trigger)
+    {
+        int w = 0;
+        for (int r = 0; r < order.Count; r++)
+        {
+            var p = order[r];
+            if (p.Seen == _stamp) { order[w++] = p; continue; }
+            pairs.Remove(ContactPair.Key(p.A, p.B));
+            QueueExit(p, trigger);
+        }
+        order.RemoveRange(w, order.Count - w);
+    }
+
+    private void QueueExit(ContactPair p, bool trigger)
+    {
+        if (trigger) Queue(p, ContactKind.TriggerExit, null, null);
+        else Queue(p, ContactKind.CollisionExit, p.LastForA ?? new Collision(p.B), p.LastForB ?? new Collision(p.A));
+    }
+
+    /// <summary>A collider left the world: its pairs end, and the exit calls go out after the next step.</summary>
+    public void ColliderRemoved(Collider c)
+    {
+        RemovePairsOf(c, _triggerPairs, _triggerOrder, trigger: true);
+        RemovePairsOf(c, _collisionPairs, _collisionOrder, trigger: false);
+    }
+
+    private void RemovePairsOf(Collider c, Dictionary<long, ContactPair> pairs, List<ContactPair> order, bool trigger)
+    {
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            var p = order[i];
+            if (p.A != c && p.B != c) continue;
+            order.RemoveAt(i);
+            pairs.Remove(ContactPair.Key(p.A, p.B));
+            QueueExit(p, trigger);
+        }
+    }
+
+    private static bool Wants(Collider c, ContactKind kind)
+    {
+        if (c.IsDestroyed && c.OwnerOrNull == null) return false;
+        var go = c.gameObject;
+        if ((ContactMethods.OnObject(go) & kind) != 0) return true;
+        var rbObject = c.Attached?.OwnerOrNull;
+        return rbObject != null && rbObject != go && (ContactMethods.OnObject(rbObject) & kind) != 0;
+    }
+
+    private void Queue(ContactPair p, ContactKind kind, Collision? forA, Collision? forB)
+    {
+        bool trigger = kind is ContactKind.TriggerEnter or ContactKind.TriggerStay or ContactKind.TriggerExit;
+        if (trigger)
+        {
+            if (Wants(p.A, kind)) _queue.Add(new ContactCall(p.A, kind, p.B));
+            if (Wants(p.B, kind)) _queue.Add(new ContactCall(p.B, kind, p.A));
+            return;
+        }
+        if (forA != null && Wants(p.A, kind)) _queue.Add(new ContactCall(p.A, kind, forA));
+        if (forB != null && Wants(p.B, kind)) _queue.Add(new ContactCall(p.B, kind, forB));
+    }
+
+    /// <summary>After a step: runs the queued calls on the receivers' objects and their rigid bodies' objects. Failures are logged.</summary>
+    public void Deliver()
+    {
+        if (_queue.Count == 0) return;
+        _delivering.Clear();
+        _delivering.AddRange(_queue);
+        _queue.Clear();
+        foreach (var call in _delivering) Dispatch(call.Receiver, call.Kind, call.Argument, call.Receiver.Attached);
+        _delivering.Clear();
+    }
+
+    /// <summary>Calls <paramref name="kind"/> on the behaviours of the collider's object and of its rigid body's object.</summary>
+    public void Dispatch(Collider receiver, ContactKind kind, object argument, Rigidbody? body)
+    {
+        var go = receiver.OwnerOrNull;
+        if (go == null || go.IsDestroyed) return;
+        // The buffer is shared with calls made from inside these calls: each works on its own tail.
+        int start = _receivers.Count;
+        Gather(go, kind);
+        var rbObject = body?.OwnerOrNull;
+        if (rbObject != null && rbObject != go && !rbObject.IsDestroyed) Gather(rbObject, kind);
+        int end = _receivers.Count;
+        for (int i = start; i < end; i++)
+        {
+            var b = _receivers[i];
+            if (b.IsDestroyed) continue;
+            try { ContactMethods.Call(b, kind, argument); }
+            catch (Exception ex) { _engine.Log.Exception(ex, b, ContactMethods.Name(kind)); }
+        }
+        _receivers.RemoveRange(start, _receivers.Count - start);
+    }
+
+    private void Gather(GameObject go, ContactKind kind)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && !b.IsDestroyed && (ContactMethods.For(b.GetType()) & kind) != 0) _receivers.Add(b);
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    private static (ContactLog zone, ContactLog ball, Rigidbody body) FallThroughZone(HeadlessHost host)
+    {
+        ContactLog zone = null!, ball = null!;
+        Rigidbody body = null!;
+        host.LoadScene("t", () =>
+        {
+            zone = Scene.Box("zone", new Vector3(0, 50, 0), new Vector3(20, 10, 20), trigger: true).gameObject.AddComponent<ContactLog>();
+            body = Scene.Ball("ball", new Vector3(0, 80, 0));
+            ball = body.gameObject.AddComponent<ContactLog>();
+        });
+        return (zone, ball, body);
+    }
+
+    [Fact]
+    public void A_falling_body_enters_stays_once_per_step_and_exits_once_on_both_sides()
+    {
+        using var host = new HeadlessHost();
+        var (zone, ball, _) = FallThroughZone(host);
+        int steps = 0, staysSeen = 0;
+        var lines = zone.Lines;
+        host.RunUntil(() => { steps++; return lines.Contains("TriggerExit:ball"); }, 5f);
+
+        Assert.Equal("TriggerEnter:ball", lines[0]);
+        Assert.Equal("TriggerExit:ball", lines[^1]);
+        Assert.Equal(1, zone.Count("TriggerEnter"));
+        Assert.Equal(1, zone.Count("TriggerExit"));
+        staysSeen = zone.Count("TriggerStay");
+        Assert.InRange(staysSeen, 1, 100);
+        Assert.Equal(zone.Lines.Select(l => l.Replace("ball", "x")), ball.Lines.Select(l => l.Replace("zone", "x")));
+    }
+
+    [Fact]
+    public void Stay_comes_once_per_physics_step_not_per_frame()
+    {
+        using var host = new HeadlessHost(frameTime: 1f / 120f);
+        ContactLog zone = null!;
+        host.LoadScene("t", () =>
+        {
+            zone = Scene.Box("zone", Vector3.Zero, new Vector3(20), trigger: true).gameObject.AddComponent<ContactLog>();
+            var rb = Scene.Ball("ball", Vector3.Zero);
+            rb.useGravity = false;
+        });
+        host.RunSeconds(1f);
+        // 1 s of 0.02 s steps: 50 steps, the first one enters.
+        Assert.InRange(zone.Count("TriggerStay"), 48, 50);
+        Assert.Equal(1, zone.Count("TriggerEnter"));
+    }
+
+    [Fact]
+    public void A_sleeping_body_keeps_its_trigger_stays()
+    {
+        using var host = new HeadlessHost();
+        ContactLog zone = null!;
+        Rigidbody box = null!;
+        host.LoadScene("t", () =>
+        {
+            Scene.Floor();
+            zone = Scene.Box("zone", new Vector3(0, 5, 0), new Vector3(20, 10, 20), trigger: true).gameObject.AddComponent<ContactLog>();
+            box = Scene.Crate("box", new Vector3(0, 2.5f, 0));
+        });
+        Assert.True(host.RunUntil(() => box.IsSleeping(), 10f), "the box should fall asleep on the floor");
+        int before = zone.Count("TriggerStay");
+        host.RunSeconds(1f);
+        Assert.True(box.IsSleeping());
+        Assert.InRange(zone.Count("TriggerStay") - before, 45, 51);
+        Assert.Equal(0, zone.Count("TriggerExit"));
+    }
+
+    [Theory]
+    [InlineData("disable trigger")]
+    [InlineData("disable body collider")]
+    [InlineData("destroy body")]
+    [InlineData("deactivate trigger object")]
+    public void Disabling_or_destroying_either_side_sends_one_exit(string how)
+    {
+        using var host = new HeadlessHost();
+        ContactLog zone = null!, ball = null!;
+        Rigidbody body = null!;
+        BoxCollider trigger = null!;
+        host.LoadScene("t", () =>
+        {
+            trigger = Scene.Box("zone", Vector3.Zero, new Vector3(20), trigger: true);
+            zone = trigger.gameObject.AddComponent<ContactLog>();
+            body = Scene.Ball("ball", Vector3.Zero);
+            body.useGravity = false;
+            ball = body.gameObject.AddComponent<ContactLog>();
+        });
+        host.RunFrames(10);
+        Assert.Equal(1, zone.Count("TriggerEnter"));
+        switch (how)
+        {
+            case "disable trigger": trigger.enabled = false; break;
+            case "disable body collider": body.GetComponent<SphereCollider>()!.enabled = false; break;
+            case "destroy body": EngineObject.Destroy(body.gameObject); break;
+            case "deactivate trigger object": trigger.gameObject.SetActive(false); break;
+        }
+        host.RunFrames(10);
+        Assert.Equal(1, zone.Count("TriggerExit"));
+        if (how != "destroy body") Assert.Equal(1, ball.Count("TriggerExit"));
+        Assert.Equal("TriggerExit:ball", zone.Lines[^1]);
+    }
+
+    [Fact]
+    public void Static_colliders_do_not_trigger_each_other_and_ignored_layers_do_not_trigger()
+    {
+        using var host = new HeadlessHost();
+        ContactLog zone = null!;
+        host.LoadScene("t", () =>
+        {
+            zone = Scene.Box("zone", Vector3.Zero, new Vector3(20), layer: 8, trigger: true).gameObject.AddComponent<ContactLog>();
+            Scene.Box("wall", Vector3.Zero, new Vector3(5));
+            var rb = Scene.Ball("ghost", Vector3.Zero);
+            rb.useGravity = false;
+            rb.gameObject.layer = 9;
+        });
+        Engine.Physics.Physics.IgnoreLayerCollision(8, 9);
+        host.RunFrames(10);
+        Assert.Empty(zone.Lines);
+        Engine.Physics.Physics.IgnoreLayerCollision(8, 9, false);
+        host.RunFrames(3);
+        Assert.Equal("TriggerEnter:ghost", zone.Lines[0]);
+    }
+
+    [Fact]
+    public void A_failing_callback_is_logged_and_others_still_get_theirs()
+    {
+        using var host = new HeadlessHost();
+        using var capture = host.Engine.Log.Capture();
+        ContactLog zone = null!;
+        host.LoadScene("t", () =>
+        {
+            var t = Scene.Box("zone", Vector3.Zero, new Vector3(20), trigger: true);
+            t.gameObject.AddComponent<Thrower>();
+            zone = t.gameObject.AddComponent<ContactLog>();
+            Scene.Ball("ball", Vector3.Zero).useGravity = false;
+        });
+        host.RunFrames(3);
+        Assert.Equal(1, zone.Count("TriggerEnter"));
+        Assert.True(capture.Contains("in OnTriggerEnter of Thrower"));
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
+    }
+}
