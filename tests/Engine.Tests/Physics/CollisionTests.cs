@@ -88,4 +88,22 @@ public class CollisionTests
         host.RunSeconds(1f);
         Assert.True(rb.transform.position.Y < -10f);
     }
+
+    [Fact]
+    public void The_debug_view_outlines_colliders_and_marks_contacts()
+    {
+        using var host = new HeadlessHost();
+        host.LoadScene("t", () =>
+        {
+            Scene.Floor();
+            Scene.Crate("crate", new Vector3(0, 2, 0));
+            Scene.Box("zone", new Vector3(50, 0, 0), new Vector3(5), trigger: true);
+        });
+        host.RunSeconds(0.3f);
+        var lines = new List<PhysicsDebugLine>();
+        PhysicsDebug.CollectLines(lines);
+        Assert.Equal(12, lines.Count(l => l.color == PhysicsDebug.TriggerColor));
+        Assert.Equal(12, lines.Count(l => l.color == PhysicsDebug.StaticColor));
+        Assert.Contains(lines, l => l.color == PhysicsDebug.ContactColor && MathF.Abs(l.start.Y) < 1f);
+    }
 }
