@@ -28,6 +28,17 @@ public sealed class NavigationBench : IBenchmark
         Console.WriteLine($"house: {sources.Count} boxes, {data.Field.Width}×{data.Field.Depth} columns, {data.Field.Count} cells, {data.Rects.Length} rectangles");
         Stats.Report("nav mesh build", builds, "ms");
 
+        var carves = new List<double>();
+        for (int i = 0; i < 7; i++)
+        {
+            var box = new CarveBox(new Vector3(60 + i * 10, 10, 60), new Vector3(12, 20, 6), System.Numerics.Quaternion.Identity);
+            var sw = Stopwatch.StartNew();
+            data.Apply(new[] { box });
+            carves.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        data.Apply(Array.Empty<CarveBox>());
+        Stats.Report("re-carve for a moved obstacle", carves, "ms");
+
         var rng = new System.Random(7);
         var points = new List<Vector3>();
         while (points.Count < 400)

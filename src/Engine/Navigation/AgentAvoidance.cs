@@ -5,14 +5,14 @@ namespace Engine.Navigation;
 /// <summary>Simple mutual avoidance: moving agents veer away from agents and non-carving obstacles close ahead, and overlapping bodies are pushed apart.</summary>
 internal static class AgentAvoidance
 {
-    public static void Apply(NavMeshAgent[] agents, IReadOnlyList<NavMeshObstacle> obstacles, float dt)
+    public static void Apply(List<NavMeshAgent> agents, List<NavMeshObstacle> steerAround)
     {
-        for (int i = 0; i < agents.Length; i++)
+        for (int i = 0; i < agents.Count; i++)
         {
             var a = agents[i];
             if (a.Cell < 0) continue;
             var pa = a.SimPosition;
-            for (int j = 0; j < agents.Length; j++)
+            for (int j = 0; j < agents.Count; j++)
             {
                 var b = agents[j];
                 if (i == j || b.Cell < 0) continue;
@@ -33,9 +33,8 @@ internal static class AgentAvoidance
                 }
                 if (dist < touch) a.Separation += dir * (touch - dist) * 0.5f;
             }
-            foreach (var o in obstacles)
+            foreach (var o in steerAround)
             {
-                if (o.carving || !o.isActiveAndEnabled) continue;
                 var box = o.WorldBox();
                 if (pa.Y >= box.WorldBounds.max.Y || pa.Y + a.height <= box.WorldBounds.min.Y) continue;
                 var local = Vector3.Transform(new Vector3(pa.X, box.WorldBounds.center.Y, pa.Z), box.WorldToLocal);

@@ -20,45 +20,9 @@ internal static class CellEroder
             dist[c] = border ? 0 : int.MaxValue / 4;
         }
 
-        // Forward pass: -x, -z and their diagonals; cells are stored by column, so index order is z then x.
-        for (int c = 0; c < n; c++)
-        {
-            int v = dist[c];
-            int l = links[c * 4 + 0];
-            if (l >= 0)
-            {
-                v = Math.Min(v, dist[l] + 2);
-                int ll = links[l * 4 + 3];
-                if (ll >= 0) v = Math.Min(v, dist[ll] + 3);
-            }
-            l = links[c * 4 + 3];
-            if (l >= 0)
-            {
-                v = Math.Min(v, dist[l] + 2);
-                int ll = links[l * 4 + 2];
-                if (ll >= 0) v = Math.Min(v, dist[ll] + 3);
-            }
-            dist[c] = v;
-        }
-        for (int c = n - 1; c >= 0; c--)
-        {
-            int v = dist[c];
-            int l = links[c * 4 + 2];
-            if (l >= 0)
-            {
-                v = Math.Min(v, dist[l] + 2);
-                int ll = links[l * 4 + 1];
-                if (ll >= 0) v = Math.Min(v, dist[ll] + 3);
-            }
-            l = links[c * 4 + 1];
-            if (l >= 0)
-            {
-                v = Math.Min(v, dist[l] + 2);
-                int ll = links[l * 4 + 0];
-                if (ll >= 0) v = Math.Min(v, dist[ll] + 3);
-            }
-            dist[c] = v;
-        }
+        // Forward pass from -x, -z and their diagonals (cells are stored by column: z, then x), then back.
+        for (int c = 0; c < n; c++) dist[c] = Relax(dist, links, c, 0, 3, 3, 2);
+        for (int c = n - 1; c >= 0; c--) dist[c] = Relax(dist, links, c, 2, 1, 1, 0);
 
         // Measured from a cell's near edge, so that no point of a kept cell is closer than the radius.
         var walk = new bool[n];
@@ -66,5 +30,19 @@ internal static class CellEroder
         for (int c = 0; c < n; c++)
             walk[c] = !blocked[c] && dist[c] * 0.5f * f.Cs >= need;
         return walk;
+    }
+
+    // The cell's distance lowered through two straight neighbours and, beyond each, one diagonal.
+    private static int Relax(int[] dist, int[] links, int c, int a, int aThen, int b, int bThen)
+        => Math.Min(Through(dist, links, c, a, aThen), Through(dist, links, c, b, bThen));
+
+    private static int Through(int[] dist, int[] links, int c, int d, int then)
+    {
+        int v = dist[c];
+        int l = links[c * 4 + d];
+        if (l < 0) return v;
+        v = Math.Min(v, dist[l] + 2);
+        int ll = links[l * 4 + then];
+        return ll >= 0 ? Math.Min(v, dist[ll] + 3) : v;
     }
 }

@@ -20,6 +20,27 @@ public sealed class NavMeshObstacle : Behaviour
     /// <summary>When on, the cells under the box are removed from the mesh (re-carved when it moves).</summary>
     public bool carving { get; set; }
 
+    /// <summary>A moving carving obstacle stops carving (and is steered around) until it has stood still for <see cref="carvingTimeToStationary"/>.</summary>
+    public bool carveOnlyStationary { get; set; } = true;
+
+    /// <summary>Seconds of standing still before a moved obstacle carves again.</summary>
+    public float carvingTimeToStationary { get; set; } = 0.5f;
+
+    private int _seenPose = int.MinValue;
+    private double _movedAt = double.NegativeInfinity;
+
+    /// <summary>Whether it carves now; notes when its pose last changed (called once per navigation stage).</summary>
+    internal bool CarvesNow(double now)
+    {
+        int pose = transform.PoseVersion;
+        if (pose != _seenPose)
+        {
+            if (_seenPose != int.MinValue) _movedAt = now;
+            _seenPose = pose;
+        }
+        return carving && (!carveOnlyStationary || now - _movedAt >= carvingTimeToStationary);
+    }
+
     protected internal override void OnEnable() => EngineLoop.Current.Navigation.AddObstacle(this);
 
     protected internal override void OnDisable() => EngineLoop.Current.Navigation.RemoveObstacle(this);

@@ -10,6 +10,8 @@ public sealed class NavigationSystem
     private readonly List<NavMeshAgent> _agents = new();
     private readonly List<NavMeshObstacle> _obstacles = new();
     private readonly List<CarveBox> _carves = new();
+    private readonly List<NavMeshAgent> _stepAgents = new();
+    private readonly List<NavMeshObstacle> _carving = new(), _steerAround = new();
     private NavMeshSurface? _pendingSurface;
     private Scene? _builtFor;
     private int _carveSignature;
@@ -76,7 +78,7 @@ public sealed class NavigationSystem
         _builtFor = scene;
         _carveSignature = 0;
         revision++;
-        if (data != null) UpdateCarving(force: true);
+        if (data != null) { SortObstacles(); UpdateCarving(force: true); }
         foreach (var a in _agents) a.MeshChanged();
     }
 
@@ -174,13 +176,23 @@ public sealed class NavigationSystem
     internal void Advance(float dt)
     {
         var m = EnsureMesh();
+        SortObstacles();
         if (m != null) UpdateCarving(force: false);
         if (_agents.Count == 0) return;
-        var agents = _agents.ToArray();
-        foreach (var a in agents) a.PrepareStep();
-        foreach (var a in agents) a.Steer(dt);
-        AgentAvoidance.Apply(agents, _obstacles, dt);
-        foreach (var a in agents) a.Integrate(dt);
+        _stepAgents.Clear();
+        _stepAgents.AddRange(_agents);
+        foreach (var a in _stepAgents) a.PrepareStep();
+        foreach (var a in _stepAgents) a.Steer(dt);
+        AgentAvoidance.Apply(_stepAgents, _steerAround);
+        foreach (var a in _stepAgents) a.Integrate(dt);
+    }
+
+    private void SortObstacles()
+    {
+        _carving.Clear();
+        _steerAround.Clear();
+        double now = _engine.Clock.Time;
+        foreach (var o in _obstacles) (o.CarvesNow(now) ? _carving : _steerAround).Add(o);
     }
 
     // Re-carves when a carving obstacle appeared, went, moved or changed shape.
@@ -188,9 +200,8 @@ public sealed class NavigationSystem
     {
         var m = Data!;
         var hash = new HashCode();
-        foreach (var o in _obstacles)
+        foreach (var o in _carving)
         {
-            if (!o.carving) continue;
             hash.Add(o.InstanceId);
             hash.Add(o.transform.PoseVersion);
             hash.Add(o.center);
@@ -200,8 +211,7 @@ public sealed class NavigationSystem
         if (!force && sig == _carveSignature) return;
         _carveSignature = sig;
         _carves.Clear();
-        foreach (var o in _obstacles)
-            if (o.carving) _carves.Add(o.WorldBox());
+        foreach (var o in _carving) _carves.Add(o.WorldBox());
         if (_carves.Count == 0 && force) return;
         m.Apply(_carves);
         revision++;

@@ -28,8 +28,7 @@ internal static class TriangleRasterizer
             nIn = nRest;
             if (nRow < 3) { if (nIn < 3) break; continue; }
 
-            float rMinX = row[0].X, rMaxX = row[0].X;
-            for (int i = 1; i < nRow; i++) { rMinX = MathF.Min(rMinX, row[i].X); rMaxX = MathF.Max(rMaxX, row[i].X); }
+            Range(row, nRow, 0, out float rMinX, out float rMaxX);
             int x0 = Math.Clamp((int)MathF.Floor((rMinX - ox) / cs), 0, hf.Width - 1);
             int x1 = Math.Clamp((int)MathF.Floor((rMaxX - ox) / cs), 0, hf.Width - 1);
 
@@ -40,8 +39,7 @@ internal static class TriangleRasterizer
                 rest.Slice(0, nR).CopyTo(row);
                 nRow = nR;
                 if (nCell < 3) { if (nRow < 3) break; continue; }
-                float ymin = cell[0].Y, ymax = cell[0].Y;
-                for (int i = 1; i < nCell; i++) { ymin = MathF.Min(ymin, cell[i].Y); ymax = MathF.Max(ymax, cell[i].Y); }
+                Range(cell, nCell, 1, out float ymin, out float ymax);
                 sink.Add(x, z, ymin, ymax);
             }
         }
@@ -74,6 +72,17 @@ internal static class TriangleRasterizer
                 }
                 above[na++] = poly[i];
             }
+        }
+    }
+
+    private static void Range(Span<Vector3> poly, int n, int axis, out float min, out float max)
+    {
+        min = max = Axis(poly[0], axis);
+        for (int i = 1; i < n; i++)
+        {
+            float v = Axis(poly[i], axis);
+            if (v < min) min = v;
+            if (v > max) max = v;
         }
     }
 

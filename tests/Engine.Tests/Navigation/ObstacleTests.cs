@@ -47,11 +47,14 @@ public class ObstacleTests
         Assert.False(NavMesh.SamplePosition(new Vector3(50, 0, 12), out _, 3f, NavMesh.AllAreas));
 
         o.transform.position = new Vector3(50, 10, 60);
-        host.RunFrames(1);
+        host.RunSeconds(0.6f);
         Assert.Equal(NavMeshPathStatus.PathComplete, Status(from, to));
 
+        // Moved back: it carves again only once it has stood still for a while.
         o.transform.position = new Vector3(50, 10, 12);
         host.RunFrames(1);
+        Assert.Equal(NavMeshPathStatus.PathComplete, Status(from, to));
+        host.RunSeconds(0.6f);
         Assert.Equal(NavMeshPathStatus.PathPartial, Status(from, to));
         o.enabled = false;
         host.RunFrames(1);
