@@ -40,9 +40,7 @@ internal sealed class PropertyAccessor<T>
         if (!Converts(t)) return null;
         try
         {
-            Expression read = root;
-            foreach (var m in chain) read = Expression.MakeMemberAccess(read, m);
-            var get = Expression.Lambda<Func<object, T>>(ToT(read), obj).Compile();
+            var get = Expression.Lambda<Func<object, T>>(Read(root, chain), obj).Compile();
             var vars = new List<ParameterExpression>();
             var body = Assign(root, chain, 0, FromT(value, t), vars);
             var set = Expression.Lambda<Action<object, T>>(Expression.Block(vars, body), obj, value).Compile();
@@ -54,13 +52,41 @@ internal sealed class PropertyAccessor<T>
         }
     }
 
-    // Writes through a chain; value-type links are copied to a local, changed, and written back.
+    // Reads through a chain; a null link (a renderer with no material yet) reads as the default.
+    private static Expression Read(Expression root, List<MemberInfo> chain)
+    {
+        var vars = new List<ParameterExpression>();
+        var body = new List<Expression>();
+        var done = Expression.Label(typeof(T));
+        Expression at = root;
+        for (int i = 0; i < chain.Count; i++)
+        {
+            at = Expression.MakeMemberAccess(at, chain[i]);
+            if (i == chain.Count - 1 || MemberType(chain[i]).IsValueType) continue;
+            var local = Expression.Variable(MemberType(chain[i]));
+            vars.Add(local);
+            body.Add(Expression.Assign(local, at));
+            body.Add(Expression.IfThen(Expression.Equal(local, Expression.Constant(null)), Expression.Return(done, Expression.Default(typeof(T)))));
+            at = local;
+        }
+        body.Add(Expression.Label(done, ToT(at)));
+        return Expression.Block(typeof(T), vars, body);
+    }
+
+    // Writes through a chain; value-type links are copied to a local, changed, and written back; a null link writes nothing.
     private static Expression Assign(Expression container, List<MemberInfo> chain, int i, Expression value, List<ParameterExpression> vars)
     {
         var member = Expression.MakeMemberAccess(container, chain[i]);
         if (i == chain.Count - 1) return Expression.Assign(member, value);
         var memberType = MemberType(chain[i]);
-        if (!memberType.IsValueType) return Assign(member, chain, i + 1, value, vars);
+        if (!memberType.IsValueType)
+        {
+            var obj = Expression.Variable(memberType);
+            vars.Add(obj);
+            return Expression.Block(
+                Expression.Assign(obj, member),
+                Expression.IfThen(Expression.NotEqual(obj, Expression.Constant(null)), Assign(obj, chain, i + 1, value, vars)));
+        }
         var local = Expression.Variable(memberType);
         vars.Add(local);
         return Expression.Block(

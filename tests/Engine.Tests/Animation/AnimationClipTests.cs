@@ -143,6 +143,30 @@ public class AnimationClipTests
     }
 
     [Fact]
+    public void Property_curves_drive_a_renderer_material_colour_and_a_light()
+    {
+        var clip = new AnimationClip("glow");
+        clip.SetColorKeys("Panel", "MeshRenderer", "material.color", (0f, Color.black), (1f, Color.white));
+        clip.SetCurve("Panel", "Light", "intensity", (0f, 0f), (1f, 3f));
+        Engine.Rendering.MeshRenderer renderer = null!;
+        Engine.Rendering.Light light = null!;
+        var (host, _, _) = Play(clip, build: r =>
+        {
+            var panel = r.transform.Find("Panel")!.gameObject;
+            renderer = panel.AddComponent<Engine.Rendering.MeshRenderer>();
+            light = panel.AddComponent<Engine.Rendering.Light>();
+        });
+        using var _h = host;
+        host.RunFrames(3); // no material yet: the colour curve writes nothing and throws nothing
+        var shared = new Engine.Rendering.Material("m") { color = Color.red };
+        renderer.sharedMaterial = shared;
+        host.RunFrames(3);
+        Assert.Equal(0.5f, renderer.material!.color.g, 3);
+        Assert.Equal(Color.red, shared.color); // the per-renderer instance changed, not the shared asset
+        Assert.True(light.intensity > 1f);
+    }
+
+    [Fact]
     public void A_curve_whose_target_is_missing_warns_once_and_the_rest_still_plays()
     {
         var clip = new AnimationClip("m");

@@ -139,6 +139,22 @@ public class DirectorTests
     }
 
     [Fact]
+    public void Setting_time_jumps_without_firing_what_lies_between()
+    {
+        using var s = new Scene();
+        s.Host.RunFrames(1);
+        s.Director.time = 0.7;
+        s.Host.RunFrames(1);
+        Assert.Equal(new[] { "Say go" }, s.Rec.Calls); // the signal at 0.5 was jumped over
+        Assert.Equal(8f, s.Camera.position.Z, 3);
+        s.Director.Pause();
+        s.Director.time = 0.2;
+        s.Director.Evaluate(); // poses follow at once, signals do not fire
+        Assert.Equal(2f, s.Camera.position.Z, 3);
+        Assert.Single(s.Rec.Calls);
+    }
+
+    [Fact]
     public void The_director_runs_on_the_game_clock()
     {
         using var s = new Scene();
