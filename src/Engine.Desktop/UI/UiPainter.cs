@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Desktop.Rendering;
 using Engine.UI;
 using Image = Engine.UI.Image;
 using Text = Engine.UI.Text;
@@ -8,16 +9,21 @@ using RColor = Raylib_cs.Color;
 namespace Engine.Desktop.UI;
 
 /// <summary>Draws the engine's canvases with Raylib after the 3D view: images (solid or filled, linear or radial)
-/// and texts in the UI font, in the UI's drawing order.</summary>
+/// and sprites (tinted, filled, aspect kept), and texts in the UI font, in the UI's drawing order.</summary>
 public sealed class UiPainter : IScreenPainter, IDisposable
 {
+    private readonly TextureCache _textures = new();
     private UiFont? _font;
+    private RadialFillShader? _radial;
+    private int _frame;
 
     public int Order => 100;
 
     public void Paint(EngineLoop engine, int screenWidth, int screenHeight)
     {
         _font ??= UiFont.Load(engine.Log);
+        _frame++;
+        if (_frame % 600 == 0) _textures.ReleaseUnusedSince(_frame - 600);
         var list = engine.UI.BuildDrawList();
         for (int i = 0; i < list.Count; i++)
         {
@@ -37,8 +43,13 @@ public sealed class UiPainter : IScreenPainter, IDisposable
         }
     }
 
-    private static void PaintImage(Image image, Rect r, RColor color, int screenHeight)
+    private void PaintImage(Image image, Rect r, RColor color, int screenHeight)
     {
+        if (image.sprite != null)
+        {
+            PaintSprite(image, image.sprite, image.GetDrawRect(r), color, screenHeight);
+            return;
+        }
         if (image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360)
         {
             if (image.fillAmount <= 0f) return;
@@ -53,6 +64,35 @@ public sealed class UiPainter : IScreenPainter, IDisposable
         var f = image.GetFilledRect(r);
         if (f.width <= 0f || f.height <= 0f) return;
         Raylib.DrawRectangleRec(ToWindow(f, screenHeight), color);
+    }
+
+    private void PaintSprite(Image image, Sprite sprite, Rect d, RColor color, int screenHeight)
+    {
+        var tex = _textures.Get(sprite.texture, _frame);
+        if (tex.Id == 0) return;
+        bool radial = image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360;
+        var f = radial ? d : image.GetFilledRect(d);
+        if (f.width <= 0f || f.height <= 0f || d.width <= 0f || d.height <= 0f) return;
+        // The shown part of the sprite, in texture pixels; rows count from the bottom as in the engine, so the
+        // source height is negative to draw it upright.
+        var s = sprite.rect;
+        float u0 = (f.x - d.x) / d.width, u1 = (f.xMax - d.x) / d.width;
+        float v0 = (f.y - d.y) / d.height, v1 = (f.yMax - d.y) / d.height;
+        var source = new Rectangle(s.x + u0 * s.width, s.y + v0 * s.height, (u1 - u0) * s.width, -(v1 - v0) * s.height);
+        var dest = ToWindow(f, screenHeight);
+        if (radial)
+        {
+            if (image.fillAmount <= 0f) return;
+            _radial ??= new RadialFillShader();
+            if (_radial.IsValid && image.fillAmount < 1f)
+            {
+                _radial.Begin(d.center, image.RadialStartAngle, image.fillAmount, image.fillClockwise);
+                Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, color);
+                _radial.End();
+                return;
+            }
+        }
+        Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, color);
     }
 
     private void PaintText(Text text, Rect r, float pixelsPerUnit, RColor color, int screenHeight)
@@ -98,5 +138,8 @@ public sealed class UiPainter : IScreenPainter, IDisposable
     {
         _font?.Dispose();
         _font = null;
+        _radial?.Dispose();
+        _radial = null;
+        _textures.Dispose();
     }
 }

@@ -7,6 +7,9 @@ public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
 
+    /// <summary>The picture to draw, tinted by the colour; null draws a solid rectangle.</summary>
+    public Sprite? sprite { get; set; }
+
     public ImageType type { get; set; } = ImageType.Simple;
 
     public FillMethod fillMethod { get; set; } = FillMethod.Horizontal;
@@ -49,6 +52,17 @@ public sealed class Image : Graphic
         3 => 180f,
         _ => 270f,
     };
+
+    /// <summary>Sizes the element to the sprite's pixels.</summary>
+    public void SetNativeSize()
+    {
+        if (sprite != null) rectTransform.sizeDelta = new Vector2(sprite.rect.width, sprite.rect.height);
+    }
+
+    /// <summary>The rectangle the sprite is drawn into: the whole rectangle, or the largest centred one with the
+    /// sprite's proportions when <see cref="preserveAspect"/> is set.</summary>
+    public Rect GetDrawRect(Rect screenRect) =>
+        preserveAspect && sprite != null ? FitAspect(screenRect, new Vector2(sprite.rect.width, sprite.rect.height)) : screenRect;
 
     /// <summary>Fits a content size (sprite pixels) into the rectangle keeping its ratio, centred.</summary>
     public static Rect FitAspect(Rect screenRect, Vector2 contentSize)
