@@ -11,25 +11,40 @@ public sealed partial class Animator
     /// <summary>The controller's parameters.</summary>
     public AnimatorControllerParameter[] parameters => (AnimatorControllerParameter[])_params.Clone();
 
+    /// <summary>Sets a bool parameter; transitions read it in the next animation stage.</summary>
     public void SetBool(string name, bool value) => Set(StringToHash(name), name, value ? 1f : 0f, AnimatorControllerParameterType.Bool);
+    /// <summary>Sets a bool parameter by hash.</summary>
     public void SetBool(int id, bool value) => Set(id, null, value ? 1f : 0f, AnimatorControllerParameterType.Bool);
+    /// <summary>A bool or trigger parameter's value (false, with a warning, when missing).</summary>
     public bool GetBool(string name) => Get(StringToHash(name), name) != 0f;
+    /// <summary>A bool or trigger parameter's value by hash.</summary>
     public bool GetBool(int id) => Get(id, null) != 0f;
 
+    /// <summary>Sets an int parameter.</summary>
     public void SetInteger(string name, int value) => Set(StringToHash(name), name, value, AnimatorControllerParameterType.Int);
+    /// <summary>Sets an int parameter by hash.</summary>
     public void SetInteger(int id, int value) => Set(id, null, value, AnimatorControllerParameterType.Int);
+    /// <summary>An int parameter's value.</summary>
     public int GetInteger(string name) => (int)Get(StringToHash(name), name);
+    /// <summary>An int parameter's value by hash.</summary>
     public int GetInteger(int id) => (int)Get(id, null);
 
+    /// <summary>Sets a float parameter.</summary>
     public void SetFloat(string name, float value) => Set(StringToHash(name), name, value, AnimatorControllerParameterType.Float);
+    /// <summary>Sets a float parameter by hash.</summary>
     public void SetFloat(int id, float value) => Set(id, null, value, AnimatorControllerParameterType.Float);
+    /// <summary>A float parameter's value.</summary>
     public float GetFloat(string name) => Get(StringToHash(name), name);
+    /// <summary>A float parameter's value by hash.</summary>
     public float GetFloat(int id) => Get(id, null);
 
     /// <summary>Sets a trigger; it stays set until a transition that tests it fires, or <see cref="ResetTrigger(string)"/>.</summary>
     public void SetTrigger(string name) => Set(StringToHash(name), name, 1f, AnimatorControllerParameterType.Trigger);
+    /// <summary>Sets a trigger by hash.</summary>
     public void SetTrigger(int id) => Set(id, null, 1f, AnimatorControllerParameterType.Trigger);
+    /// <summary>Clears a trigger that no transition has used yet.</summary>
     public void ResetTrigger(string name) => Set(StringToHash(name), name, 0f, AnimatorControllerParameterType.Trigger);
+    /// <summary>Clears a trigger by hash.</summary>
     public void ResetTrigger(int id) => Set(id, null, 0f, AnimatorControllerParameterType.Trigger);
 
     private void ResetParameters(AnimatorController? controller)

@@ -9,6 +9,7 @@ public sealed partial class Animator : Behaviour
     private readonly Dictionary<AnimationClip, BoundClip> _bound = new();
     private readonly Dictionary<AnimatorState, StateMachineBehaviour[]> _behaviours = new();
 
+    /// <summary>Made by AddComponent; the animation stage sees it from then on, enabled or not.</summary>
     public Animator() => EngineLoop.CurrentOrNull?.Animation.Register(this);
 
     /// <summary>The state machine played; setting one starts every layer at its entry state.</summary>
@@ -95,11 +96,13 @@ public sealed partial class Animator : Behaviour
     /// <summary>True while the layer blends from one state to another.</summary>
     public bool IsInTransition(int layerIndex) => Layer(layerIndex).InTransition;
 
+    /// <summary>A layer's weight (layer 0 reports its stored value but always counts fully).</summary>
     public float GetLayerWeight(int layerIndex) => Layer(layerIndex).Weight;
 
     /// <summary>Sets how much a layer overrides those below it (0-1; layer 0 always counts fully).</summary>
     public void SetLayerWeight(int layerIndex, float weight) => Layer(layerIndex).Weight = Math.Clamp(weight, 0f, 1f);
 
+    /// <summary>A layer's name.</summary>
     public string GetLayerName(int layerIndex) => Layer(layerIndex).Layer.name;
 
     /// <summary>Index of the layer of that name, or -1.</summary>

@@ -13,7 +13,9 @@ public sealed class AnimatorController : Asset
         AddLayer("Base Layer", 1f);
     }
 
+    /// <summary>Layers, base first; later layers override earlier ones.</summary>
     public IReadOnlyList<AnimatorControllerLayer> layers => _layers;
+    /// <summary>Parameters, in the order added.</summary>
     public IReadOnlyList<AnimatorControllerParameter> parameters => _parameters;
 
     /// <summary>Grows on structural change, so animators using it rebuild.</summary>

@@ -15,6 +15,7 @@ public sealed class AnimatorControllerLayer
         defaultWeight = weight;
     }
 
+    /// <summary>The layer's name, the first part of its states' full paths.</summary>
     public string name { get; }
 
     /// <summary>The weight a new animator starts with (layer 0 always counts as 1).</summary>
@@ -23,6 +24,7 @@ public sealed class AnimatorControllerLayer
     /// <summary>Child paths this layer overrides ("" is the root); null: every path.</summary>
     public IReadOnlySet<string>? mask { get; set; }
 
+    /// <summary>States, in the order added.</summary>
     public IReadOnlyList<AnimatorState> states => _states;
 
     /// <summary>Transitions tested before the current state's own, from whatever state is current.</summary>

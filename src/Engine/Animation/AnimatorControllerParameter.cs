@@ -11,7 +11,9 @@ public sealed class AnimatorControllerParameter
         nameHash = Animator.StringToHash(name);
     }
 
+    /// <summary>The name the setters take.</summary>
     public string name { get; }
+    /// <summary>Bool, int, float or trigger.</summary>
     public AnimatorControllerParameterType type { get; }
     /// <summary>The hash that the hash overloads of the setters take.</summary>
     public int nameHash { get; }

@@ -16,9 +16,13 @@ public sealed class AnimatorState
         fullPathHash = Animator.StringToHash(layer.name + "." + name);
     }
 
+    /// <summary>The layer the state belongs to.</summary>
     public AnimatorControllerLayer layer { get; }
+    /// <summary>The short name Play and IsName take.</summary>
     public string name { get; }
+    /// <summary>Hash of the short name.</summary>
     public int nameHash { get; }
+    /// <summary>Hash of "Layer.State".</summary>
     public int fullPathHash { get; }
 
     /// <summary>The clip played; a state without one just holds the pose for <see cref="AnimatorStateInfo.length"/> = 0.</summary>
@@ -34,6 +38,7 @@ public sealed class AnimatorState
         set => _loop = value;
     }
 
+    /// <summary>Ways out, tested in order after the layer's any-state transitions.</summary>
     public IReadOnlyList<AnimatorStateTransition> transitions => _transitions;
 
     internal IReadOnlyList<Func<StateMachineBehaviour>> BehaviourFactories => _behaviours;

@@ -7,6 +7,7 @@ public sealed class AnimatorStateTransition
 
     internal AnimatorStateTransition(AnimatorState destination) => destinationState = destination;
 
+    /// <summary>The state the transition leads to.</summary>
     public AnimatorState destinationState { get; }
 
     /// <summary>All must hold for the transition to fire.</summary>
@@ -21,6 +22,7 @@ public sealed class AnimatorStateTransition
     /// <summary>Blend time: seconds when <see cref="hasFixedDuration"/>, else a fraction of the source state's length.</summary>
     public float duration { get; set; }
 
+    /// <summary>Whether duration is in seconds (else a fraction of the source state's length).</summary>
     public bool hasFixedDuration { get; set; } = true;
 
     /// <summary>Normalised time the destination starts at.</summary>

@@ -5,6 +5,7 @@ public sealed class RigBuilder : Behaviour
 {
     private bool _applied, _searched;
 
+    /// <summary>Made by AddComponent; the animation stage applies it after the animators.</summary>
     public RigBuilder() => EngineLoop.CurrentOrNull?.Animation.Register(this);
 
     /// <summary>The rigs applied, in order; empty: every rig on this object and below (found on first use).</summary>

@@ -5,11 +5,13 @@ public sealed class ActivationTrack : TrackAsset
 {
     private readonly List<(double start, double end)> _spans = new();
 
+    /// <summary>An empty activation track; add spans.</summary>
     public ActivationTrack(string name) : base(name) { }
 
     /// <summary>What the object is left as when the director stops.</summary>
     public ActivationPostPlayback postPlaybackState { get; set; } = ActivationPostPlayback.LeaveAsIs;
 
+    /// <summary>The latest span end.</summary>
     public override double end => _spans.Count == 0 ? 0 : _spans.Max(s => s.end);
 
     internal override string BindingDescription => "a GameObject";

@@ -8,8 +8,10 @@ public sealed class AnimatorTrack : TrackAsset
     private readonly List<(double time, string state, int layer, float fade)> _states = new();
     private readonly List<(double start, double end, AnimationClip clip)> _clips = new();
 
+    /// <summary>An empty animator track; add states or clips.</summary>
     public AnimatorTrack(string name) : base(name) { }
 
+    /// <summary>The latest state cue or clip end.</summary>
     public override double end => Math.Max(_states.Count == 0 ? 0 : _states.Max(s => s.time), _clips.Count == 0 ? 0 : _clips.Max(c => c.end));
 
     internal override string BindingDescription => "an Animator (or its GameObject)";

@@ -7,8 +7,10 @@ public sealed class AudioTrack : TrackAsset
 {
     private readonly List<(double start, double end, AudioClip? clip)> _clips = new();
 
+    /// <summary>An empty audio track; add clips.</summary>
     public AudioTrack(string name) : base(name) { }
 
+    /// <summary>The latest clip end.</summary>
     public override double end => _clips.Count == 0 ? 0 : _clips.Max(c => c.end);
 
     internal override string BindingDescription => "an AudioSource (or its GameObject)";

@@ -36,6 +36,7 @@ public sealed class PlayableDirector : Behaviour
     /// <summary>The asset's duration in seconds (0 with none).</summary>
     public double duration => _asset?.duration ?? 0;
 
+    /// <summary>Stopped, playing or paused.</summary>
     public PlayState state { get; private set; }
 
     /// <summary>Raised when playback starts (not on resume).</summary>
@@ -59,6 +60,7 @@ public sealed class PlayableDirector : Behaviour
     /// <summary>The object bound to a track, or null.</summary>
     public EngineObject? GetGenericBinding(TrackAsset track) => _bindings.GetValueOrDefault(track);
 
+    /// <summary>Unbinds a track.</summary>
     public void ClearGenericBinding(TrackAsset track) => _bindings.Remove(track);
 
     /// <summary>Plays from <see cref="initialTime"/>; resumes when paused; does nothing while playing.</summary>

@@ -8,8 +8,10 @@ public sealed class SignalTrack : TrackAsset
     private readonly List<(double time, string? method, object? argument, GameEvent? signal)> _markers = new();
     private bool _warned;
 
+    /// <summary>An empty signal track; add signals.</summary>
     public SignalTrack(string name) : base(name) { }
 
+    /// <summary>The latest signal.</summary>
     public override double end => _markers.Count == 0 ? 0 : _markers.Max(m => m.time);
 
     internal override string BindingDescription => "a GameObject or a component (or nothing, for event lists only)";

@@ -6,6 +6,7 @@ public sealed class TimelineAsset : Asset
     private readonly List<TrackAsset> _tracks = new();
     private double? _duration;
 
+    /// <summary>An empty timeline; add tracks.</summary>
     public TimelineAsset(string name = "") => this.name = name;
 
     /// <summary>Seconds; the end of the last track unless set.</summary>
@@ -25,6 +26,7 @@ public sealed class TimelineAsset : Asset
         }
     }
 
+    /// <summary>Tracks, evaluated in this order.</summary>
     public IReadOnlyList<TrackAsset> tracks => _tracks;
 
     /// <summary>Adds a track; tracks are evaluated in the order added.</summary>

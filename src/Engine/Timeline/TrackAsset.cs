@@ -5,6 +5,7 @@ public abstract class TrackAsset
 {
     protected TrackAsset(string name) => this.name = name;
 
+    /// <summary>The track's name, for logs.</summary>
     public string name { get; }
 
     /// <summary>A muted track does nothing.</summary>

@@ -7,10 +7,13 @@ public sealed class TransformTrack : TrackAsset
 {
     private readonly List<(double time, Vector3 position, Quaternion rotation)> _keys = new();
 
+    /// <summary>An empty transform track whose keys are in the given space.</summary>
     public TransformTrack(string name, TrackSpace space = TrackSpace.Local) : base(name) => this.space = space;
 
+    /// <summary>Local to the parent, or world.</summary>
     public TrackSpace space { get; }
 
+    /// <summary>The last key's time.</summary>
     public override double end => _keys.Count == 0 ? 0 : _keys[^1].time;
 
     internal override string BindingDescription => "a Transform (or its GameObject)";
