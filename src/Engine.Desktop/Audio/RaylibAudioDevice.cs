@@ -60,17 +60,27 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     public int FramesToMix(int framesDue)
     {
         if (!IsOpen) return framesDue;
+        Pump();
         int want = framesDue;
-        // Raylib wants a sub-buffer now: mix enough that both can be refilled this frame
+        // Raylib still wants a sub-buffer: mix enough that both can be refilled this frame
         if (Raylib.IsAudioStreamProcessed(_stream)) want = Math.Max(want, 2 * SubBufferFrames - _count);
-        // ahead of the card (a fast frame clock): hold back rather than pile up latency
-        return Math.Clamp(want, 0, Math.Max(0, 2 * SubBufferFrames - _count));
+        // more waiting than one sub-buffer and this frame's share (after a stall at start): ease back to it
+        else if (_count > SubBufferFrames + framesDue) want -= (_count - SubBufferFrames - framesDue) / 4;
+        // ahead of the card (a fast frame clock, or a device that has not started yet): hold back
+        // rather than pile up latency; playback time waits for the card
+        return Math.Clamp(want, 0, Math.Max(0, 3 * SubBufferFrames - _count));
     }
 
     public void Submit(ReadOnlySpan<float> stereo)
     {
         if (!IsOpen) return;
         Append(stereo);
+        Pump();
+    }
+
+    /// <summary>Hands Raylib every whole sub-buffer it has room for.</summary>
+    private void Pump()
+    {
         while (_count >= SubBufferFrames && Raylib.IsAudioStreamProcessed(_stream))
         {
             Take(_push);

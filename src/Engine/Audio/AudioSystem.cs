@@ -53,13 +53,10 @@ public sealed class AudioSystem
         int due = (int)(_frameDebt + 1e-6);
         _frameDebt = Math.Max(0, _frameDebt - due);
         int frames = Math.Max(0, device.FramesToMix(due));
-        if (frames > 0)
-        {
-            if (_block.Length < 2 * frames) _block = new float[2 * frames];
-            var span = _block.AsSpan(0, 2 * frames);
-            MixBlock(span, device.SampleRate);
-            device.Submit(span);
-        }
+        if (_block.Length < 2 * frames) _block = new float[2 * frames];
+        var span = _block.AsSpan(0, 2 * frames);
+        if (frames > 0) MixBlock(span, device.SampleRate);
+        device.Submit(span); // even empty: the device may have buffered frames to pass on
         DestroyFinishedTemporaries();
     }
 
