@@ -6,43 +6,25 @@ using Engine.Audio.Synthesis;
 
 namespace Content.Demo;
 
-/// <summary>A looping 3D drone with a chime ahead and to the right of the listener, so it pans as the camera turns. Without a camera listener it brings its own, which turns slowly.</summary>
+/// <summary>A looping 3D drone with a chime ahead and to the right of the camera's listener, so it pans as the camera turns. With no camera it brings a stand-in listener that turns slowly by itself.</summary>
 public sealed class DemoAudioPart : IDemoPart
 {
-    /// <summary>Degrees per second the stand-in listener turns when there is no camera listener.</summary>
+    /// <summary>Degrees per second the stand-in listener turns when there is no camera.</summary>
     public const float StandInTurnRate = 45f;
 
-    // after the rooms and the camera, so a camera listener is found if there is one
     public int Order => 900;
 
     public void Build()
     {
-        var ears = EngineObject.FindObjectOfType<AudioListener>();
-        bool standIn = false;
-        if (ears == null)
-        {
-            var camera = GameObject.FindWithTag("MainCamera");
-            if (camera != null) ears = camera.AddComponent<AudioListener>();
-        }
-        if (ears == null)
-        {
-            var go = new GameObject("Demo Listener");
-            go.transform.position = new Vector3(0f, 17f, 0f); // eye height of a standing player
-            ears = go.AddComponent<AudioListener>();
-            standIn = true;
-        }
-
-        var speaker = new GameObject("Demo Drone");
-        speaker.transform.position = ears.transform.position + ears.transform.TransformDirection(new Vector3(30f, 0f, 30f));
-        var source = speaker.AddComponent<AudioSource>();
+        var source = new GameObject("Demo Drone").AddComponent<AudioSource>();
         source.clip = MakeDrone();
         source.loop = true;
         source.spatialBlend = 1f;
         source.minDistance = 20f;
         source.maxDistance = 400f;
         source.volume = 0.6f;
-        source.playOnAwake = true;
-        if (standIn) source.StartCoroutine(Turn(ears.transform));
+        source.playOnAwake = false;
+        source.StartCoroutine(Run(source));
     }
 
     /// <summary>Two seconds that loop without a seam: whole cycles of every tone, and a chime that dies away before the loop point.</summary>
@@ -58,11 +40,24 @@ public sealed class DemoAudioPart : IDemoPart
         return drone.Mix(chime).Mix(chime, 0.6f, 1f).Resize(2f).Normalize(0.8f).ToClip("demo drone");
     }
 
-    private static IEnumerator Turn(Transform ears)
+    private static IEnumerator Run(AudioSource source)
     {
-        while (ears.IsAlive())
+        yield return null; // the other parts' objects can be found once the scene is active
+        var ears = EngineObject.FindObjectOfType<AudioListener>();
+        bool standIn = false;
+        if (ears == null && GameObject.FindWithTag("MainCamera") is { } camera) ears = camera.AddComponent<AudioListener>();
+        if (ears == null)
         {
-            ears.Rotate(Vector3.UnitY, StandInTurnRate * Time.unscaledDeltaTime);
+            var go = new GameObject("Demo Listener");
+            go.transform.position = new Vector3(0f, 17f, 0f); // eye height of a standing player
+            ears = go.AddComponent<AudioListener>();
+            standIn = true;
+        }
+        source.transform.position = ears.transform.position + ears.transform.TransformDirection(new Vector3(20f, 0f, 25f));
+        source.Play();
+        while (standIn && ears.IsAlive())
+        {
+            ears.transform.Rotate(Vector3.UnitY, StandInTurnRate * Time.unscaledDeltaTime);
             yield return null;
         }
     }
