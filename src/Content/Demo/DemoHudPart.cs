@@ -124,15 +124,7 @@ public sealed class DemoHudPart : IDemoPart
     }
 
     private static RectTransform Element(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        var rt = go.AddComponent<RectTransform>();
-        rt.SetAnchors(anchor);
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-        return rt;
-    }
+        => RectTransform.CreateChild(parent, name, anchor, position, size);
 
     private static Text Label(RectTransform parent, string name, string text, int size, TextAnchor alignment)
     {

@@ -18,6 +18,7 @@ public sealed class EventSystem
     private readonly HashSet<int> _seen = new();
     private readonly List<int> _stale = new();
     private readonly PointerEventData _hover = new(HoverPointerId);
+    private GameObject? _selected;
 
     internal EventSystem(EngineLoop engine, UISystem ui)
     {
@@ -27,6 +28,12 @@ public sealed class EventSystem
 
     /// <summary>The running engine's event system.</summary>
     public static EventSystem current => EngineLoop.Current.UI.Events;
+
+    /// <summary>The control that has the keyboard focus (Tab, Enter), or null.</summary>
+    public GameObject? currentSelectedGameObject => _selected.IsAlive() && _selected!.activeInHierarchy ? _selected : null;
+
+    /// <summary>Gives the keyboard focus to a control (null clears it).</summary>
+    public void SetSelectedGameObject(GameObject? selected) => _selected = selected;
 
     /// <summary>True if the free cursor, or finger 0, is over a UI raycast target.</summary>
     public bool IsPointerOverGameObject() => IsPointerOverGameObject(HoverPointerId) || IsPointerOverGameObject(0);

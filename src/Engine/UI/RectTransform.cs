@@ -26,6 +26,19 @@ public sealed class RectTransform : Component
     /// <summary>Size beyond the span between the anchors (the size itself when both anchors coincide).</summary>
     public Vector2 sizeDelta { get; set; } = new(100f, 100f);
 
+    /// <summary>Makes a new UI object under <paramref name="parent"/>, anchored at one point with its pivot's offset
+    /// from there and its size (the usual way code builds HUD pieces).</summary>
+    public static RectTransform CreateChild(Component parent, string name, Vector2 anchor, Vector2 anchoredPosition, Vector2 size)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent.transform, false);
+        var rt = go.AddComponent<RectTransform>();
+        rt.SetAnchors(anchor);
+        rt.anchoredPosition = anchoredPosition;
+        rt.sizeDelta = size;
+        return rt;
+    }
+
     /// <summary>Sets both anchors to one point.</summary>
     public void SetAnchors(Vector2 point)
     {

@@ -9,6 +9,7 @@ public sealed class UISystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _sorted = new();
     private readonly List<UIDrawItem> _drawList = new();
+    private readonly FocusNavigator _focus;
     private int _serial;
 
     internal UISystem(EngineLoop engine)
@@ -16,6 +17,7 @@ public sealed class UISystem
         _engine = engine;
         Events = new EventSystem(engine, this);
         KeyMap = new KeyMap(engine, this);
+        _focus = new FocusNavigator(engine, this);
         engine.Input.ClaimsKey = KeyMap.Claims;
     }
 
@@ -88,6 +90,7 @@ public sealed class UISystem
         BuildDrawList();
         Events.Dispatch(_engine.Input.Touches);
         KeyMap.Dispatch();
+        _focus.Dispatch();
     }
 
     private static bool IsHit(in UIDrawItem item, Vector2 p) =>

@@ -14,15 +14,7 @@ internal static class Ui
     }
 
     public static RectTransform Rect(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        var rt = go.AddComponent<RectTransform>();
-        rt.SetAnchors(anchor);
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-        return rt;
-    }
+        => RectTransform.CreateChild(parent, name, anchor, position, size);
 
     public static T Add<T>(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size) where T : Component, new()
         => Rect(parent, name, anchor, position, size).gameObject.AddComponent<T>();

@@ -150,9 +150,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     private static Image Child(Transform parent, string name, Color color)
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        var img = go.AddComponent<Image>();
+        var img = RectTransform.CreateChild(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero).gameObject.AddComponent<Image>();
         img.color = color;
         return img;
     }

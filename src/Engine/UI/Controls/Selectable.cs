@@ -39,7 +39,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
             var c = colors;
             if (!IsInteractable()) return c.disabledColor;
             if (isPointerDown && isPointerInside) return c.pressedColor;
-            if (isPointerInside) return c.highlightedColor;
+            if (isPointerInside || EngineLoop.Current.UI.Events.currentSelectedGameObject == gameObject) return c.highlightedColor;
             return c.normalColor;
         }
     }
