@@ -204,4 +204,52 @@ public class AgentTests
         Assert.Equal(a.transform.position.X, paths[0].from.X, 0.01f);
         Assert.Equal(new Vector3(80, 0.2f, 20), paths[^1].to, new Vec3Tolerance(0.01f));
     }
+
+    [Fact]
+    public void Agent_turns_toward_its_motion_no_faster_than_its_angular_speed()
+    {
+        using var host = new HeadlessHost();
+        NavLevels.Build(NavLevels.Room());
+        var a = Agent(new Vector3(10, 0, 50));
+        a.angularSpeed = 90f;
+        a.SetDestination(new Vector3(90, 0, 50));
+        host.RunSeconds(0.5f);
+        float turned = MathF.Acos(Math.Clamp(Vector3.Dot(a.transform.forward, Vector3.UnitZ), -1f, 1f)) * 180f / MathF.PI;
+        Assert.InRange(turned, 40f, 46f);
+        host.RunSeconds(1f);
+        Assert.Equal(Vector3.UnitX, a.transform.forward, new Vec3Tolerance(0.01f));
+    }
+
+    [Fact]
+    public void Without_position_updates_the_agent_simulates_and_the_transform_stays()
+    {
+        using var host = new HeadlessHost();
+        NavLevels.Build(NavLevels.Room());
+        var a = Agent(new Vector3(10, 0, 50));
+        a.updatePosition = false;
+        a.updateRotation = false;
+        a.SetDestination(new Vector3(90, 0, 50));
+        host.RunSeconds(1f);
+        Assert.Equal(new Vector3(10, 0, 50), a.transform.position);
+        Assert.Equal(Quaternion.Identity, a.transform.rotation);
+        Assert.True(a.nextPosition.X > 30f);
+        Assert.True(a.remainingDistance < 60f);
+    }
+
+    [Fact]
+    public void New_destination_while_walking_keeps_the_pace()
+    {
+        using var host = new HeadlessHost();
+        NavLevels.Build(NavLevels.Room());
+        var a = Agent(new Vector3(10, 0, 50));
+        a.SetDestination(new Vector3(90, 0, 50));
+        host.RunSeconds(1f);
+        for (int i = 0; i < 30; i++)
+        {
+            a.SetDestination(new Vector3(90, 0, 50 + i));
+            host.RunFrames(1);
+            Assert.False(a.pathPending);
+            Assert.True(a.velocity.Length() > 30f, $"slowed to {a.velocity.Length()} at frame {i}");
+        }
+    }
 }

@@ -123,4 +123,26 @@ public class SceneBuildTests
         host.LoadScene("empty", () => { });
         Assert.False(host.Engine.Navigation.hasMesh);
     }
+
+    [Fact]
+    public void System_builds_from_scene_colliders_without_a_surface_and_warns_when_there_are_none()
+    {
+        using var host = new HeadlessHost();
+        var nav = host.Engine.Navigation;
+        using (var log = host.Engine.Log.Capture())
+        {
+            nav.Build(NavLevels.Settings, LayerMask.Everything);
+            Assert.Single(log.Warnings, w => w.Message.Contains("no static colliders"));
+        }
+        host.LoadScene("room", () =>
+        {
+            Box("floor", new Vector3(0, -4, 0), new Vector3(100, 0, 100));
+            Box("high shelf", new Vector3(40, 0, 40), new Vector3(60, 30, 60), layer: 5);
+        });
+        nav.Build(NavLevels.Settings, ~(1 << 5));
+        Assert.True(NavMesh.SamplePosition(new Vector3(50, 0, 50), out var hit, 1f, NavMesh.AllAreas));
+        nav.Build(NavLevels.Settings, LayerMask.Everything);
+        Assert.True(NavMesh.SamplePosition(new Vector3(50, 30, 50), out hit, 1f, NavMesh.AllAreas));
+        Assert.Equal(30f, hit.position.Y, 0.6f);
+    }
 }
