@@ -45,7 +45,7 @@ public sealed class DesktopHost : IDisposable
         OpenWindow();
         _engine.Input.Backend = new Input.RaylibInputBackend();
         _engine.Audio.Device = new Audio.RaylibAudioDevice();
-        _renderer = new RaylibRenderer(_painters);
+        _renderer = new RaylibRenderer(_engine, _painters);
         _engine.Renderer = _renderer;
         _engine.Scenes.ProcessPending(); // the first frame already shows the starting scene
 

@@ -58,10 +58,21 @@ public sealed class MeshRenderer : Behaviour
     }
 
     /// <summary>Marks the renderer as never moving, so it can be merged with its batch group's other static renderers.</summary>
-    public bool isStatic { get; set; }
+    public bool isStatic
+    {
+        get => _isStatic;
+        set { if (_isStatic != value) { _isStatic = value; Changed(true); } }
+    }
+
+    private bool _isStatic;
+    private string? _batchGroup;
 
     /// <summary>Static renderers with the same group (a room) are merged into one mesh per material; null means the scene's default group.</summary>
-    public string? batchGroup { get; set; }
+    public string? batchGroup
+    {
+        get => _batchGroup;
+        set { if (_batchGroup != value) { _batchGroup = value; Changed(); } }
+    }
 
     /// <summary>Accepted for the game's sake; the renderer does no occlusion culling.</summary>
     public bool allowOcclusionWhenDynamic { get; set; } = true;
@@ -148,7 +159,11 @@ public sealed class MeshRenderer : Behaviour
         return _shared[index];
     }
 
-    private void Changed() => Version++;
+    private void Changed(bool force = false)
+    {
+        Version++;
+        if ((force || _isStatic) && EnabledInEngine) EngineLoop.Current.Rendering.StaticVersion++;
+    }
 
     /// <summary>The box around a local box after a transform.</summary>
     public static Bounds Transformed(Bounds local, Matrix4x4 m)
@@ -162,6 +177,17 @@ public sealed class MeshRenderer : Behaviour
         return new Bounds(c, ext * 2f);
     }
 
-    protected internal override void OnEnable() => EngineLoop.Current.Rendering.Renderers.Add(this);
-    protected internal override void OnDisable() => EngineLoop.Current.Rendering.Renderers.Remove(this);
+    protected internal override void OnEnable()
+    {
+        var world = EngineLoop.Current.Rendering;
+        world.Renderers.Add(this);
+        if (_isStatic) world.StaticVersion++;
+    }
+
+    protected internal override void OnDisable()
+    {
+        var world = EngineLoop.Current.Rendering;
+        world.Renderers.Remove(this);
+        if (_isStatic) world.StaticVersion++;
+    }
 }

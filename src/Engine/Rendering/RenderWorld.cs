@@ -7,8 +7,17 @@ public sealed class RenderWorld
     public ComponentSet<MeshRenderer> Renderers { get; } = new();
     public ComponentSet<Light> Lights { get; } = new();
     public ComponentSet<TextMesh> Texts { get; } = new();
+    public ComponentSet<ParticleSystem> Particles { get; } = new();
 
     public EnvironmentSettings Environment { get; } = new();
+
+    public RenderWorld() => StaticBatches = new StaticBatchCache(this);
+
+    /// <summary>The merged static geometry (rebuilt when static renderers change).</summary>
+    public StaticBatchCache StaticBatches { get; }
+
+    /// <summary>Grows when a static renderer is enabled, disabled or changed; stale batches are rebuilt.</summary>
+    public int StaticVersion { get; internal set; }
 
     private readonly Dictionary<PrimitiveType, Mesh> _primitives = new();
 

@@ -1,6 +1,6 @@
 namespace Engine.Rendering;
 
-/// <summary>A text label in the 3D world, facing along the object's forward axis (read from behind it, like a sign).</summary>
+/// <summary>A text label in the 3D world, facing along the object's forward axis (read from behind it, like a sign); drawn unlit.</summary>
 public sealed class TextMesh : Behaviour
 {
     public string text { get; set; } = "";
@@ -10,9 +10,6 @@ public sealed class TextMesh : Behaviour
     public float characterSize { get; set; } = 1f;
 
     public TextAnchor anchor { get; set; } = TextAnchor.MiddleCenter;
-
-    /// <summary>Ignores lights and fog when true (signs that glow).</summary>
-    public bool unlit { get; set; } = true;
 
     protected internal override void OnEnable() => EngineLoop.Current.Rendering.Texts.Add(this);
     protected internal override void OnDisable() => EngineLoop.Current.Rendering.Texts.Remove(this);

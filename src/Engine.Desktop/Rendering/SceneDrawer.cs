@@ -1,0 +1,109 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Desktop.Rendering;
+
+/// <summary>Draws one camera's 3D view into the current target: opaque items front to back, labels, transparent items back to front, then particles.</summary>
+internal sealed class SceneDrawer : IDisposable
+{
+    private readonly TextureCache _textures = new();
+    private readonly MeshCache _meshes = new();
+    private readonly BatchCache _batches = new();
+    private readonly MaterialBinder _binder;
+    private readonly SceneLighting _lighting = new();
+    private readonly LabelDrawer _labels = new();
+    private readonly ParticleDrawer _particles = new();
+    private readonly DrawList _list = new();
+    private Matrix4x4[] _instances = new Matrix4x4[256];
+
+    public SceneDrawer() => _binder = new MaterialBinder(_textures);
+
+    /// <summary>Draw calls of the last view (for the bench line and checks).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>The GPU copy of an engine texture (the UI draws sprites with it).</summary>
+    public Raylib_cs.Texture2D Texture(Engine.Rendering.Texture2D tex, int frame) => _textures.Get(tex, frame);
+
+    public void Draw(RenderWorld world, Engine.Rendering.Camera cam, QualityLevel quality, int frame)
+    {
+        DrawCalls = 0;
+        _list.Build(world, cam, world.Batching);
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, cam.fieldOfView, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Convert.ToRaylib(cam.projectionMatrix));
+        Rlgl.SetMatrixModelView(Convert.ToRaylib(cam.worldToCameraMatrix));
+        Rlgl.SetCullFace(0); // our front faces wind clockwise on screen, which GL calls the back
+        _lighting.Gather(world, cam.transform.position, RenderWorld.MaxLights(quality));
+        _binder.Lit.SetScene(_lighting);
+        _binder.LitInstanced.SetScene(_lighting);
+
+        int generation = world.StaticBatches.Generation;
+        foreach (var item in _list.Opaque) DrawItem(item, frame, generation);
+
+        Rlgl.DisableBackfaceCulling();
+        _labels.Draw(world);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+
+        if (_list.Transparent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            foreach (var item in _list.Transparent) DrawItem(item, frame, generation);
+            Rlgl.EnableDepthMask();
+        }
+
+        Rlgl.DisableBackfaceCulling();
+        _particles.Draw(world, cam, _lighting);
+        Raylib.EndMode3D();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+    }
+
+    private void DrawItem(in DrawItem item, int frame, int generation)
+    {
+        switch (item.Kind)
+        {
+            case DrawKind.Batch:
+            {
+                var mat = _binder.Bind(item.Material, null, frame, instanced: false, Color.white);
+                foreach (var piece in _batches.Get(item.Batch!, generation)) { Raylib.DrawMesh(piece, mat, Matrix4x4.Identity); DrawCalls++; }
+                break;
+            }
+            case DrawKind.Single:
+            {
+                var mat = _binder.Bind(item.Material, item.Block, frame, instanced: false);
+                var model = Convert.ToRaylib(item.Model);
+                bool mirrored = item.Model.GetDeterminant() < 0;
+                if (mirrored) Rlgl.SetCullFace(1);
+                foreach (var piece in _meshes.Get(item.Mesh!, frame)) { Raylib.DrawMesh(piece, mat, model); DrawCalls++; }
+                if (mirrored) Rlgl.SetCullFace(0);
+                break;
+            }
+            case DrawKind.Instanced:
+            {
+                var mat = _binder.Bind(item.Material, null, frame, instanced: true);
+                if (_instances.Length < item.InstanceCount) _instances = new Matrix4x4[Math.Max(item.InstanceCount, _instances.Length * 2)];
+                for (int i = 0; i < item.InstanceCount; i++) _instances[i] = Convert.ToRaylib(_list.InstanceMatrices[item.InstanceStart + i]);
+                foreach (var piece in _meshes.Get(item.Mesh!, frame)) { Raylib.DrawMeshInstanced(piece, mat, _instances, item.InstanceCount); DrawCalls++; }
+                break;
+            }
+        }
+    }
+
+    /// <summary>Frees GPU copies of meshes and textures not used since a frame (after a scene change).</summary>
+    public void ReleaseUnusedSince(int frame)
+    {
+        _meshes.ReleaseUnusedSince(frame);
+        _textures.ReleaseUnusedSince(frame);
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _batches.Dispose();
+        _textures.Dispose();
+        _labels.Dispose();
+        _particles.Dispose();
+        _binder.Dispose();
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>What a camera draws this frame, culled and in order: opaque items by queue then nearest first, transparent items by queue then farthest first. Rebuilt each frame; reuses its lists.</summary>
+public sealed class DrawList
+{
+    private readonly Dictionary<(Mesh, Material), List<(MeshRenderer r, float d)>> _groups = new();
+    private readonly List<List<(MeshRenderer, float)>> _spareLists = new();
+
+    public List<DrawItem> Opaque { get; } = new();
+    public List<DrawItem> Transparent { get; } = new();
+
+    /// <summary>Model matrices of instanced items (row vectors); an item uses InstanceCount of them from InstanceStart.</summary>
+    public List<Matrix4x4> InstanceMatrices { get; } = new();
+
+    /// <summary>Renderers and batches skipped because they lie outside the view.</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>Groups smaller than this are drawn one by one.</summary>
+    public int MinInstances { get; set; } = 4;
+
+    /// <summary>Fills the list for a camera. With batching off every renderer is drawn on its own.</summary>
+    public void Build(RenderWorld world, Camera camera, bool batching)
+    {
+        Opaque.Clear();
+        Transparent.Clear();
+        InstanceMatrices.Clear();
+        Culled = 0;
+        var frustum = Frustum.Of(camera);
+        var eye = camera.transform.position;
+        if (batching)
+        {
+            foreach (var b in world.StaticBatches.Batches)
+            {
+                if (!frustum.Intersects(b.bounds)) { Culled++; continue; }
+                Opaque.Add(new DrawItem(DrawKind.Batch, b.Material, b.Material.renderQueue, DistanceTo(b.bounds, eye), Batch: b));
+            }
+        }
+        foreach (var r in world.Renderers.Items)
+        {
+            if (batching && StaticBatcher.CanBatch(r)) continue;
+            var mesh = r.mesh;
+            if (mesh == null || mesh.triangleCount == 0) continue;
+            var bounds = r.bounds;
+            if (!frustum.Intersects(bounds)) { Culled++; continue; }
+            for (int slot = 0; slot < r.materialCount; slot++)
+            {
+                var m = r.MaterialAt(slot);
+                if (m == null) continue;
+                var block = r.BlockFor(slot);
+                if (m.isTransparent)
+                {
+                    Transparent.Add(new DrawItem(DrawKind.Single, m, m.renderQueue, Vector3.Distance(bounds.center, eye), mesh, Renderer: r, Block: block, Model: r.transform.localToWorldMatrix));
+                }
+                else if (batching && block == null)
+                {
+                    if (!_groups.TryGetValue((mesh, m), out var list))
+                    {
+                        list = _spareLists.Count > 0 ? _spareLists[^1] : new();
+                        if (_spareLists.Count > 0) _spareLists.RemoveAt(_spareLists.Count - 1);
+                        _groups[(mesh, m)] = list;
+                    }
+                    list.Add((r, DistanceTo(bounds, eye)));
+                }
+                else
+                {
+                    Opaque.Add(new DrawItem(DrawKind.Single, m, m.renderQueue, DistanceTo(bounds, eye), mesh, Renderer: r, Block: block, Model: r.transform.localToWorldMatrix));
+                }
+            }
+        }
+        FlushGroups();
+        Opaque.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Distance.CompareTo(b.Distance));
+        Transparent.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance));
+    }
+
+    private void FlushGroups()
+    {
+        foreach (var ((mesh, material), list) in _groups)
+        {
+            if (list.Count < MinInstances)
+            {
+                foreach (var (r, d) in list)
+                    Opaque.Add(new DrawItem(DrawKind.Single, material, material.renderQueue, d, mesh, Renderer: r, Model: r.transform.localToWorldMatrix));
+            }
+            else
+            {
+                int start = InstanceMatrices.Count;
+                float nearest = float.MaxValue;
+                foreach (var (r, d) in list)
+                {
+                    InstanceMatrices.Add(r.transform.localToWorldMatrix);
+                    nearest = Math.Min(nearest, d);
+                }
+                Opaque.Add(new DrawItem(DrawKind.Instanced, material, material.renderQueue, nearest, mesh, InstanceStart: start, InstanceCount: list.Count));
+            }
+            list.Clear();
+            _spareLists.Add(list);
+        }
+        _groups.Clear();
+    }
+
+    /// <summary>Distance from a point to the nearest point of a box (0 inside it).</summary>
+    public static float DistanceTo(Bounds b, Vector3 p)
+    {
+        var d = Vector3.Max(Vector3.Abs(p - b.center) - b.extents, Vector3.Zero);
+        return d.Length();
+    }
+}

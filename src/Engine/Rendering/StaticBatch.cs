@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>Static renderers of one batch group that share texture, emission and draw order, merged into one world-space mesh; material colours live in the vertex colours.</summary>
+public sealed class StaticBatch
+{
+    internal StaticBatch(string group, Material material)
+    {
+        Group = group;
+        Material = material;
+    }
+
+    /// <summary>The batch group (a room).</summary>
+    public string Group { get; }
+
+    /// <summary>The first source material: its texture, emission and queue apply to the whole batch (its colour does not).</summary>
+    public Material Material { get; }
+
+    public List<Vector3> Positions { get; } = new();
+    public List<Vector3> Normals { get; } = new();
+    public List<Vector2> Uv { get; } = new();
+    public List<Color> Colors { get; } = new();
+    public List<int> Triangles { get; } = new();
+
+    /// <summary>The renderers merged in, in the order they were added.</summary>
+    public List<MeshRenderer> Sources { get; } = new();
+
+    /// <summary>World-space box around the merged geometry.</summary>
+    public Bounds bounds { get; internal set; }
+
+    public int triangleCount => Triangles.Count / 3;
+}
