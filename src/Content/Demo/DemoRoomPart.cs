@@ -36,8 +36,31 @@ public sealed class DemoRoomPart : IDemoPart
         var light = lamp.AddComponent<Light>();
         light.type = LightType.Point;
         light.color = new Color(1f, 0.85f, 0.6f);
-        light.intensity = 1.6f;
+        light.intensity = 1.1f;
         light.range = 90f;
+
+        var bulb = Primitives.Create(PrimitiveType.Sphere, "Bulb", Emissive(new Color(1f, 0.9f, 0.7f), 2f), lamp.transform);
+        bulb.transform.localScale = new Vector3(2.5f, 2.5f, 2.5f);
+        Primitives.Box("Cord", new Vector3(0, 29.5f, 45), new Vector3(0.3f, 3, 0.3f), table);
+
+        var glass = new Material("Glass") { color = new Color(0.55f, 0.75f, 0.9f, 0.3f), blendMode = BlendMode.Transparent };
+        Primitives.Box("Pane", new Vector3(-14, 12, 38), new Vector3(8, 14, 0.4f), glass).transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+
+        var flame = new GameObject("Candle Flame");
+        flame.transform.position = new Vector3(6, 8, 46);
+        flame.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2); // emit upwards
+        var fx = flame.AddComponent<ParticleSystem>();
+        fx.rateOverTime = 40;
+        fx.startLifetime = 0.8f;
+        fx.startSpeed = 4;
+        fx.startSize = 1.2f;
+        fx.shapeAngle = 8;
+        fx.shapeRadius = 0.3f;
+        fx.additive = true;
+        fx.startColor = new Color(1f, 0.6f, 0.2f, 0.8f);
+        fx.colorOverLifetime = new[] { Color.white, new Color(1f, 0.4f, 0.1f), Color.clear };
+        fx.sizeOverLifetime = AnimationCurve.Linear(0, 1, 1, 0.2f);
+        Primitives.Box("Candle", new Vector3(6, 7.75f, 46), new Vector3(0.8f, 1.5f, 0.8f), new Material("Wax") { color = new Color(0.9f, 0.88f, 0.8f) });
 
         var box = Primitives.Box("Turning Box", new Vector3(0, 12, 45), new Vector3(6, 6, 6), new Material("Box") { color = new Color(0.8f, 0.15f, 0.1f) });
         box.AddComponent<Spinner>();
@@ -53,6 +76,23 @@ public sealed class DemoRoomPart : IDemoPart
         eye.transform.position = new Vector3(0, 17, 6);
         eye.transform.LookAt(new Vector3(0, 11, 45));
         eye.AddComponent<Camera>().backgroundColor = Color.black;
+        var torch = new GameObject("Torch");
+        torch.transform.SetParent(eye.transform, false);
+        torch.transform.localPosition = new Vector3(3, -3, 0);
+        torch.transform.localRotation = Quaternion.CreateFromYawPitchRoll(-0.12f, 0.05f, 0);
+        var beam = torch.AddComponent<Light>();
+        beam.type = LightType.Spot;
+        beam.spotAngle = 34;
+        beam.range = 120;
+        beam.intensity = 1.8f;
+        beam.color = new Color(1f, 0.97f, 0.85f);
+    }
+
+    private static Material Emissive(Color c, float strength)
+    {
+        var m = new Material("Bulb") { color = c, emissionColor = c * strength };
+        m.EnableKeyword(Material.EmissionKeyword);
+        return m;
     }
 
     private static void Static(GameObject go)
