@@ -6,8 +6,8 @@ namespace Engine.Navigation;
 internal sealed class CellField
 {
     /// <summary>Neighbour directions: 0 = -x, 1 = +z, 2 = +x, 3 = -z.</summary>
-    public static readonly int[] Dx = { -1, 0, 1, 0 };
-    public static readonly int[] Dz = { 0, 1, 0, -1 };
+    public static ReadOnlySpan<int> Dx => [-1, 0, 1, 0];
+    public static ReadOnlySpan<int> Dz => [0, 1, 0, -1];
 
     public readonly int Width, Depth, Count;
     public readonly Vector3 Origin;

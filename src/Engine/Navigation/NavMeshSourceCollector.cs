@@ -4,7 +4,7 @@ using Engine.Physics;
 namespace Engine.Navigation;
 
 /// <summary>Turns the scene's static colliders on walkable layers into build sources. Triggers, colliders that move with a rigid body
-/// (door leaves), character controllers and colliders under an ignoring <see cref="NavMeshModifier"/> are left out.</summary>
+/// (door leaves), character controllers, an agent's own body and colliders under an ignoring <see cref="NavMeshModifier"/> are left out.</summary>
 internal static class NavMeshSourceCollector
 {
     public static List<NavMeshBuildSource> Collect(EngineLoop engine, LayerMask layers)
@@ -18,6 +18,7 @@ internal static class NavMeshSourceCollector
         var triangles = new List<Vector3>();
         foreach (var c in colliders)
         {
+            if (c.GetComponentInParent<NavMeshAgent>(true) != null) continue;
             int area = NavArea.Walkable;
             var mod = c.GetComponentInParent<NavMeshModifier>();
             if (mod != null && mod.isActiveAndEnabled)

@@ -38,6 +38,7 @@ public class SceneBuildTests
         { "leaf on a kinematic body", NavMeshPathStatus.PathComplete },
         { "static leaf the game marks as ignored", NavMeshPathStatus.PathComplete },
         { "trigger", NavMeshPathStatus.PathComplete },
+        { "body of a disabled agent", NavMeshPathStatus.PathComplete },
         { "static slab", NavMeshPathStatus.PathPartial },
     };
 
@@ -54,6 +55,7 @@ public class SceneBuildTests
                 case "leaf on a kinematic body": leaf.gameObject.AddComponent<Rigidbody>().isKinematic = true; break;
                 case "static leaf the game marks as ignored": leaf.gameObject.AddComponent<NavMeshModifier>().ignoreFromBuild = true; break;
                 case "trigger": leaf.isTrigger = true; break;
+                case "body of a disabled agent": leaf.gameObject.AddComponent<NavMeshAgent>().enabled = false; break;
             }
         }));
         Assert.Equal(expected, Across());
