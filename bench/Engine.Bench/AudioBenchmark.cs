@@ -56,6 +56,7 @@ public sealed class AudioBenchmark : IBenchmark
 
         Console.WriteLine($"voices: {audio.VoiceCount} of 32 mixing at the end, {frames} frames per block at {rate} Hz");
         Stats.Report("mix 1/60 s block, 32 voices", samples, "us");
+        Console.WriteLine($"best block: {Stats.Format(samples.Min(), "us")} (the figure least disturbed by other load on the machine)");
         double budget = 1e6 / 60;
         Console.WriteLine($"share of real time: {Stats.Format(100 * Stats.Percentile(samples, 50) / budget, "%")}; per voice: {Stats.Format(Stats.Percentile(samples, 50) / 32, "us")}");
         Console.WriteLine($"allocated while mixing: {allocated / samples.Count} bytes per block");

@@ -40,33 +40,35 @@ internal sealed class Voice
         if (!_hasGain) { _gainL = targetL; _gainR = targetR; _hasGain = true; }
         var data = Clip.Data;
         int len = Clip.samples;
-        bool stereo = Clip.channels == 2;
         int ramp = Math.Min(RampFrames, frames);
-        float dl = ramp > 0 ? (targetL - _gainL) / ramp : 0f, dr = ramp > 0 ? (targetR - _gainR) / ramp : 0f;
-        float gl = _gainL, gr = _gainR;
+        float gl = _gainL * bus, gr = _gainR * bus;
+        float dl = ramp > 0 ? (targetL * bus - gl) / ramp : 0f, dr = ramp > 0 ? (targetR * bus - gr) / ramp : 0f;
+        float tl = targetL * bus, tr = targetR * bus;
         double pos = Position;
+        bool stereo = Clip.channels == 2;
+        output = output[..(2 * frames)];
 
         for (int f = 0; f < frames; f++)
         {
             if (f < ramp) { gl += dl; gr += dr; }
+            else { gl = tl; gr = tr; }
             int i = (int)pos;
             float frac = (float)(pos - i);
             int next = i + 1 < len ? i + 1 : loop ? 0 : i;
-            float l, r;
             if (stereo)
             {
                 float a = data[2 * i], b = data[2 * next];
-                l = a + (b - a) * frac;
+                output[2 * f] += (a + (b - a) * frac) * gl;
                 a = data[2 * i + 1]; b = data[2 * next + 1];
-                r = a + (b - a) * frac;
+                output[2 * f + 1] += (a + (b - a) * frac) * gr;
             }
             else
             {
-                float a = data[i], b = data[next];
-                l = r = a + (b - a) * frac;
+                float a = data[i];
+                float v = a + (data[next] - a) * frac;
+                output[2 * f] += v * gl;
+                output[2 * f + 1] += v * gr;
             }
-            output[2 * f] += l * gl * bus;
-            output[2 * f + 1] += r * gr * bus;
 
             pos += step;
             if (pos >= len)

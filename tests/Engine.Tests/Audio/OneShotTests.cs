@@ -66,4 +66,18 @@ public class OneShotTests
         rig.Run();
         Assert.False(src.IsAlive());
     }
+
+    [Fact]
+    public void Too_many_voices_are_refused_with_one_warning_and_the_sum_is_clamped()
+    {
+        using var rig = new AudioRig();
+        using var log = rig.Host.Engine.Log.Capture();
+        var clip = AudioRig.Constant(0.5f);
+        var s = rig.Source(clip, play: false);
+        for (int i = 0; i < AudioSystem.MaxVoices + 5; i++) s.PlayOneShot(clip);
+
+        Assert.Equal(AudioSystem.MaxVoices, rig.Audio.VoiceCount);
+        Assert.Single(log.Warnings);
+        Assert.All(rig.Run(), x => Assert.Equal(1f, x));
+    }
 }
