@@ -40,7 +40,7 @@ public sealed class RaylibInputBackend : IInputBackend
 
         var p = Raylib.GetMousePosition();
         var d = Raylib.GetMouseDelta();
-        sample.MousePresent = !_captured && Raylib.IsCursorOnScreen();
+        sample.MousePresent = !_captured;
         sample.MousePosition = new Vector2(p.X, h - p.Y);
         sample.MouseDelta = new Vector2(d.X, -d.Y);
         sample.ScrollDelta = Raylib.GetMouseWheelMove();

@@ -34,7 +34,7 @@ public sealed class UiPainter : IScreenPainter, IDisposable
             switch (item.Graphic)
             {
                 case Image image:
-                    PaintImage(image, item.ScreenRect, color, screenHeight);
+                    PaintImage(image, item, color, screenHeight);
                     break;
                 case Text text:
                     PaintText(text, item.ScreenRect, item.PixelsPerUnit, color, screenHeight);
@@ -43,11 +43,12 @@ public sealed class UiPainter : IScreenPainter, IDisposable
         }
     }
 
-    private void PaintImage(Image image, Rect r, RColor color, int screenHeight)
+    private void PaintImage(Image image, in UIDrawItem item, RColor color, int screenHeight)
     {
+        var r = item.ScreenRect;
         if (image.sprite != null)
         {
-            PaintSprite(image, image.sprite, image.GetDrawRect(r), color, screenHeight);
+            PaintSprite(image, image.sprite, image.GetDrawRect(r), item, color, screenHeight);
             return;
         }
         if (image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360)
@@ -56,17 +57,30 @@ public sealed class UiPainter : IScreenPainter, IDisposable
             var center = new Vector2(r.center.X, screenHeight - r.center.Y);
             float radius = MathF.Min(r.width, r.height) * 0.5f;
             // Raylib's angles grow clockwise on screen (y down); the engine's grow counter-clockwise (y up).
-            float start = -image.RadialStartAngle;
+            float start = -image.RadialStartAngle - item.Rotation;
             float sweep = 360f * image.fillAmount * (image.fillClockwise ? 1f : -1f);
             Raylib.DrawCircleSector(center, radius, MathF.Min(start, start + sweep), MathF.Max(start, start + sweep), 48, color);
             return;
         }
         var f = image.GetFilledRect(r);
         if (f.width <= 0f || f.height <= 0f) return;
-        Raylib.DrawRectangleRec(ToWindow(f, screenHeight), color);
+        if (item.Rotation == 0f) Raylib.DrawRectangleRec(ToWindow(f, screenHeight), color);
+        else
+        {
+            var (dest, origin) = Turned(f, item.Pivot, screenHeight);
+            Raylib.DrawRectanglePro(dest, origin, -item.Rotation, color);
+        }
     }
 
-    private void PaintSprite(Image image, Sprite sprite, Rect d, RColor color, int screenHeight)
+    /// <summary>A destination placed at the pivot and the pivot's offset inside it, for Raylib's turned drawing
+    /// (which turns clockwise on screen about dest's corner plus origin).</summary>
+    private static (Rectangle dest, Vector2 origin) Turned(Rect f, Vector2 pivot, int screenHeight)
+    {
+        var origin = new Vector2(pivot.X - f.x, f.yMax - pivot.Y);
+        return (new Rectangle(pivot.X, screenHeight - pivot.Y, f.width, f.height), origin);
+    }
+
+    private void PaintSprite(Image image, Sprite sprite, Rect d, in UIDrawItem item, RColor color, int screenHeight)
     {
         var tex = _textures.Get(sprite.texture, _frame);
         if (tex.Id == 0) return;
@@ -80,19 +94,21 @@ public sealed class UiPainter : IScreenPainter, IDisposable
         float v0 = (f.y - d.y) / d.height, v1 = (f.yMax - d.y) / d.height;
         var source = new Rectangle(s.x + u0 * s.width, s.y + v0 * s.height, (u1 - u0) * s.width, -(v1 - v0) * s.height);
         var dest = ToWindow(f, screenHeight);
+        var origin = Vector2.Zero;
+        if (item.Rotation != 0f) (dest, origin) = Turned(f, item.Pivot, screenHeight);
         if (radial)
         {
             if (image.fillAmount <= 0f) return;
             _radial ??= new RadialFillShader();
             if (_radial.IsValid && image.fillAmount < 1f)
             {
-                _radial.Begin(d.center, image.RadialStartAngle, image.fillAmount, image.fillClockwise);
-                Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, color);
+                _radial.Begin(d.center, image.RadialStartAngle + item.Rotation, image.fillAmount, image.fillClockwise);
+                Raylib.DrawTexturePro(tex, source, dest, origin, -item.Rotation, color);
                 _radial.End();
                 return;
             }
         }
-        Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, color);
+        Raylib.DrawTexturePro(tex, source, dest, origin, -item.Rotation, color);
     }
 
     private void PaintText(Text text, Rect r, float pixelsPerUnit, RColor color, int screenHeight)

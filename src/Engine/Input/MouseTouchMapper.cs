@@ -42,6 +42,6 @@ internal sealed class MouseTouchMapper
 
         _lookActive = false;
         _holdActive = false;
-        if (sample.MousePresent && leftHeld) output.Add(new RawContact(MouseFinger, sample.MousePosition));
+        if (leftHeld) output.Add(new RawContact(MouseFinger, input.MousePosition)); // a drag that leaves the window stays pressed
     }
 }

@@ -5,7 +5,7 @@ namespace Engine.UI;
 /// <summary>Where a UI element sits inside its parent's rectangle: anchors (fractions of the parent), a pivot
 /// (fraction of itself), an anchored position (pivot offset from the anchors' point) and a size delta (size beyond
 /// the anchors' span). It is added beside the object's Transform, which keeps the hierarchy; of the Transform the UI
-/// reads only localScale (x, y, about the pivot). Units are the canvas's reference pixels; y points up.</summary>
+/// reads only localScale (x, y, about the pivot) and, for drawing, the z rotation. Units are the canvas's reference pixels; y points up.</summary>
 public sealed class RectTransform : Component
 {
     private Vector2 _anchorMin = new(0.5f, 0.5f);

@@ -1,10 +1,14 @@
+using System.Numerics;
+
 namespace Engine.UI;
 
 /// <summary>One graphic to draw this frame, in drawing order (later items lie above earlier ones).</summary>
 public readonly struct UIDrawItem
 {
-    internal UIDrawItem(Graphic graphic, Rect screenRect, float groupAlpha, bool interactable, bool blocksRaycasts, float pixelsPerUnit)
+    internal UIDrawItem(Graphic graphic, Rect screenRect, float groupAlpha, bool interactable, bool blocksRaycasts, float pixelsPerUnit, Vector2 pivot, float rotation)
     {
+        Pivot = pivot;
+        Rotation = rotation;
         Graphic = graphic;
         ScreenRect = screenRect;
         GroupAlpha = groupAlpha;
@@ -14,6 +18,13 @@ public readonly struct UIDrawItem
     }
 
     public Graphic Graphic { get; }
+
+    /// <summary>The element's pivot on screen, pixels.</summary>
+    public Vector2 Pivot { get; }
+
+    /// <summary>Degrees counter-clockwise the graphic is turned about its pivot: the sum of the local z rotations
+    /// from the canvas down (drawing only; children turn in place, and hits use the unturned rectangle).</summary>
+    public float Rotation { get; }
 
     /// <summary>The graphic's rectangle in screen pixels, origin bottom-left.</summary>
     public Rect ScreenRect { get; }

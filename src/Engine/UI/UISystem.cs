@@ -50,7 +50,7 @@ public sealed class UISystem
         foreach (var canvas in Canvases)
         {
             canvas.ResolveRoot(out var local, out var map);
-            Visit(canvas.gameObject, local, map, true, 1f, true, true);
+            Visit(canvas.gameObject, local, map, true, 1f, true, true, 0f);
         }
         return _drawList;
     }
@@ -96,13 +96,15 @@ public sealed class UISystem
     private static bool IsHit(in UIDrawItem item, Vector2 p) =>
         item.Graphic.raycastTarget && item.BlocksRaycasts && item.ScreenRect.Contains(p) && item.Graphic.IsRaycastHit(p, item.ScreenRect);
 
-    private void Visit(GameObject go, Rect local, UiMap map, bool isRoot, float alpha, bool interactable, bool blocks)
+    private void Visit(GameObject go, Rect local, UiMap map, bool isRoot, float alpha, bool interactable, bool blocks, float rotation)
     {
         if (!isRoot)
         {
             if (!go.activeInHierarchy) return;
             var rt = go.GetComponent<RectTransform>();
             if (rt != null) rt.ResolveUnder(local, map, out local, out map);
+            float z = go.transform.localEulerAngles.Z;
+            if (z != 0f) rotation += z > 180f ? z - 360f : z;
         }
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
@@ -118,10 +120,10 @@ public sealed class UISystem
         {
             if (comps[i] is LayoutGroup lg && lg.isActiveAndEnabled) lg.Arrange(local);
             else if (comps[i] is Graphic gr && gr.isActiveAndEnabled)
-                _drawList.Add(new UIDrawItem(gr, screen, alpha, interactable, blocks, MathF.Abs(map.Scale.Y)));
+                _drawList.Add(new UIDrawItem(gr, screen, alpha, interactable, blocks, MathF.Abs(map.Scale.Y), map.Offset, rotation));
         }
         var children = go.transform.Children;
         for (int i = 0; i < children.Count; i++)
-            Visit(children[i].gameObject, local, map, false, alpha, interactable, blocks);
+            Visit(children[i].gameObject, local, map, false, alpha, interactable, blocks, rotation);
     }
 }

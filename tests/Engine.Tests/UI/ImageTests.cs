@@ -43,4 +43,20 @@ public class ImageTests
         Assert.Throws<ArgumentOutOfRangeException>(() => Sprite.Create(tex, new Rect(40, 0, 40, 20), V(0, 0)));
         Assert.Equal(new Rect(0, 0, 64, 32).ToString(), Sprite.Create(tex).rect.ToString());
     }
+
+    [Fact]
+    public void Turned_elements_draw_turned_about_their_pivot_and_are_hit_unturned()
+    {
+        using var host = new HeadlessHost();
+        var parent = Add<Image>(Canvas(), "Spinner", V(0, 0), V(500, 500), V(100, 100));
+        var child = Add<Image>(parent, "Blade", V(0.5f, 0.5f), V(0, 0), V(40, 40));
+        parent.transform.localEulerAngles = new Vector3(0, 0, 10);
+        child.transform.localEulerAngles = new Vector3(0, 0, 350);
+        host.RunFrames(1);
+        var items = host.Engine.UI.DrawList;
+        Assert.Equal(10f, items[0].Rotation, 3);
+        Assert.Equal(0f, items[1].Rotation, 3);
+        Assert.Equal(V(500, 500), items[0].Pivot);
+        Assert.Same(parent, host.Engine.UI.Raycast(V(545, 545)));
+    }
 }
