@@ -163,6 +163,9 @@ public sealed class SceneSystem
 
     private IEnumerable<GameObject> Roots()
     {
+        // While a scene builds, its own builder must find what it made so far.
+        if (_building != null)
+            foreach (var r in _building.RootObjects) yield return r;
         foreach (var r in ActiveScene.RootObjects) yield return r;
         foreach (var r in DontDestroyScene.RootObjects) yield return r;
     }

@@ -97,4 +97,20 @@ public class SceneTests
         host.RunFrames(10);
         Assert.False(madeMeanwhile.IsAlive());
     }
+
+    [Fact]
+    public void A_builder_finds_the_objects_it_has_made_so_far()
+    {
+        using var host = new HeadlessHost();
+        GameObject? found = null;
+        Probe? probe = null;
+        host.LoadScene("s", () =>
+        {
+            new GameObject("Camera") { tag = "MainCamera" }.AddComponent<Probe>();
+            found = GameObject.FindWithTag("MainCamera");
+            probe = EngineObject.FindObjectOfType<Probe>();
+        });
+        Assert.NotNull(found);
+        Assert.NotNull(probe);
+    }
 }
