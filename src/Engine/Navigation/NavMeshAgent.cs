@@ -334,7 +334,8 @@ public sealed class NavMeshAgent : Behaviour
 
     private void WriteTransform()
     {
-        if (!updatePosition) return;
+        // While the game owns the position, remember it so that turning updates back on moves the transform to the agent.
+        if (!updatePosition) { _lastWritten = transform.position; return; }
         transform.position = _pos + new Vector3(0f, baseOffset, 0f);
         _lastWritten = transform.position;
     }

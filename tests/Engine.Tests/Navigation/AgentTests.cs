@@ -13,6 +13,18 @@ public class AgentTests
         return go.AddComponent<NavMeshAgent>();
     }
 
+    // Builds the level and starts an agent walking.
+    private static NavMeshAgent Walker(List<NavMeshBuildSource> level, Vector3 from, Vector3 to)
+    {
+        NavLevels.Build(level);
+        var a = Agent(from);
+        Assert.True(a.SetDestination(to));
+        return a;
+    }
+
+    private static bool Arrives(HeadlessHost host, NavMeshAgent a, float seconds)
+        => host.RunUntil(() => !a.pathPending && a.remainingDistance < 0.01f, seconds);
+
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
     [Theory]
@@ -42,9 +54,7 @@ public class AgentTests
     public void Remaining_distance_starts_at_the_path_length_and_falls_while_walking()
     {
         using var host = new HeadlessHost();
-        NavLevels.Build(NavLevels.WallWithGap());
-        var a = Agent(new Vector3(20, 0, 20));
-        a.SetDestination(new Vector3(80, 0, 20));
+        var a = Walker(NavLevels.WallWithGap(), new Vector3(20, 0, 20), new Vector3(80, 0, 20));
         host.RunFrames(1);
         float length = NavLevels.Length(a.path.corners);
         Assert.InRange(a.remainingDistance, length - a.speed / 30f, length);
@@ -81,9 +91,7 @@ public class AgentTests
     public void Stopped_agent_brakes_keeps_its_path_and_resumes()
     {
         using var host = new HeadlessHost();
-        NavLevels.Build(NavLevels.Room());
-        var a = Agent(new Vector3(10, 0, 50));
-        a.SetDestination(new Vector3(90, 0, 50));
+        var a = Walker(NavLevels.Room(), new Vector3(10, 0, 50), new Vector3(90, 0, 50));
         host.RunSeconds(0.7f);
         Assert.True(a.velocity.Length() > 30f);
         a.isStopped = true;
@@ -102,9 +110,7 @@ public class AgentTests
     public void Disabled_agent_leaves_the_transform_free_and_starts_where_it_is_when_enabled_again()
     {
         using var host = new HeadlessHost();
-        NavLevels.Build(NavLevels.Room());
-        var a = Agent(new Vector3(10, 0, 50));
-        a.SetDestination(new Vector3(90, 0, 50));
+        var a = Walker(NavLevels.Room(), new Vector3(10, 0, 50), new Vector3(90, 0, 50));
         host.RunSeconds(0.5f);
         a.enabled = false;
         Assert.False(a.isOnNavMesh);
@@ -122,7 +128,7 @@ public class AgentTests
         // Moved by a script while enabled: it carries on from there.
         a.transform.position = new Vector3(30, 0, 80);
         a.SetDestination(new Vector3(30, 0, 90));
-        Assert.True(host.RunUntil(() => !a.pathPending && a.remainingDistance < 0.01f, 3f));
+        Assert.True(Arrives(host, a, 3f));
         Assert.Equal(new Vector3(30, 0, 90), a.transform.position, new Vec3Tolerance(0.1f));
     }
 
@@ -146,10 +152,8 @@ public class AgentTests
     public void Agent_walks_up_the_stair_to_the_second_floor()
     {
         using var host = new HeadlessHost();
-        NavLevels.Build(NavLevels.TwoFloors());
-        var a = Agent(new Vector3(10, 0, 30));
-        a.SetDestination(new Vector3(100, 36, 30));
-        Assert.True(host.RunUntil(() => !a.pathPending && a.remainingDistance < 0.01f, 15f));
+        var a = Walker(NavLevels.TwoFloors(), new Vector3(10, 0, 30), new Vector3(100, 36, 30));
+        Assert.True(Arrives(host, a, 15f));
         Assert.Equal(NavMeshPathStatus.PathComplete, a.pathStatus);
         Assert.Equal(new Vector3(100, 36, 30), a.transform.position, new Vec3Tolerance(0.6f));
     }
@@ -234,15 +238,18 @@ public class AgentTests
         Assert.Equal(Quaternion.Identity, a.transform.rotation);
         Assert.True(a.nextPosition.X > 30f);
         Assert.True(a.remainingDistance < 60f);
+
+        a.updatePosition = true;
+        host.RunFrames(1);
+        Assert.Equal(a.nextPosition, a.transform.position, new Vec3Tolerance(1e-3f));
+        Assert.True(a.transform.position.X > 30f);
     }
 
     [Fact]
     public void New_destination_while_walking_keeps_the_pace()
     {
         using var host = new HeadlessHost();
-        NavLevels.Build(NavLevels.Room());
-        var a = Agent(new Vector3(10, 0, 50));
-        a.SetDestination(new Vector3(90, 0, 50));
+        var a = Walker(NavLevels.Room(), new Vector3(10, 0, 50), new Vector3(90, 0, 50));
         host.RunSeconds(1f);
         for (int i = 0; i < 30; i++)
         {
@@ -251,5 +258,22 @@ public class AgentTests
             Assert.False(a.pathPending);
             Assert.True(a.velocity.Length() > 30f, $"slowed to {a.velocity.Length()} at frame {i}");
         }
+    }
+
+    [Fact]
+    public void Same_agents_and_orders_walk_the_same_way()
+    {
+        string Run()
+        {
+            using var host = new HeadlessHost();
+            NavLevels.Build(NavLevels.TwoFloors());
+            var agents = new[] { Agent(new Vector3(10, 0, 30), "a"), Agent(new Vector3(12, 0, 34), "b"), Agent(new Vector3(110, 36, 30), "c") };
+            agents[0].SetDestination(new Vector3(100, 36, 30));
+            agents[1].SetDestination(new Vector3(100, 36, 32));
+            agents[2].SetDestination(new Vector3(10, 0, 30));
+            host.RunSeconds(4f);
+            return string.Join(";", agents.Select(a => a.transform.position.ToString("R", System.Globalization.CultureInfo.InvariantCulture)));
+        }
+        Assert.Equal(Run(), Run());
     }
 }
