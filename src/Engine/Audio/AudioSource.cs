@@ -9,7 +9,7 @@ public sealed class AudioSource : Behaviour
     private Voice? _main;
     private AudioClip? _clip;
     private double _startFrame;
-    private bool _playPending;
+    private bool _playPending, _autoPlayDue;
     private float _volume = 1f, _pitch = 1f, _spatialBlend, _panStereo;
     private float _minDistance = 1f, _maxDistance = 500f;
 
@@ -37,7 +37,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Silences the source while it keeps playing.</summary>
     public bool mute { get; set; }
 
-    /// <summary>Plays the clip when the source is enabled (at scene start, or when its object is activated).</summary>
+    /// <summary>Plays the clip when the source is enabled (at scene start, or when its object is activated); another component waking on the object may still switch it off in its Awake.</summary>
     public bool playOnAwake { get; set; } = true;
 
     /// <summary>0: plain 2D; 1: fully 3D (distance attenuation and pan from the listener); in between, a mix.</summary>
@@ -62,6 +62,7 @@ public sealed class AudioSource : Behaviour
     {
         get
         {
+            StartAutoPlay();
             foreach (var v in _voices) if (!v.Paused) return true;
             return false;
         }
@@ -70,14 +71,22 @@ public sealed class AudioSource : Behaviour
     /// <summary>Position of the main voice in seconds; set before <see cref="Play"/> to start there.</summary>
     public float time
     {
-        get => (float)((_main?.Position ?? _startFrame) / (_clip?.frequency ?? 1));
+        get
+        {
+            StartAutoPlay();
+            return (float)((_main?.Position ?? _startFrame) / (_clip?.frequency ?? 1));
+        }
         set => timeSamples = _clip == null ? 0 : (int)Math.Clamp(Math.Round((double)value * _clip.frequency), 0, _clip.samples);
     }
 
     /// <summary>Position of the main voice in frames of its clip.</summary>
     public int timeSamples
     {
-        get => (int)(_main?.Position ?? _startFrame);
+        get
+        {
+            StartAutoPlay();
+            return (int)(_main?.Position ?? _startFrame);
+        }
         set
         {
             double frame = _clip == null ? 0 : Math.Clamp(value, 0, _clip.samples);
@@ -94,6 +103,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays the clip from the start (or from a <see cref="time"/> set while stopped), restarting it if playing.</summary>
     public void Play()
     {
+        _autoPlayDue = false;
         if (!CanPlay("Play")) return;
         if (_clip == null)
         {
@@ -129,11 +139,13 @@ public sealed class AudioSource : Behaviour
         _main = null;
         _startFrame = 0;
         _playPending = false;
+        _autoPlayDue = false;
     }
 
     /// <summary>Holds every voice where it is.</summary>
     public void Pause()
     {
+        StartAutoPlay();
         foreach (var v in _voices) v.Paused = true;
     }
 
@@ -160,8 +172,23 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnEnable()
     {
-        if ((playOnAwake || _playPending) && _clip != null) Play();
+        if (_playPending && _clip != null) Play();
+        else if (playOnAwake && _clip != null)
+        {
+            // started on first look or at the next mix, so that a component waking after this one
+            // on the object can still switch play-on-awake off
+            _autoPlayDue = true;
+            EngineLoop.Current.Audio.QueueAutoPlay(this);
+        }
         _playPending = false;
+    }
+
+    /// <summary>Starts a play-on-awake that is still due, if the source still wants it.</summary>
+    internal void StartAutoPlay()
+    {
+        if (!_autoPlayDue) return;
+        _autoPlayDue = false;
+        if (playOnAwake && _clip != null && isActiveAndEnabled) Play();
     }
 
     protected internal override void OnDisable() => Stop();

@@ -13,6 +13,7 @@ public sealed class AudioSystem
     private readonly Stack<Voice> _pool = new();
     private readonly List<AudioListener> _listeners = new();
     private readonly List<AudioSource> _finishedTemporaries = new();
+    private readonly List<AudioSource> _autoPlays = new();
     private float[] _block = new float[2 * 4096];
     private double _frameDebt;
     private float _masterVolume = 1f;
@@ -48,6 +49,7 @@ public sealed class AudioSystem
     /// <summary>Frame stage: updates 3D voices and feeds the device with real time.</summary>
     internal void Mix(float realDelta)
     {
+        StartAutoPlays();
         var device = Output;
         _frameDebt += Math.Max(realDelta, 0f) * (double)device.SampleRate;
         int due = (int)(_frameDebt + 1e-6);
@@ -171,6 +173,16 @@ public sealed class AudioSystem
         _voices.RemoveAt(index);
         voice.Clear();
         _pool.Push(voice);
+    }
+
+    internal void QueueAutoPlay(AudioSource source) => _autoPlays.Add(source);
+
+    private void StartAutoPlays()
+    {
+        if (_autoPlays.Count == 0) return;
+        for (int i = 0; i < _autoPlays.Count; i++)
+            if (_autoPlays[i].IsAlive()) _autoPlays[i].StartAutoPlay();
+        _autoPlays.Clear();
     }
 
     private void DestroyFinishedTemporaries()

@@ -26,6 +26,46 @@ public class SourceLifecycleTests
         Assert.Equal(0, src.timeSamples);
     }
 
+    /// <summary>Takes over its object's source on wake, as the game's sound components do.</summary>
+    private sealed class QuietOnWake : Behaviour
+    {
+        protected internal override void Awake() => GetComponent<AudioSource>()!.playOnAwake = false;
+    }
+
+    [Fact]
+    public void A_component_waking_after_the_source_can_still_switch_play_on_awake_off()
+    {
+        using var rig = new AudioRig();
+        AudioSource? built = null;
+        rig.Host.LoadScene("room", () =>
+        {
+            built = rig.Source(AudioRig.Constant(0.5f), play: false);
+            built.gameObject.AddComponent<QuietOnWake>();
+        });
+        var added = new GameObject("late");
+        var src = added.AddComponent<AudioSource>();
+        src.clip = AudioRig.Constant(0.5f);      // set after the wake: nothing was due
+        var live = new GameObject("live");
+        var liveSrc = live.AddComponent<AudioSource>();
+        live.SetActive(false);
+        liveSrc.clip = AudioRig.Constant(0.5f);
+        live.SetActive(true);                    // play on awake when activated
+        var quiet = new GameObject("quiet");
+        quiet.SetActive(false);
+        var quietSrc = quiet.AddComponent<AudioSource>();
+        quietSrc.clip = AudioRig.Constant(0.5f);
+        quiet.AddComponent<QuietOnWake>();
+        quiet.SetActive(true);
+
+        rig.Run();
+
+        Assert.False(built!.isPlaying);
+        Assert.False(src.isPlaying);
+        Assert.True(liveSrc.isPlaying);
+        Assert.False(quietSrc.isPlaying);
+        Assert.Equal(1, rig.Audio.VoiceCount);
+    }
+
     [Fact]
     public void Play_called_while_the_scene_is_built_waits_for_the_wake()
     {
