@@ -55,10 +55,14 @@ public sealed partial class CharacterController : Collider
         return (r, MathF.Max(0f, _height * s.Y - 2f * r));
     }
 
+    /// <summary>Whether the controller's body shoves dynamic bodies it walks into (true by default); turn off when a hit callback pushes them instead.</summary>
+    public bool PushesBodies { get; set; } = true;
+
+    // What others see and what pushes them includes the skin, so that the body touches what the controller rests against.
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale)
     {
         var (r, len) = WorldDimensions();
-        into.Add(new ColliderCapsuleShape(this, r, len));
+        into.Add(new ColliderCapsuleShape(this, r + _skinWidth * MathF.Abs(transform.lossyScale.Y), len));
     }
 
     internal override void CollectWire(List<Vector3> into)
@@ -67,14 +71,9 @@ public sealed partial class CharacterController : Collider
         WireShapes.Capsule(into, WorldCenter, Quaternion.Identity, r, len);
     }
 
-    internal void PrepareStep(float dt) { }
+    /// <summary>Layers this controller passes through even where the collision matrix says they collide.</summary>
+    public LayerMask excludeLayers { get; set; }
 
-    internal void FinishStep() { }
-
-    /// <summary>Moves by <paramref name="motion"/> (world units), stopping at what is in the way; returns where it touched.</summary>
-    public CollisionFlags Move(Vector3 motion)
-    {
-        transform.position += motion;
-        return CollisionFlags.None;
-    }
+    /// <summary>Layers this controller collides with even where the collision matrix says they do not.</summary>
+    public LayerMask includeLayers { get; set; }
 }

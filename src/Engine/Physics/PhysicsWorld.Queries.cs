@@ -59,12 +59,15 @@ public sealed partial class PhysicsWorld
 
     /// <summary>The nearest hit along a ray within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+        => Raycast(origin, direction, out hit, maxDistance, layerMask, triggers, null);
+
+    internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers, Collider? skip)
     {
         hit = default;
         var dir = Direction(direction, "ray");
         var w = PrepareQuery();
         if (w == null || maxDistance < 0f) return false;
-        BeginQuery(layerMask, triggers);
+        BeginQuery(layerMask, triggers, skip);
         if (!w.DynamicTree.RayCast(origin, dir, Range(maxDistance), _rayPre, null, out var proxy, out var normal, out float lambda)) return false;
         hit = new RaycastHit { collider = ((IColliderShape)proxy!).Owner, point = origin + dir * lambda, normal = normal, distance = lambda };
         return true;
