@@ -41,7 +41,7 @@ public class ControllerTests
     public void Walks_on_a_floor_grounded_with_the_velocity_of_its_moves()
     {
         using var host = new HeadlessHost();
-        (CharacterController cc, Walker w) p = default;
+        (CharacterController cc, Walker w) p = (null!, null!);
         host.LoadScene("t", () => { Scene.Floor(); p = Player(new Vector3(0, 1, 0)); });
         p.w.Velocity = new Vector3(0, 0, 30);
         host.RunSeconds(1f);
@@ -58,7 +58,7 @@ public class ControllerTests
     public void Steps_under_the_offset_are_climbed_and_higher_ones_stop_the_player(float stepHeight, bool climbs)
     {
         using var host = new HeadlessHost();
-        (CharacterController cc, Walker w) p = default;
+        (CharacterController cc, Walker w) p = (null!, null!);
         host.LoadScene("t", () =>
         {
             Scene.Floor();
@@ -86,7 +86,7 @@ public class ControllerTests
     public void A_flight_of_stairs_is_climbed_step_by_step()
     {
         using var host = new HeadlessHost();
-        (CharacterController cc, Walker w) p = default;
+        (CharacterController cc, Walker w) p = (null!, null!);
         host.LoadScene("t", () =>
         {
             Scene.Floor();
@@ -104,7 +104,7 @@ public class ControllerTests
     public void Slopes_under_the_limit_are_walked_up_and_steeper_ones_are_not(float degrees, bool walksUp)
     {
         using var host = new HeadlessHost();
-        (CharacterController cc, Walker w) p = default;
+        (CharacterController cc, Walker w) p = (null!, null!);
         host.LoadScene("t", () =>
         {
             Scene.Floor();
@@ -125,7 +125,7 @@ public class ControllerTests
     public void A_jump_stops_at_a_ceiling_with_the_above_flag()
     {
         using var host = new HeadlessHost();
-        (CharacterController cc, Walker w) p = default;
+        (CharacterController cc, Walker w) p = (null!, null!);
         host.LoadScene("t", () =>
         {
             Scene.Floor();
@@ -142,7 +142,7 @@ public class ControllerTests
     public void Moving_diagonally_into_a_wall_slides_along_it()
     {
         using var host = new HeadlessHost();
-        (CharacterController cc, Walker w) p = default;
+        (CharacterController cc, Walker w) p = (null!, null!);
         host.LoadScene("t", () =>
         {
             Scene.Floor();
@@ -161,7 +161,7 @@ public class ControllerTests
     public void A_scaled_controller_is_bigger_and_climbs_higher_steps()
     {
         using var host = new HeadlessHost();
-        (CharacterController cc, Walker w) p = default;
+        (CharacterController cc, Walker w) p = (null!, null!);
         host.LoadScene("t", () =>
         {
             Scene.Floor();
@@ -180,7 +180,7 @@ public class ControllerTests
     public void A_controller_spawned_inside_a_wall_is_pushed_out()
     {
         using var host = new HeadlessHost();
-        (CharacterController cc, Walker w) p = default;
+        (CharacterController cc, Walker w) p = (null!, null!);
         host.LoadScene("t", () =>
         {
             Scene.Floor();
@@ -195,7 +195,7 @@ public class ControllerTests
     public void Hits_call_OnControllerColliderHit_and_queries_find_the_controller_by_tag()
     {
         using var host = new HeadlessHost();
-        (CharacterController cc, Walker w) p = default;
+        (CharacterController cc, Walker w) p = (null!, null!);
         ContactLog log = null!;
         Rigidbody crate = null!;
         host.LoadScene("t", () =>
@@ -222,7 +222,7 @@ public class ControllerTests
     {
         using var host = new HeadlessHost();
         using var capture = host.Engine.Log.Capture();
-        (CharacterController cc, Walker w) p = default;
+        (CharacterController cc, Walker w) p = (null!, null!);
         host.LoadScene("t", () => { Scene.Floor(); p = Player(new Vector3(0, 0.5f, 0)); });
         p.w.enabled = false;
         host.RunFrames(2);
