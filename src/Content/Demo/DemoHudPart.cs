@@ -31,7 +31,7 @@ public sealed class DemoHudPart : IDemoPart
         var hold = MakeButton(canvas, HoldButtonName, "Hold (2)", new Vector2(-160f, 280f));
         hold.gameObject.AddComponent<DemoHudHold>().readout = readout;
 
-        var settings = Element(canvas, "Settings", new Vector2(1f, 1f), new Vector2(-260f, -260f), new Vector2(460f, 250f));
+        var settings = Element(canvas, "Settings", new Vector2(1f, 1f), new Vector2(-260f, -150f), new Vector2(460f, 250f));
         settings.gameObject.AddComponent<Image>().color = Panel;
         readout.toggle = BuildToggle(settings);
         readout.slider = BuildSlider(settings);
