@@ -50,13 +50,16 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         IsOpen = true;
     }
 
+    /// <inheritdoc/>
     public int SampleRate { get; }
 
+    /// <inheritdoc/>
     public bool IsOpen { get; private set; }
 
     /// <summary>Frames waiting here for Raylib to take them.</summary>
     public int BufferedFrames => _count;
 
+    /// <inheritdoc/>
     public int FramesToMix(int framesDue)
     {
         if (!IsOpen) return framesDue;
@@ -71,6 +74,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         return Math.Clamp(want, 0, Math.Max(0, 3 * SubBufferFrames - _count));
     }
 
+    /// <inheritdoc/>
     public void Submit(ReadOnlySpan<float> stereo)
     {
         if (!IsOpen) return;

@@ -10,6 +10,7 @@ public sealed class AudioMixerGroup
         this.parent = parent;
     }
 
+    /// <summary>The group's name, unique among its siblings by convention.</summary>
     public string name { get; }
 
     /// <summary>The mixer this group belongs to.</summary>

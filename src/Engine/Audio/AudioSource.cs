@@ -52,6 +52,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Where the rolloff ends (silence for linear; the quietest level for logarithmic).</summary>
     public float maxDistance { get => _maxDistance; set => _maxDistance = Math.Max(0f, float.IsNaN(value) ? 0f : value); }
 
+    /// <summary>How the level falls between the min and max distance.</summary>
     public AudioRolloffMode rolloffMode { get; set; } = AudioRolloffMode.Logarithmic;
 
     /// <summary>The mixer group this source plays through; null uses the audio system's default output.</summary>

@@ -90,7 +90,13 @@ public sealed class AudioSystem
             float bus = src.mute ? 0f : group?.Gain ?? 1f;
             double step = (double)voice.Clip.frequency / sampleRate * src.pitch;
             bool loop = !voice.OneShot && src.loop;
-            voice.MixInto(stereo, frames, step, gl, gr, bus, loop);
+            try { voice.MixInto(stereo, frames, step, gl, gr, bus, loop); }
+            catch (Exception ex)
+            {
+                // one broken voice must not silence the rest or stop the frame
+                _engine.Log.Exception(ex, src, "mixing " + voice.Clip.name);
+                voice.Finished = true;
+            }
         }
 
         float master = _masterVolume;

@@ -13,8 +13,10 @@ public sealed class NullAudioDevice : IAudioDevice
         SampleRate = sampleRate;
     }
 
+    /// <inheritdoc/>
     public int SampleRate { get; }
 
+    /// <inheritdoc/>
     public bool IsOpen => true;
 
     /// <summary>When true, every submitted block is kept for <see cref="TakeRecorded"/> (tests only: it grows without bound).</summary>
@@ -26,8 +28,10 @@ public sealed class NullAudioDevice : IAudioDevice
     /// <summary>Frames kept so far while recording.</summary>
     public int RecordedFrames => _recordedCount / 2;
 
+    /// <inheritdoc/>
     public int FramesToMix(int framesDue) => framesDue;
 
+    /// <inheritdoc/>
     public void Submit(ReadOnlySpan<float> stereo)
     {
         FramesPlayed += stereo.Length / 2;
@@ -46,5 +50,6 @@ public sealed class NullAudioDevice : IAudioDevice
         return result;
     }
 
+    /// <summary>Nothing to release.</summary>
     public void Dispose() { }
 }

@@ -47,6 +47,11 @@ internal sealed class Voice
         double pos = Position;
         bool stereo = Clip.channels == 2;
         output = output[..(2 * frames)];
+        if (pos >= len) // placed at the very end by a seek
+        {
+            if (!loop || len == 0) { Finished = true; return; }
+            pos %= len;
+        }
 
         for (int f = 0; f < frames; f++)
         {

@@ -220,6 +220,22 @@ public class SourceMixTests
     }
 
     [Fact]
+    public void A_seek_to_the_very_end_ends_a_single_play_and_wraps_a_loop()
+    {
+        using var rig = new AudioRig();
+        var once = rig.Source(AudioRig.Constant(0.5f, frames: 1000));
+        var looped = rig.Source(AudioRig.Constant(0.25f, frames: 1000), setup: s => s.loop = true);
+        once.time = once.clip!.length;
+        looped.timeSamples = 1000;
+
+        var o = rig.Run();
+
+        Assert.False(once.isPlaying);
+        Assert.Equal(0.25f, o[0], 5);
+        Assert.Equal(AudioRig.FramesPerFrame, looped.timeSamples);
+    }
+
+    [Fact]
     public void Changing_the_clip_stops_the_main_voice()
     {
         using var rig = new AudioRig();

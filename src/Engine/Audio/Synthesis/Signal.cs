@@ -18,11 +18,13 @@ public sealed class Signal
     /// <summary>The sample rate Content builds the game's sounds at.</summary>
     public const int DefaultRate = 44100;
 
+    /// <summary>Samples per second.</summary>
     public int SampleRate { get; }
 
     /// <summary>The samples; replaced (not resized) by operations that change the length.</summary>
     public float[] Samples { get; private set; }
 
+    /// <summary>Length in samples.</summary>
     public int Length => Samples.Length;
 
     /// <summary>Length in seconds.</summary>
