@@ -3,8 +3,8 @@ using Engine.Input;
 namespace Engine.UI;
 
 /// <summary>Keyboard focus for menus while the cursor is free: Tab (Shift+Tab back) moves the focus over the shown,
-/// interactable controls in drawing order, and Enter presses the focused one like a finger (held while held).
-/// Keys the key map takes are left to it.</summary>
+/// interactable controls in drawing order, Enter presses the focused one like a finger (held while held), and the
+/// left and right arrows step a focused slider. Keys the key map takes are left to it.</summary>
 internal sealed class FocusNavigator
 {
     private static readonly KeyCode[] PressKeys = { KeyCode.Return, KeyCode.KeypadEnter };
@@ -26,6 +26,11 @@ internal sealed class FocusNavigator
         var events = _ui.Events;
         if (!input.CursorCaptured && input.GetKeyDown(KeyCode.Tab) && !input.IsKeyClaimed(KeyCode.Tab))
             Move(input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift) ? -1 : 1);
+        if (!input.CursorCaptured && events.currentSelectedGameObject?.GetComponent<Slider>() is { } slider && IsFocusable(slider))
+        {
+            int dir = (Stepped(input, KeyCode.RightArrow) ? 1 : 0) - (Stepped(input, KeyCode.LeftArrow) ? 1 : 0);
+            if (dir != 0) slider.value += dir * (slider.wholeNumbers ? 1f : (slider.maxValue - slider.minValue) * 0.1f);
+        }
         foreach (var key in PressKeys)
         {
             int id = KeyMap.PointerId(key);
@@ -61,6 +66,8 @@ internal sealed class FocusNavigator
         int next = at < 0 ? (step > 0 ? 0 : _order.Count - 1) : ((at + step) % _order.Count + _order.Count) % _order.Count;
         _ui.Events.SetSelectedGameObject(_order[next].gameObject);
     }
+
+    private static bool Stepped(InputSystem input, KeyCode key) => input.GetKeyDown(key) && !input.IsKeyClaimed(key);
 
     private static bool IsFocusable(Selectable? s) => s != null && s.IsAlive() && s.IsInteractable();
 }

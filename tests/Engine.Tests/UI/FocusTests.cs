@@ -65,4 +65,31 @@ public class FocusTests
         Assert.Equal(1, others);
         Assert.Empty(quit.Events);
     }
+
+    [Fact]
+    public void The_arrows_step_a_focused_slider()
+    {
+        using var host = new HeadlessHost();
+        var slider = Add<Image>(Canvas(), "Sensitivity", V(0, 0), V(900, 500), V(400, 40)).gameObject.AddComponent<Slider>();
+        slider.maxValue = 100f;
+        slider.wholeNumbers = true;
+        slider.value = 50f;
+        host.RunFrames(1);
+        host.Input.TapKey(KeyCode.RightArrow);
+        host.RunFrames(2);
+        Assert.Equal(50f, slider.value); // not focused yet
+        host.Input.TapKey(KeyCode.Tab);
+        host.RunFrames(2);
+        host.Input.TapKey(KeyCode.RightArrow);
+        host.RunFrames(2);
+        host.Input.TapKey(KeyCode.RightArrow);
+        host.RunFrames(2);
+        host.Input.TapKey(KeyCode.LeftArrow);
+        host.RunFrames(2);
+        Assert.Equal(51f, slider.value);
+        slider.wholeNumbers = false;
+        host.Input.TapKey(KeyCode.LeftArrow);
+        host.RunFrames(2);
+        Assert.Equal(41f, slider.value, 3);
+    }
 }
