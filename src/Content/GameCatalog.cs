@@ -1,4 +1,6 @@
 using Content.Demo;
+using Content.House;
+using Content.Scenes;
 using Engine.Scenes;
 
 namespace Content;
@@ -9,6 +11,9 @@ public static class GameCatalog
     private static readonly (int Index, Func<SceneBuilder> Make)[] BuildScenes =
     {
         (0, () => new DemoScene()),
+        (2, () => new HouseScene(HouseVariant.Normal)),
+        (3, () => new HouseScene(HouseVariant.Dark)),
+        (4, () => new HouseScene(HouseVariant.Hammer)),
     };
 
     private static readonly (string Name, Func<SceneBuilder> Make)[] NamedScenes =

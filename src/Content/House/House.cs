@@ -1,0 +1,37 @@
+using Engine;
+using Engine.Navigation;
+using Engine.Rendering;
+
+namespace Content.House;
+
+/// <summary>The built house on the scene's "House" object: its rooms by name, anchors across rooms, lamps, the moon and the layout it came from.</summary>
+public sealed class House : Component
+{
+    private readonly Dictionary<string, HouseRoom> _rooms = new(StringComparer.Ordinal);
+
+    public HouseVariant Variant { get; internal set; }
+    public HouseLayout Layout { get; internal set; } = null!;
+    public Light Moon { get; internal set; } = null!;
+
+    public IReadOnlyCollection<HouseRoom> Rooms => _rooms.Values;
+
+    /// <summary>The room with this plan name.</summary>
+    public HouseRoom Room(string name) => _rooms.TryGetValue(name, out var r) ? r
+        : throw new KeyNotFoundException($"The house has no room '{name}'. Rooms: {string.Join(", ", _rooms.Keys)}.");
+
+    /// <summary>The first anchor with this name in any room (rooms in plan order).</summary>
+    public Transform Anchor(string name)
+    {
+        foreach (var room in Layout.Rooms)
+            if (_rooms[room.Name].TryGetAnchor(name, out var t)) return t;
+        throw new KeyNotFoundException($"No room of the house has an anchor '{name}'.");
+    }
+
+    /// <summary>The lamps of a level (to switch a storey's lights together).</summary>
+    public IEnumerable<Light> LampsOn(Level level) => Rooms.Where(r => r.Level == level).SelectMany(r => r.Lamps);
+
+    /// <summary>Builds the monster's nav mesh from the house's blocks (until the static colliders feed it).</summary>
+    public void BuildNavMesh() => EngineLoop.Current.Navigation.Build(HouseNav.Settings(), HouseNav.Sources(Layout));
+
+    internal void AddRoom(HouseRoom room) => _rooms[room.Plan.Name] = room;
+}
