@@ -1,0 +1,80 @@
+using Engine.Animation;
+using Engine.Audio;
+
+/// <summary>An alarm: rings for a while with an animation and a fading loop, and calls the monster with a fake sound every 3 s.</summary>
+[RequireComponent(typeof(SoundSource))]
+public class SoundAlarm : Behaviour
+{
+    public AudioClip? sound;
+    public float BeepDurtion = 10f;
+    public string idle = "normal";
+    public string rush = "beep";
+
+    public bool IsAlarming { get; set; }
+
+    private Animator? animator;
+    private SoundSource? source;
+    private Coroutine? fade;
+
+    protected override void Awake()
+    {
+        animator = GetComponent<Animator>();
+        if (animator == null)
+            for (int i = 0; i < transform.childCount && animator == null; i++)
+                animator = transform.GetChild(i).GetComponentInChildren<Animator>(true);
+        if (animator == null) Debug.LogWarning("Please use animator in this object or their childrens");
+        source = GetComponent<SoundSource>();
+    }
+
+    /// <summary>Rings for <see cref="BeepDurtion"/> seconds unless already ringing.</summary>
+    public void BeepSound() => BeepSound(BeepDurtion);
+
+    /// <summary>Rings for <paramref name="duration"/> seconds unless already ringing.</summary>
+    public void BeepSound(float duration)
+    {
+        if (IsAlarming) return;
+        Beep(duration);
+    }
+
+    private void Beep(float duration)
+    {
+        IsAlarming = true;
+        animator?.Play(rush);
+        StartFade(1f, 1f);
+        Invoke(nameof(StopBeep), duration);
+        InvokeRepeating(nameof(MessageToPlayer), 0f, 3f);
+    }
+
+    public void StopBeep()
+    {
+        animator?.Play(idle);
+        StartFade(0f, 1f);
+        IsAlarming = false;
+        CancelInvoke(nameof(MessageToPlayer));
+    }
+
+    public void MessageToPlayer() => source?.PlayFakeSound();
+
+    private void StartFade(float v, float t)
+    {
+        StopCoroutine(fade);
+        fade = StartCoroutine(Fade(v, t));
+    }
+
+    private IEnumerator Fade(float v, float t)
+    {
+        if (source == null) yield break;
+        var audio = source.GetAudioSource();
+        audio.volume = MathF.Abs(v - 1f);
+        if (v > 0f) source.PlaySoundLoop(sound);
+        float elapsed = 0f;
+        while (elapsed <= t)
+        {
+            elapsed += Time.deltaTime;
+            audio.volume += (v - audio.volume) * Mathx.Clamp01(elapsed / t);
+            yield return null;
+        }
+        audio.volume = v;
+        if (v <= 0f) source.StopPlayingSound();
+    }
+}

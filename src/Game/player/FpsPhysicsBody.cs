@@ -1,0 +1,37 @@
+using Engine.Physics;
+
+/// <summary>The body that shoves loose objects the player walks into, with a bounded horizontal impulse.</summary>
+public class FpsPhysicsBody : Behaviour
+{
+    public bool clampForce = true;
+    public float MinForce = 50f;
+    public float MaxForce = 100f;
+
+    private FPSController? characterController;
+
+    protected override void Awake() => characterController = GetComponent<FPSController>();
+
+    protected override void OnControllerColliderHit(ControllerColliderHit hit)
+    {
+        if (hit.gameObject.CompareTag("NotMoveable")) return;
+        var body = hit.collider.attachedRigidbody;
+        if (body == null) return;
+        if (body.isKinematic) body.isKinematic = false;
+
+        var prop = hit.gameObject.GetComponent<RigidObjectController>();
+        prop?.InteractedByCollision();
+        var parent = hit.transform.parent;
+        var parentProp = parent != null ? parent.GetComponent<RigidObjectController>() : null;
+        if (parentProp != null)
+        {
+            parentProp.InteractedByCollision();
+            prop = parentProp;
+        }
+
+        float force = characterController?.GetCharacterController()?.velocity.Length() ?? 0f;
+        if (clampForce) force = Math.Clamp(force, MinForce, MaxForce);
+        if (prop != null && body.velocity.Length() > prop.MaxVelocity)
+            body.velocity = Vector3.Normalize(body.velocity) * prop.MaxVelocity;
+        body.AddForce(new Vector3(hit.moveDirection.X * force, 0f, hit.moveDirection.Z * force), ForceMode.Impulse);
+    }
+}
