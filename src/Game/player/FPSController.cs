@@ -161,7 +161,8 @@ public partial class FPSController : Behaviour, IHeatable, IShootable
             headCheckRadius = (cc.radius + headRadius) * s.X;
             headCheckPivot = transform.position + transform.up * (0.5f * cc.height * startRatioHead * s.Y);
         }
-        if (useMainCamera) playerCamera = Camera.main;
+        // Cameras join the renderer when enabled, which may come after this wake: fall back to the tagged one.
+        if (useMainCamera) playerCamera = Camera.main ?? GameObject.FindWithTag("MainCamera")?.GetComponent<Camera>();
         if (headTransform != null) _headTransformInitPosition = headTransform.localPosition;
         if (BottomTransform != null) _bottomCheckTransformInitPosition = BottomTransform.localPosition;
         _gravityMultiplier = gravityMultiplier;

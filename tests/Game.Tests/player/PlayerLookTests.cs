@@ -1,0 +1,79 @@
+using Engine.Hosting;
+
+namespace Game.Tests.player;
+
+public class PlayerLookTests
+{
+    [Fact]
+    public void Before_the_first_wake_the_player_neither_moves_nor_looks_nor_falls()
+    {
+        using var host = new HeadlessHost();
+        var f = PlayerFixture.Build(host, start: new Vector3(0, 40, 0));
+        host.Input.KeyDown(Engine.Input.KeyCode.W);
+        host.Input.TouchDown(5, 1500, 500);
+        host.RunFrames(2);
+        host.Input.TouchMove(5, 1600, 600);
+        host.RunFrames(10);
+        Assert.True(f.Player.IsSleeping);
+        Assert.Equal(new Vector3(0, 40, 0), f.Player.transform.position);
+        Assert.Equal(Quaternion.Identity, f.Player.transform.rotation);
+        Assert.Equal(0, f.Player.Day);
+    }
+
+    [Fact]
+    public void A_right_half_drag_turns_the_body_and_pitches_the_camera_within_the_clamp()
+    {
+        using var host = new HeadlessHost();
+        var f = PlayerFixture.Build(host, tune: p => p.clampAngle = 80f);
+        f.Player.PlayerAwake();
+        host.Input.TouchDown(1, 1500, 500);
+        host.RunFrames(1);
+        // 60 px right per frame at 1/60 s and sensitivity 100: 100 degrees of yaw per frame... keep it to 6 px (10 degrees)
+        host.Input.TouchMove(1, 1506, 500);
+        host.RunFrames(1);
+        Assert.Equal(10f, Rotations.ToEuler(f.Player.transform.rotation).Y, 2);
+        Assert.True(f.Player.IsLookingAround);
+        Assert.True(Vector3.Dot(f.Player.transform.forward, Vector3.UnitX) > 0.17f); // turned toward the right
+
+        // dragging upward looks up, and never past the clamp
+        for (int i = 0; i < 30; i++)
+        {
+            host.Input.TouchMove(1, 1506, 506 + i * 6);
+            host.RunFrames(1);
+        }
+        Assert.True(f.Camera.transform.forward.Y > 0.9f, $"forward {f.Camera.transform.forward} ground {f.Player.IsGround} euler {Rotations.ToEuler(f.Camera.transform.localRotation)}");
+        Assert.Equal(-80f, Rotations.ToEuler(f.Camera.transform.localRotation).X is var x && x > 180 ? x - 360 : x, 2);
+        host.RunFrames(1);
+        Assert.False(f.Player.IsLookingAround); // resting finger
+    }
+
+    [Fact]
+    public void Only_the_first_finger_that_lands_on_the_right_half_looks()
+    {
+        using var host = new HeadlessHost();
+        var f = PlayerFixture.Build(host);
+        f.Player.PlayerAwake();
+        host.Input.TouchDown(1, 300, 500);   // left half: the joystick's side
+        host.Input.TouchDown(2, 1200, 500);
+        host.RunFrames(1);
+        host.Input.TouchDown(3, 1300, 500);  // second finger on the right: ignored
+        host.RunFrames(1);
+        host.Input.TouchMove(1, 600, 500);
+        host.Input.TouchMove(3, 1360, 500);
+        host.RunFrames(1);
+        Assert.Equal(0f, f.Player.touchDeltaPosition.X);
+        host.Input.TouchMove(2, 1206, 500);
+        host.RunFrames(1);
+        Assert.Equal(10f, f.Player.touchDeltaPosition.X, 3);
+
+        // lifting it and landing again tracks the new finger
+        host.Input.TouchUp(2);
+        host.Input.TouchUp(3);
+        host.RunFrames(1);
+        host.Input.TouchDown(4, 1500, 500);
+        host.RunFrames(1);
+        host.Input.TouchMove(4, 1497, 500);
+        host.RunFrames(1);
+        Assert.Equal(-5f, f.Player.touchDeltaPosition.X, 3);
+    }
+}
