@@ -1,6 +1,69 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+
 namespace Engine.Physics;
 
-/// <summary>Base of joints that tie a rigid body to another body or to the world.</summary>
+/// <summary>Base of joints that tie this object's rigid body to another body (<see cref="connectedBody"/>) or to the world. Needs a <see cref="Rigidbody"/> on its object.</summary>
+[RequireComponent(typeof(Rigidbody))]
 public abstract class Joint : Behaviour
 {
+    private Rigidbody? _connected;
+    private Vector3 _anchor, _axis = Vector3.UnitX;
+
+    internal PhysicsWorld? World;
+    internal Jitter2.Dynamics.Constraints.Joint? Built;
+    internal RigidBody? BuiltOn, BuiltTo;
+
+    /// <summary>The body at the other end, or null for the world.</summary>
+    public Rigidbody? connectedBody { get => _connected; set { _connected = value; Rebuild(); } }
+
+    /// <summary>The joint's point in this object's local space.</summary>
+    public Vector3 anchor { get => _anchor; set { _anchor = value; Rebuild(); } }
+
+    /// <summary>The joint's axis in this object's local space.</summary>
+    public Vector3 axis { get => _axis; set { _axis = value; Rebuild(); } }
+
+    /// <summary>Force above which the joint breaks (infinite: never).</summary>
+    public float breakForce { get; set; } = float.PositiveInfinity;
+
+    /// <summary>Torque above which the joint breaks (infinite: never).</summary>
+    public float breakTorque { get; set; } = float.PositiveInfinity;
+
+    /// <summary>The force the joint applied in the last step.</summary>
+    public Vector3 currentForce { get; internal set; }
+
+    /// <summary>The torque the joint applied in the last step.</summary>
+    public Vector3 currentTorque { get; internal set; }
+
+    /// <summary>Makes the Jitter2 joint between the two bodies, at the anchor and axis in world space.</summary>
+    internal abstract Jitter2.Dynamics.Constraints.Joint Create(World world, RigidBody other, RigidBody own, Vector3 worldAnchor, Vector3 worldAxis);
+
+    /// <summary>Linear and angular impulses of the last step, for break tests.</summary>
+    internal abstract (Vector3 linear, Vector3 angular) Impulses();
+
+    /// <summary>Pushes settings (limits, motor) to the built joint.</summary>
+    internal virtual void ApplySettings() { }
+
+    internal Vector3 WorldAnchor => transform.TransformPoint(_anchor);
+
+    internal Vector3 WorldAxis
+    {
+        get
+        {
+            var a = transform.TransformDirection(_axis);
+            return a.LengthSquared() > 1e-12f ? Vector3.Normalize(a) : Vector3.UnitX;
+        }
+    }
+
+    private void Rebuild() => World?.RebuildJoint(this);
+
+    /// <summary>Called when the joint becomes enabled: it is built at the next step.</summary>
+    protected internal sealed override void OnEnable() => EngineLoop.Current.Physics.Register(this);
+
+    /// <summary>Called when the joint is disabled: the bodies are let go.</summary>
+    protected internal sealed override void OnDisable() => World?.Unregister(this);
+
+    /// <summary>Called when the joint is destroyed (also when it breaks).</summary>
+    protected internal sealed override void OnDestroy() => World?.Unregister(this);
 }

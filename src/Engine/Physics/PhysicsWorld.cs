@@ -19,6 +19,10 @@ public sealed partial class PhysicsWorld
     private int _poseSyncFrame = -1;
     private float _lastStep = 0.02f;
 
+    /// <summary>Scene units per metre. Inertia grows with size squared, so angular joint softness (Jitter2's defaults are for metres) is divided by its square, or hinges sag.</summary>
+    internal const float UnitsPerMetre = 10f;
+    internal const float AngularSoftnessScale = 1f / (UnitsPerMetre * UnitsPerMetre);
+
     internal readonly LayerCollisionMatrix Matrix = new();
     internal readonly ContactTracker Contacts;
 
