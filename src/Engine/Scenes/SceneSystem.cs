@@ -156,7 +156,8 @@ public sealed class SceneSystem
         ActiveScene = p.Scene;
         p.Scene.isLoaded = true;
         _engine.Lifecycle.Wake(p.Batch);
-        p.Operation?.Complete();
+        try { p.Operation?.Complete(); }
+        catch (Exception ex) { _engine.Log.Exception(ex, null, "AsyncOperation.completed"); }
         try { sceneLoaded?.Invoke(p.Scene, LoadSceneMode.Single); }
         catch (Exception ex) { _engine.Log.Exception(ex, null, "sceneLoaded"); }
     }

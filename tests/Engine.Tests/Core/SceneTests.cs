@@ -83,6 +83,25 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_throwing_completion_listener_is_logged_and_the_load_still_reports_the_new_scene()
+    {
+        var journal = new List<string>();
+        using var host = new HeadlessHost(catalog: Catalog(journal));
+        using var log = host.Engine.Log.Capture();
+        host.LoadScene(0);
+        var loaded = new List<int>();
+        SceneManager.sceneLoaded += (s, _) => loaded.Add(s.buildIndex);
+        var op = SceneManager.LoadSceneAsync(0);
+        op.completed += _ => throw new InvalidOperationException("listener broke");
+        var frames = 0;
+        while (!op.isDone && frames < 10) { host.RunFrames(1); frames++; }
+        host.RunFrames(1);
+        Assert.True(op.isDone);
+        Assert.Equal(new[] { 0 }, loaded);
+        Assert.Contains(log.Errors, e => e.Message.Contains("listener broke"));
+    }
+
+    [Fact]
     public void Objects_made_by_the_old_scene_during_an_async_build_stay_in_the_old_scene()
     {
         var journal = new List<string>();
