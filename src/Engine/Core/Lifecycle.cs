@@ -286,13 +286,22 @@ internal sealed class Lifecycle
     private void RemoveTree(GameObject go)
     {
         go.Removed = true;
-        foreach (var c in go.Components)
+        // OnDisable/OnDestroy may detach children or remove components: walk what the tree held when its removal began.
+        var children = go.transform.childCount == 0 ? Array.Empty<Transform>() : go.transform.Children.ToArray();
+        foreach (var c in go.Components.ToArray())
         {
+            if (c.Removed) continue;
             c.IsDestroyed = true;
             c.Removed = true;
             if (c is Behaviour b) TearDown(b);
         }
-        foreach (var child in go.transform.Children) RemoveTree(child.gameObject);
+        foreach (var child in children)
+        {
+            var cg = child.gameObject;
+            if (cg.Removed) continue;
+            if (child.parent == go.transform) RemoveTree(cg);
+            else Remove(cg); // moved away while its parent was torn down: still destroyed, taken out where it now is
+        }
     }
 
     private void TearDown(Behaviour b)

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Hosting;
+using Engine.Scenes;
 
 namespace Engine.Tests.Core;
 
@@ -114,6 +115,32 @@ public class LifecycleTests
         journal.Clear();
         host.LoadScene("next", () => { });
         Assert.Equal(new[] { "parent.OnDisable", "parent.OnDestroy" }, journal);
+    }
+
+    [Theory]
+    [InlineData("destroy")]
+    [InlineData("unload")]
+    public void A_child_detached_by_its_parents_teardown_is_still_torn_down(string how)
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var (parent, parentProbe) = Journal.Make(journal, "parent");
+        var (child, childProbe) = Journal.Make(journal, "child");
+        child.transform.SetParent(parent.transform);
+        parentProbe.OnDestroyed = _ => child.transform.SetParent(null);
+        host.RunFrames(1);
+        journal.Clear();
+
+        if (how == "destroy") { EngineObject.Destroy(parent); host.RunFrames(1); }
+        else host.LoadScene("next", () => { });
+        int updates = childProbe.Updates;
+        host.RunFrames(2);
+
+        Assert.Contains("child.OnDisable", journal);
+        Assert.Contains("child.OnDestroy", journal);
+        Assert.Equal(updates, childProbe.Updates);
+        Assert.Null(GameObject.Find("child"));
+        Assert.DoesNotContain(child, SceneManager.GetActiveScene().RootObjects);
     }
 
     [Fact]

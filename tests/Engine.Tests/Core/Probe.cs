@@ -10,6 +10,7 @@ internal class Probe : Behaviour
     public string Label = "";
     public Action<Probe>? OnAwake;
     public Action<Probe>? OnUpdate;
+    public Action<Probe>? OnDestroyed;
     public int Updates;
 
     private void Note(string what) => (Journal ??= new List<string>()).Add(Label.Length == 0 ? what : $"{Label}.{what}");
@@ -20,7 +21,7 @@ internal class Probe : Behaviour
     protected internal override void Update() { Updates++; OnUpdate?.Invoke(this); }
     protected internal override void LateUpdate() => Note("LateUpdate");
     protected internal override void OnDisable() => Note("OnDisable");
-    protected internal override void OnDestroy() => Note("OnDestroy");
+    protected internal override void OnDestroy() { Note("OnDestroy"); OnDestroyed?.Invoke(this); }
 
     public int Calls;
     public void Ping() => Calls++;
