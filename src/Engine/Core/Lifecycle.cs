@@ -319,11 +319,21 @@ internal sealed class Lifecycle
     /// <summary>Destroys every object of a scene at once (scene unload).</summary>
     internal void DestroyScene(Scenes.Scene scene)
     {
-        var roots = scene.GetRootGameObjects();
-        foreach (var root in roots) MarkDestroyed(root);
-        foreach (var root in roots)
-            if (!root.Removed) RemoveTree(root);
-        // One clear instead of one list removal per root keeps big unloads linear.
-        scene.ClearRoots();
+        // Teardown code may make objects in the dying scene (an OnDestroy that spawns, a helper re-created on use):
+        // they go with it instead of living on outside every scene. A few passes end any such chain.
+        for (int pass = 0; pass < 4 && scene.RootObjects.Count > 0; pass++)
+        {
+            var roots = scene.GetRootGameObjects();
+            // One clear instead of one list removal per root keeps big unloads linear.
+            scene.ClearRoots();
+            foreach (var root in roots) MarkDestroyed(root);
+            foreach (var root in roots)
+                if (!root.Removed) RemoveTree(root);
+        }
+        if (scene.RootObjects.Count > 0)
+        {
+            _engine.Log.Warning($"Objects kept being made while scene '{scene.name}' was unloaded; the last {scene.RootObjects.Count} are dropped without teardown.");
+            scene.ClearRoots();
+        }
     }
 }

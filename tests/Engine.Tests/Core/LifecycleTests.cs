@@ -144,6 +144,26 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Objects_made_while_a_scene_unloads_go_with_it()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        host.LoadScene("first", () =>
+        {
+            var (_, dying) = Journal.Make(journal, "dying");
+            dying.OnDestroyed = _ => Journal.Make(journal, "spawned");
+        });
+        host.RunFrames(1);
+
+        host.LoadScene("next", () => { });
+        host.RunFrames(3);
+
+        Assert.Contains("spawned.OnDestroy", journal);
+        Assert.Empty(EngineObject.FindObjectsOfType<Probe>(includeInactive: true));
+        Assert.DoesNotContain(journal, e => e == "spawned.Start");
+    }
+
+    [Fact]
     public void Late_update_runs_after_every_update_of_the_frame()
     {
         using var host = new HeadlessHost();
