@@ -47,6 +47,27 @@ public class MethodInvokerTests
     }
 
     [Fact]
+    public void A_one_shot_that_cancels_and_reschedules_its_own_key_leaves_the_new_timer_owning_it()
+    {
+        using var host = new HeadlessHost();
+        int runs = 0;
+        MethodInvoker.Invoke(() =>
+        {
+            runs++;
+            MethodInvoker.CancelInvoke("CoolDown");
+            MethodInvoker.Invoke(() => runs += 10, 0.5f, "CoolDown");
+        }, 0.1f, "CoolDown");
+        host.RunSeconds(0.2f);
+        Assert.Equal(1, runs);
+        Assert.True(MethodInvoker.TimeKeeper!.InvokedMembers.ContainsKey("CoolDown"));
+
+        MethodInvoker.Invoke(() => runs += 100, 0.1f, "CoolDown"); // the key is taken: ignored
+        host.RunSeconds(1f);
+        Assert.Equal(11, runs);
+        Assert.False(MethodInvoker.TimeKeeper!.InvokedMembers.ContainsKey("CoolDown"));
+    }
+
+    [Fact]
     public void Timers_stand_still_while_paused_and_never_fire_after_a_scene_load()
     {
         using var host = new HeadlessHost();

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace GameTools.MethodInvokers
 {
     /// <summary>The component on the "MethodInvoker" object that owns the keyed timers' routines; it goes with its scene.</summary>
@@ -13,8 +15,9 @@ namespace GameTools.MethodInvokers
         {
             if (InvokedMembers.ContainsKey(keyName)) return;
             bool repeating = repeatTime >= 0f;
+            var self = new StrongBox<Coroutine?>();
             // A game-clock wait never ends inside the call, so the key is stored before anything can run.
-            InvokedMembers[keyName] = StartCoroutine(repeating ? Repeat(method, delay, repeatTime, keyName) : Once(method, delay, keyName));
+            InvokedMembers[keyName] = self.Value = StartCoroutine(repeating ? Repeat(method, delay, repeatTime, keyName) : Once(method, delay, keyName, self));
             if (DebugMessages) Debug.Log(keyName + (repeating ? "successfully added repeating" : "successfully added"));
         }
 
@@ -25,12 +28,13 @@ namespace GameTools.MethodInvokers
             if (DebugMessages) Debug.Log(keyName + "successfully removed and canceled coroutine");
         }
 
-        private IEnumerator Once(Action? method, float delay, string keyName)
+        private IEnumerator Once(Action? method, float delay, string keyName, StrongBox<Coroutine?> self)
         {
             yield return new WaitForSeconds(delay);
             Run(method, keyName);
-            // Run swallows a throwing callback, so the key is always freed here.
-            InvokedMembers.Remove(keyName);
+            // Run swallows a throwing callback, so the key is always freed here, unless the callback cancelled it
+            // and scheduled it afresh: that new timer owns the key now.
+            if (InvokedMembers.TryGetValue(keyName, out var current) && current == self.Value) InvokedMembers.Remove(keyName);
             if (DebugMessages) Debug.Log(keyName + "Successfully removed");
         }
 
