@@ -19,6 +19,7 @@ public static class GameCatalog
     private static readonly (string Name, Func<SceneBuilder> Make)[] NamedScenes =
     {
         ("demo", () => new DemoScene()),
+        ("house-tour", () => new HouseScene(HouseVariant.Normal, tour: true)),
     };
 
     /// <summary>A fresh catalogue of every scene.</summary>

@@ -30,8 +30,8 @@ public sealed class House : Component
     /// <summary>The lamps of a level (to switch a storey's lights together).</summary>
     public IEnumerable<Light> LampsOn(Level level) => Rooms.Where(r => r.Level == level).SelectMany(r => r.Lamps);
 
-    /// <summary>Builds the monster's nav mesh from the house's blocks (until the static colliders feed it).</summary>
-    public void BuildNavMesh() => EngineLoop.Current.Navigation.Build(HouseNav.Settings(), HouseNav.Sources(Layout));
+    /// <summary>The monster's nav mesh surface: it builds from the house's static colliders once the scene has woken.</summary>
+    public NavMeshSurface Surface { get; internal set; } = null!;
 
     internal void AddRoom(HouseRoom room) => _rooms[room.Plan.Name] = room;
 }

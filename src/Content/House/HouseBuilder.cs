@@ -1,4 +1,6 @@
 using Engine;
+using Engine.Navigation;
+using Engine.Physics;
 using Engine.Rendering;
 
 namespace Content.House;
@@ -19,6 +21,10 @@ public static class HouseBuilder
         house.Variant = variant;
         house.Layout = layout;
         house.Moon = atmosphere.Apply(root.transform);
+        var surface = root.AddComponent<NavMeshSurface>();
+        surface.settings = HouseNav.Settings();
+        surface.layerMask = HouseNav.Layers;
+        house.Surface = surface;
 
         foreach (var room in layout.Rooms) house.AddRoom(BuildRoom(room, root.transform, materials, atmosphere));
         foreach (var p in layout.Plan.PatrolPoints)
@@ -43,7 +49,7 @@ public static class HouseBuilder
         return room;
     }
 
-    /// <summary>One block: a box mesh with texture coordinates in metres, drawn with its surface's material, static in its room's batch group.</summary>
+    /// <summary>One block: a box mesh with texture coordinates in metres, drawn with its surface's material, static in its room's batch group, and a static box collider.</summary>
     public static GameObject BuildBlock(Block b, Transform parent, Material material, string batchGroup)
     {
         var go = new GameObject(b.Name) { layer = b.Layer, tag = b.Tag };
@@ -52,7 +58,9 @@ public static class HouseBuilder
         go.transform.position = centre;
         go.transform.rotation = b.Rotation;
         float tile = SurfaceLook.Of(b.Surface).TileMetres;
-        go.AddComponent<MeshFilter>().sharedMesh = BoxMesh.Create(b.Name, Metres.ToUnits(b.Size), b.IsUpright ? centre : default, tile);
+        var size = Metres.ToUnits(b.Size);
+        go.AddComponent<MeshFilter>().sharedMesh = BoxMesh.Create(b.Name, size, b.IsUpright ? centre : default, tile);
+        go.AddComponent<BoxCollider>().size = size;
         var r = go.AddComponent<MeshRenderer>();
         r.sharedMaterial = material;
         r.isStatic = true;

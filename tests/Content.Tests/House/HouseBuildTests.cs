@@ -26,7 +26,6 @@ public class HouseBuildTests
         using var host = new HeadlessHost();
         Content.House.House house = null!;
         host.LoadScene("house", () => house = HouseBuilder.Build(variant));
-        host.RunFrames(1);
 
         foreach (var name in PlanRooms) Assert.NotNull(house.Room(name));
         Assert.Equal("Ground", LayerMask.LayerToName(HouseLayers.Ground));

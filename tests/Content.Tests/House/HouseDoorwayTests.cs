@@ -1,49 +1,41 @@
 using System.Numerics;
 using Content.House;
+using Engine.Hosting;
+using Engine.Physics;
 
 namespace Content.Tests.House;
 
 public class HouseDoorwayTests
 {
-    /// <summary>Distance along the ray to the box, or null when it misses; works for turned boxes too.</summary>
-    private static float? Hit(Block b, Vector3 origin, Vector3 dir, float length)
-    {
-        var inv = Quaternion.Inverse(b.Rotation);
-        var o = Vector3.Transform(origin - b.Center, inv);
-        var d = Vector3.Transform(dir, inv);
-        var h = b.Size * 0.5f;
-        float t0 = 0, t1 = length;
-        for (int i = 0; i < 3; i++)
-        {
-            float oi = i == 0 ? o.X : i == 1 ? o.Y : o.Z, di = i == 0 ? d.X : i == 1 ? d.Y : d.Z, hi = i == 0 ? h.X : i == 1 ? h.Y : h.Z;
-            if (MathF.Abs(di) < 1e-6f) { if (oi < -hi || oi > hi) return null; continue; }
-            float a = (-hi - oi) / di, c = (hi - oi) / di;
-            if (a > c) (a, c) = (c, a);
-            t0 = MathF.Max(t0, a); t1 = MathF.Min(t1, c);
-            if (t0 > t1) return null;
-        }
-        return t0;
-    }
-
     [Fact]
-    public void A_ray_through_each_doorway_at_head_height_meets_no_block()
+    public void A_ray_through_each_doorway_at_head_height_meets_no_collider()
     {
-        var layout = HouseLayout.From(HousePlan.Create());
-        var blocks = layout.AllBlocks.ToList();
+        using var host = new HeadlessHost();
+        Content.House.House house = null!;
+        host.LoadScene("house", () =>
+        {
+            house = HouseBuilder.Build(HouseVariant.Normal);
+            house.Surface.enabled = false; // no nav mesh needed here
+        });
         var failures = new List<string>();
-        foreach (var (level, o) in layout.Plan.Openings)
+        int checkedOpenings = 0;
+        foreach (var (level, o) in house.Layout.Plan.Openings)
         {
             float head = MathF.Min(1.7f, o.Top - 0.1f);
             float y = Levels.FloorY(level) + (o.Kind == OpeningKind.Window ? (o.Bottom + o.Top) * 0.5f : head);
             var n = o.AlongX ? Vector3.UnitZ : Vector3.UnitX;
             var c = o.AlongX ? new Vector3(o.Centre, y, o.Line) : new Vector3(o.Line, y, o.Centre);
-            // Through the wall's thickness and 0.4 m either side (a door leaf's swing is not furniture's place).
-            var start = c - n * 0.5f;
-            foreach (var b in blocks)
-                if (Hit(b, start, n, 1.0f) is float t)
-                    failures.Add($"{o.Name}: {b.Name} at {t:0.00} m");
+            // Through the wall's thickness and 0.5 m either side, both ways.
+            foreach (var dir in new[] { n, -n })
+                if (Physics.Raycast(Metres.ToUnits(c - dir * 0.5f), dir, out var hit, Metres.ToUnits(1f)))
+                    failures.Add($"{o.Name}: {hit.collider.name} {Metres.FromUnits(hit.distance):0.00} m in");
+            checkedOpenings++;
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
+        Assert.True(checkedOpenings > 60);
+
+        // And the check does see walls: just beside the main door there is one.
+        Assert.True(Physics.Raycast(Metres.At(16.5f, 1.7f, -0.5f), Vector3.UnitZ, Metres.ToUnits(1f)));
     }
 
     [Fact]

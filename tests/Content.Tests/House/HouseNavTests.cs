@@ -20,8 +20,10 @@ public class HouseNavTests
     public void The_monster_reaches_every_patrol_point_and_every_doorway_but_no_refuge()
     {
         using var host = new HeadlessHost();
-        var layout = HouseLayout.From(HousePlan.Create());
-        host.Engine.Navigation.Build(HouseNav.Settings(), HouseNav.Sources(layout));
+        Content.House.House house = null!;
+        host.LoadScene("house", () => house = HouseBuilder.Build(HouseVariant.Normal));
+        var layout = house.Layout;
+        Assert.True(host.Engine.Navigation.hasMesh); // built from the house's static colliders
         var failures = new List<string>();
         var path = new NavMeshPath();
         var points = layout.Plan.PatrolPoints;
