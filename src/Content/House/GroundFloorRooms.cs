@@ -34,6 +34,7 @@ public static class GroundFloorRooms
 
         plan.Room("Hallway", "HallWay", gf, 14, 0, 22, 24, r =>
         {
+            r.WallSurface = Surface.WallpaperOchre;
             // Main stairs on the west side, climbing south from z 20 to the upper hall.
             r.Extras.AddRange(StairMaker.Straight("Main stairs", 15f, 20f, -Vector2.UnitY, 1.8f, 0.45f, 18, 0f, 3.6f));
             r.Furniture("Coat closet", 19.8f, 5.5f, 21.9f, 7.0f, 2.4f);
@@ -54,12 +55,14 @@ public static class GroundFloorRooms
 
         plan.Room("West corridor", "Nill", gf, 0, 10, 14, 12, r =>
         {
+            r.WallSurface = Surface.WallpaperOchre;
             r.Anchor("CrystalHandPhoto", 11f, 11.9f, 1.6f, 180f).Anchor("RedButton", 11.4f, 11.9f, 1.3f, 180f);
             r.Lamp(4f, 11f, 7f).Lamp(10.5f, 11f, 7f);
         });
 
         plan.Room("TV room", "TvRoom", gf, 0, 0, 8, 10, r =>
         {
+            r.WallSurface = Surface.WallpaperGreen;
             r.Furniture("Sofa", 1.8f, 3.0f, 6.0f, 3.9f, 0.8f, Surface.Fabric);
             r.Furniture("TV stand", 2.5f, 7.2f, 5.5f, 7.7f, 0.6f);
             r.Furniture("TV", 3.2f, 7.35f, 4.8f, 7.55f, 0.9f, Surface.Metal, 0.6f);
@@ -73,6 +76,7 @@ public static class GroundFloorRooms
 
         plan.Room("Jail room", "JailRoom", gf, 8, 3, 14, 10, r =>
         {
+            r.WallSurface = Surface.Stone; r.FloorSurface = Surface.Stone;
             r.Furniture("Grandfather clock", 13.3f, 6.0f, 13.9f, 7.0f, 2.3f);
             r.Furniture("Pedestal 1", 12.2f, 5.4f, 12.6f, 5.8f, 1.0f, Surface.Stone);
             r.Furniture("Pedestal 2", 12.2f, 6.3f, 12.6f, 6.7f, 1.0f, Surface.Stone);
@@ -86,6 +90,7 @@ public static class GroundFloorRooms
 
         plan.Room("Vault", "Nill", gf, 8, 0, 14, 3, r =>
         {
+            r.WallSurface = Surface.Stone; r.FloorSurface = Surface.Concrete;
             r.Furniture("Vault shelf", 8.1f, 0.1f, 13.9f, 0.6f, 1.8f, Surface.Metal);
             r.Anchor("VaultDoor", 11f, 3f, 0f, 180f).Anchor("CodeLabel 3", 13.9f, 1.5f, 1.5f, -90f).Anchor("VaultShells", 11f, 0.35f, 1.0f);
             r.Lamp(11f, 1.5f, 5f);
@@ -93,6 +98,7 @@ public static class GroundFloorRooms
 
         plan.Room("Gun room", "GunRoom", gf, 22, 0, 28, 8, r =>
         {
+            r.WallSurface = Surface.Plaster;
             r.Furniture("Gun locker", 27.3f, 2.0f, 27.9f, 4.0f, 2.2f, Surface.Metal);
             r.Furniture("Workbench", 22.6f, 6.9f, 25.0f, 7.9f, 0.9f);
             r.Furniture("Gun room closet", 22.1f, 0.1f, 23.6f, 0.8f, 2.4f);
@@ -103,12 +109,14 @@ public static class GroundFloorRooms
 
         plan.Room("East corridor", "Nill", gf, 22, 8, 28, 12, r =>
         {
+            r.WallSurface = Surface.WallpaperOchre;
             r.Anchor("RangeDoor", 28f, 10f, 0f, 90f);
             r.Lamp(25f, 10f, 7f);
         });
 
         plan.Room("Target-shoot room", "TargetShootRoom", gf, 28, 0, 36, 12, r =>
         {
+            r.WallSurface = Surface.Concrete; r.FloorSurface = Surface.Concrete;
             // The foot of the secret spiral: a walled shaft in the south-west corner, entered from the east.
             r.Partition("Spiral shaft east", false, 30f, 0.1f, 2.05f, Surface.Stone,
                 new Opening("SpiralFoot", OpeningKind.Passage, false, 30f, 1.05f, 0.9f, 0f, 2.2f));
@@ -122,6 +130,7 @@ public static class GroundFloorRooms
 
         plan.Room("Kitchen", "Kitchen", gf, 22, 12, 31, 24, r =>
         {
+            r.WallSurface = Surface.Tiles; r.FloorSurface = Surface.Tiles;
             // The tall cupboard on the west wall hides the hatch and the stairs down to the basement.
             r.Partition("Kitchen cupboard east", false, 24.25f, 13.75f, 20.05f, Surface.DarkWood,
                 Opening.DoorInX("KitchenCupboard", 24.25f, 14.9f, 1.2f, 2.5f));
@@ -142,6 +151,7 @@ public static class GroundFloorRooms
 
         plan.Room("Pantry", "Nill", gf, 31, 18, 36, 24, r =>
         {
+            r.WallSurface = Surface.Plaster;
             r.Furniture("Pantry shelves east", 35.4f, 18.3f, 35.9f, 23.7f, 2.0f);
             r.Furniture("Pantry shelves north", 31.6f, 23.4f, 35.4f, 23.9f, 2.0f);
             r.Furniture("Pantry cupboard", 31.2f, 18.1f, 32.6f, 18.7f, 1.4f);
@@ -151,6 +161,7 @@ public static class GroundFloorRooms
 
         plan.Room("Ladder room", "LadderRoom", gf, 31, 12, 36, 18, r =>
         {
+            r.WallSurface = Surface.Plaster;
             r.Anchor("ShaftLadder1", 35.35f, 16f, 0f, 90f);
             r.Lamp(33.5f, 15f, 6f);
         });

@@ -15,9 +15,9 @@ public readonly record struct HouseAtmosphere(Color Ambient, Color FogColor, flo
         // Light haze: the estate wall 50 m off is still visible.
         HouseVariant.Normal => new(new Color(0.16f, 0.16f, 0.19f), new Color(0.06f, 0.07f, 0.1f), 0f, 140f, new Color(0.55f, 0.62f, 0.85f), 0.35f, 0f, true),
         // Dense fog from 2 m to 14 m, one stop darker.
-        HouseVariant.Dark => new(new Color(0.07f, 0.07f, 0.09f), new Color(0.02f, 0.02f, 0.03f), 2f, 14f, new Color(0.45f, 0.5f, 0.7f), 0.3f, -1f, false),
+        HouseVariant.Dark => new(new Color(0.1f, 0.1f, 0.12f), new Color(0.035f, 0.04f, 0.05f), 2f, 14f, new Color(0.45f, 0.5f, 0.7f), 0.3f, -1f, false),
         // As dark, with a red moon.
-        _ => new(new Color(0.07f, 0.06f, 0.06f), new Color(0.03f, 0.015f, 0.015f), 2f, 14f, new Color(0.85f, 0.25f, 0.2f), 0.35f, -1f, false),
+        _ => new(new Color(0.1f, 0.09f, 0.09f), new Color(0.03f, 0.015f, 0.015f), 2f, 14f, new Color(0.85f, 0.25f, 0.2f), 0.35f, -1f, false),
     };
 
     /// <summary>Multiplier on light intensities and ambient light for the exposure.</summary>

@@ -27,9 +27,9 @@ public sealed class RoomPlan
     /// <summary>Clear height from floor to ceiling.</summary>
     public float Height { get; init; } = Levels.ClearHeight;
 
-    public Surface FloorSurface { get; init; } = Surface.WoodFloor;
-    public Surface WallSurface { get; init; } = Surface.Wallpaper;
-    public Surface CeilingSurface { get; init; } = Surface.Plaster;
+    public Surface FloorSurface { get; set; } = Surface.WoodFloor;
+    public Surface WallSurface { get; set; } = Surface.Wallpaper;
+    public Surface CeilingSurface { get; set; } = Surface.Plaster;
 
     /// <summary>False for the grounds: no walls, ceiling or roof, a thin ground slab.</summary>
     public bool Indoor { get; init; } = true;

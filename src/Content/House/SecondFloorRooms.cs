@@ -32,6 +32,7 @@ public static class SecondFloorRooms
 
         plan.Room("Guest room", "BedRoom", f, 0, 0, 8, 10, r =>
         {
+            r.WallSurface = Surface.WallpaperOchre;
             r.Furniture("Guest bed", 0.3f, 1.2f, 2.5f, 3.4f, 0.55f, Surface.Fabric);
             r.Furniture("Guest bed head", 0.1f, 1.2f, 0.3f, 3.4f, 1.1f);
             r.Furniture("Guest wardrobe", 6.4f, 0.1f, 7.9f, 0.8f, 2.2f);
@@ -44,6 +45,7 @@ public static class SecondFloorRooms
 
         plan.Room("Nursery", "Nill", f, 8, 0, 14, 10, r =>
         {
+            r.WallSurface = Surface.WallpaperBlue;
             r.Partition("Walk-in closet wall", true, 2.2f, 8.1f, 11.2f, Surface.DarkWood, Opening.DoorInZ("NurseryClosetDoor", 2.2f, 10f, 1.0f, 2.2f));
             r.Partition("Walk-in closet side", false, 11.2f, 0.1f, 2.15f, Surface.DarkWood);
             r.Furniture("Rocking chair", 12.4f, 7.2f, 13.2f, 8.0f, 1.0f);
@@ -56,6 +58,7 @@ public static class SecondFloorRooms
 
         plan.Room("Bedroom", "BedRoom", f, 0, 12, 14, 24, r =>
         {
+            r.WallSurface = Surface.WallpaperGreen;
             r.Furniture("Big bed", 4.9f, 20.4f, 7.1f, 22.6f, 0.6f, Surface.Fabric);
             r.Furniture("Big bed head", 4.9f, 22.6f, 7.1f, 22.8f, 1.2f);
             r.Furniture("Bedroom wardrobe", 12.4f, 22.8f, 13.9f, 23.9f, 2.3f);
@@ -68,6 +71,7 @@ public static class SecondFloorRooms
 
         plan.Room("Upper hall", "Nill", f, 14, 0, 22, 24, r =>
         {
+            r.WallSurface = Surface.WallpaperOchre;
             // Rails round the stairwell of the main stairs; the flight up to the third floor on the east side.
             r.Add("Stairwell rail east", BlockKind.Furniture, Surface.DarkWood, 15.95f, y, 12.35f, 16.05f, y + 1.0f, 20.05f);
             r.Add("Stairwell rail north", BlockKind.Furniture, Surface.DarkWood, 14.1f, y, 19.95f, 15.95f, y + 1.0f, 20.05f);
@@ -79,12 +83,14 @@ public static class SecondFloorRooms
 
         plan.Room("2F east corridor", "Nill", f, 22, 8, 36, 12, r =>
         {
+            r.WallSurface = Surface.Plaster;
             r.Anchor("StorageDoor", 23.5f, 8f, 0f, 180f);
             r.Lamp(25.5f, 10f, 8f).Lamp(32.5f, 10f, 8f);
         });
 
         plan.Room("Storage", "Nill", f, 22, 0, 36, 8, r =>
         {
+            r.WallSurface = Surface.Plaster; r.FloorSurface = Surface.DarkWood;
             // The walled-off void the secret spiral climbs through.
             r.Partition("Spiral void east", false, 30f, 0.1f, 2.05f, Surface.Plaster);
             r.Partition("Spiral void north", true, 2f, 28.1f, 29.95f, Surface.Plaster);
@@ -97,6 +103,7 @@ public static class SecondFloorRooms
 
         plan.Room("Heater room", "HeaterRoom", f, 22, 12, 31, 20, r =>
         {
+            r.WallSurface = Surface.Plaster; r.FloorSurface = Surface.Concrete;
             r.Furniture("Rusty heater", 22.1f, 15.2f, 22.7f, 17.2f, 1.4f, Surface.Metal);
             r.Furniture("Linen closet", 29.8f, 12.1f, 30.9f, 13.0f, 2.2f);
             r.Anchor("HeaterValveSocket", 22.7f, 16.2f, 1.0f, 90f).Anchor("CodeLabel 2", 22.1f, 16.2f, 2.0f, 90f).Anchor("DuckFrameDoor", 28f, 20f, 0f, 0f)
@@ -115,6 +122,7 @@ public static class SecondFloorRooms
 
         plan.Room("Killing room", "KillingRoom", f, 31, 18, 36, 24, r =>
         {
+            r.WallSurface = Surface.WallpaperBlue; r.FloorSurface = Surface.DarkWood;
             r.Furniture("Loose wardrobe", 35.2f, 18.3f, 35.9f, 19.8f, 2.2f);
             r.Anchor("KillingRoomWindow", 33.5f, 24f, 0.9f, 0f).Anchor("ScareFigure", 33f, 21f, 3.0f).Anchor("HangingChains", 34.5f, 22.5f, 3.2f);
             r.Lamp(33.5f, 21f, 6f);

@@ -18,6 +18,7 @@ public static class ThirdFloorRooms
 
         plan.Room("3F hall", "Nill", f, 14, 0, 24, 20, r =>
         {
+            r.WallSurface = Surface.WallpaperGreen;
             // Rails round the top of the stairs from the upper hall.
             r.Add("Stairwell rail west", BlockKind.Furniture, Surface.DarkWood, 20.0f, y, 10.0f, 20.1f, y + 1.0f, 15.95f);
             r.Add("Stairwell rail south", BlockKind.Furniture, Surface.DarkWood, 20.0f, y, 9.9f, 21.9f, y + 1.0f, 10.0f);
@@ -37,6 +38,7 @@ public static class ThirdFloorRooms
 
         plan.Room("Study", "StudyRoom", f, 24, 4, 31, 16, r =>
         {
+            r.WallSurface = Surface.WallpaperOchre;
             r.Furniture("Study desk", 26.5f, 8.0f, 28.5f, 9.0f, 0.8f);
             r.Furniture("Bookshelf west", 24.1f, 6.0f, 24.5f, 11.0f, 2.2f);
             r.Furniture("Bookshelf east", 30.5f, 5.0f, 30.9f, 12.0f, 2.2f);
@@ -44,7 +46,11 @@ public static class ThirdFloorRooms
             r.Lamp(27.5f, 10f, 8f);
         });
 
-        plan.Room("3F east corridor", "Nill", f, 24, 16, 31, 20, r => r.Lamp(27.5f, 18f, 7f));
+        plan.Room("3F east corridor", "Nill", f, 24, 16, 31, 20, r =>
+        {
+            r.WallSurface = Surface.Wallpaper;
+            r.Lamp(27.5f, 18f, 7f);
+        });
 
         plan.Room(new RoomPlan("Ladder room 3F", "LadderRoom", f, new PlanRect(31, 12, 36, 18)), r =>
         {
