@@ -138,6 +138,12 @@ public class FpsVisualEffectController : Behaviour
         float t = 0f;
         while (t <= d)
         {
+            // each step pulls the colour on even without time passing, so a paused clock must skip the step
+            if (Time.deltaTime <= 0f && d > 0f)
+            {
+                yield return null;
+                continue;
+            }
             float f = d > 0f ? Mathx.Clamp01(t / d) : 1f;
             var c = image.color;
             image.color = new Color(c.r + (target.r - c.r) * f, c.g + (target.g - c.g) * f, c.b + (target.b - c.b) * f, c.a + (target.a - c.a) * f);

@@ -32,12 +32,12 @@ internal sealed class PlayerFixture
     }
 
     /// <summary>Builds the scene; <paramref name="extras"/> adds objects, <paramref name="tune"/> sets the player before it wakes.</summary>
-    public static PlayerFixture Build(HeadlessHost host, Vector3? start = null, Action? extras = null, Action<FPSController>? tune = null, bool hearable = false)
+    public static PlayerFixture Build(HeadlessHost host, Vector3? start = null, Action? extras = null, Action<FPSController>? tune = null, bool hearable = false, bool floor = true)
     {
         var f = new PlayerFixture();
         host.LoadScene("player fixture", () =>
         {
-            Box("Floor", new Vector3(0, -1, 0), new Vector3(400, 2, 400));
+            if (floor) Box("Floor", new Vector3(0, -1, 0), new Vector3(400, 2, 400));
             extras?.Invoke();
 
             var root = new GameObject("Player") { tag = "Player", layer = PlayerLayer };
