@@ -16,6 +16,8 @@ public sealed partial class CharacterController
     private DynamicTree.SweepCastFilterPost? _post;
     private Vector3 _sweepFrom, _sweepDir;
     private float _r, _half;
+    private bool _wantsHits;
+    private ControllerColliderHit? _lastHit;
 
     /// <summary>Moves at <paramref name="speed"/> (units per second) over the frame, with world gravity added; returns whether it is grounded.</summary>
     public bool SimpleMove(Vector3 speed)
@@ -52,6 +54,7 @@ public sealed partial class CharacterController
         _pre ??= AcceptProxy;
         _post ??= AcceptHit;
         _moveHits.Clear();
+        _wantsHits = (ContactMethods.OnObject(gameObject) & ContactKind.ControllerHit) != 0;
 
         var start = WorldCenter;
         var pos = start;
@@ -189,8 +192,10 @@ public sealed partial class CharacterController
         else n = -Vector3.Normalize(sweepNormal);
         float moved = Math.Clamp(lambda - skin, 0f, distance);
         pos += dir * moved;
-        hit = new ControllerColliderHit(this, other, pointB, n, dir, moved);
-        _moveHits.Add(hit);
+        // Hit objects are made only when someone listens; the move itself needs just the normal and point.
+        hit = _wantsHits || _lastHit == null ? new ControllerColliderHit(this, other, pointB, n, dir, moved) : _lastHit.Reuse(this, other, pointB, n, dir, moved);
+        if (_wantsHits) _moveHits.Add(hit);
+        else _lastHit = hit;
         return moved;
     }
 

@@ -17,8 +17,12 @@ public abstract class Collider : Behaviour
     internal readonly List<RigidBodyShape> Shapes = new();
     internal int SeenPose = int.MinValue;
     internal Vector3 SeenScale;
-    internal int Layer;
+    /// <summary>The object's layer, read live (also from Jitter2's worker threads during a step, when nothing writes it).</summary>
+    internal int Layer => Tf!.OwnerOrNull!.layer;
     internal bool TriggerNow;
+    internal Transform? Tf;
+    internal ContactKind ReceiverMask;
+    internal int ReceiverStamp = -1;
 
     /// <summary>A trigger reports overlaps and never pushes; may be changed at any time.</summary>
     public bool isTrigger

@@ -28,15 +28,18 @@ internal sealed class ContactTracker
     public IReadOnlyList<ContactPair> TriggerPairs => _triggerOrder;
 
     /// <summary>After a step: finds this step's overlaps and contacts and queues their calls.</summary>
-    public void Collect(PhysicsWorld world, List<Collider> colliders, List<Rigidbody> bodies)
+    public void Collect(PhysicsWorld world, List<Rigidbody> bodies, List<CharacterController> controllers)
     {
         _stamp++;
         var tree = world.JitterWorld!.DynamicTree;
-        for (int i = 0; i < colliders.Count; i++)
+        // Every trigger pair has a moving side (a static pair never triggers), so only moving colliders look around:
+        // their boxes are small, which keeps the tree queries cheap in a house full of static walls.
+        for (int i = 0; i < bodies.Count; i++)
         {
-            var c = colliders[i];
-            if (c.TriggerNow && c.Shapes.Count > 0) FindTriggerOverlaps(world, tree, c);
+            var list = bodies[i].Colliders;
+            for (int k = 0; k < list.Count; k++) FindTriggerOverlaps(world, tree, list[k]);
         }
+        for (int i = 0; i < controllers.Count; i++) FindTriggerOverlaps(world, tree, controllers[i]);
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i].Body;
@@ -47,35 +50,35 @@ internal sealed class ContactTracker
         Expire(_collisionPairs, _collisionOrder, trigger: false);
     }
 
-    private static bool Movable(Collider c) => c.Attached != null || c is CharacterController;
-
-    private void FindTriggerOverlaps(PhysicsWorld world, DynamicTree tree, Collider trigger)
+    /// <summary>Overlaps of one moving collider: with anything when it is a trigger, else with triggers.</summary>
+    private void FindTriggerOverlaps(PhysicsWorld world, DynamicTree tree, Collider mover)
     {
-        var box = trigger.Shapes[0].WorldBoundingBox;
-        for (int i = 1; i < trigger.Shapes.Count; i++)
+        if (mover.Shapes.Count == 0 || mover.IsDestroyed) return;
+        var box = mover.Shapes[0].WorldBoundingBox;
+        for (int i = 1; i < mover.Shapes.Count; i++)
         {
-            var b = trigger.Shapes[i].WorldBoundingBox;
+            var b = mover.Shapes[i].WorldBoundingBox;
             JBoundingBox.CreateMerged(box, b, out box);
         }
         _candidates.Clear();
         tree.Query(_candidates, box);
-        bool movable = Movable(trigger);
+        bool isTrigger = mover.TriggerNow;
         foreach (var proxy in _candidates)
         {
-            if (proxy is not IColliderShape { Owner: var other } || other == trigger) continue;
-            if (other.Attached != null && other.Attached == trigger.Attached) continue;
-            if (!movable && !Movable(other)) continue;
-            if (world.Matrix.IsIgnored(trigger.Layer, other.Layer)) continue;
-            long key = ContactPair.Key(trigger, other);
+            if (proxy is not IColliderShape { Owner: var other } || other == mover) continue;
+            if (!isTrigger && !other.TriggerNow) continue;
+            if (other.Attached != null && other.Attached == mover.Attached) continue;
+            if (other.IsDestroyed || world.Matrix.IsIgnored(mover.Layer, other.Layer)) continue;
+            long key = ContactPair.Key(mover, other);
             if (_triggerPairs.TryGetValue(key, out var known) && known.Seen == _stamp) continue;
-            if (!Overlaps(trigger, (RigidBodyShape)proxy)) continue;
+            if (!Overlaps(mover, (RigidBodyShape)proxy)) continue;
             if (known != null)
             {
                 known.Seen = _stamp;
                 Queue(known, ContactKind.TriggerStay, null, null);
                 continue;
             }
-            var pair = new ContactPair(trigger, other) { Seen = _stamp };
+            var pair = new ContactPair(isTrigger ? mover : other, isTrigger ? other : mover) { Seen = _stamp };
             _triggerPairs.Add(key, pair);
             _triggerOrder.Add(pair);
             Queue(pair, ContactKind.TriggerEnter, null, null);
@@ -185,7 +188,9 @@ internal sealed class ContactTracker
     private void QueueExit(ContactPair p, bool trigger)
     {
         if (trigger) Queue(p, ContactKind.TriggerExit, null, null);
-        else Queue(p, ContactKind.CollisionExit, p.LastForA ?? new Collision(p.B), p.LastForB ?? new Collision(p.A));
+        else Queue(p, ContactKind.CollisionExit,
+            Wants(p.A, ContactKind.CollisionExit) ? p.LastForA ?? new Collision(p.B) : null,
+            Wants(p.B, ContactKind.CollisionExit) ? p.LastForB ?? new Collision(p.A) : null);
     }
 
     /// <summary>A collider left the world: its pairs end, and the exit calls go out after the next step.</summary>
@@ -207,13 +212,19 @@ internal sealed class ContactTracker
         }
     }
 
-    private static bool Wants(Collider c, ContactKind kind)
+    // Which calls the collider's object and its body's object take, worked out once per step per collider.
+    private bool Wants(Collider c, ContactKind kind)
     {
-        if (c.IsDestroyed && c.OwnerOrNull == null) return false;
-        var go = c.gameObject;
-        if ((ContactMethods.OnObject(go) & kind) != 0) return true;
-        var rbObject = c.Attached?.OwnerOrNull;
-        return rbObject != null && rbObject != go && (ContactMethods.OnObject(rbObject) & kind) != 0;
+        if (c.ReceiverStamp != _stamp)
+        {
+            c.ReceiverStamp = _stamp;
+            var go = c.OwnerOrNull;
+            var mask = go == null ? ContactKind.None : ContactMethods.OnObject(go);
+            var rbObject = c.Attached?.OwnerOrNull;
+            if (rbObject != null && rbObject != go) mask |= ContactMethods.OnObject(rbObject);
+            c.ReceiverMask = mask;
+        }
+        return (c.ReceiverMask & kind) != 0;
     }
 
     private void Queue(ContactPair p, ContactKind kind, Collision? forA, Collision? forB)
@@ -225,8 +236,8 @@ internal sealed class ContactTracker
             if (Wants(p.B, kind)) _queue.Add(new ContactCall(p.B, kind, p.A));
             return;
         }
-        if (forA != null && Wants(p.A, kind)) _queue.Add(new ContactCall(p.A, kind, forA));
-        if (forB != null && Wants(p.B, kind)) _queue.Add(new ContactCall(p.B, kind, forB));
+        if (forA != null) _queue.Add(new ContactCall(p.A, kind, forA));
+        if (forB != null) _queue.Add(new ContactCall(p.B, kind, forB));
     }
 
     /// <summary>After a step: runs the queued calls on the receivers' objects and their rigid bodies' objects. Failures are logged.</summary>

@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.World != null) return;
         c.World = this;
+        c.Tf = c.transform;
         c.RegistryIndex = _colliders.Count;
         _colliders.Add(c);
         if (c is CharacterController cc) _controllers.Add(cc);
@@ -138,7 +139,6 @@ public sealed partial class PhysicsWorld
     private void Attach(Collider c)
     {
         c.TriggerNow = c.isTrigger;
-        c.Layer = c.gameObject.layer;
         c.SeenPose = c.transform.PoseVersion;
         c.SeenScale = c.transform.lossyScale;
         var rb = FindBody(c);
@@ -218,8 +218,7 @@ public sealed partial class PhysicsWorld
         var inv = Quaternion.Inverse(bodyRot);
         foreach (var c in rb.Colliders)
         {
-            c.Layer = c.gameObject.layer;
-            c.TriggerNow = c.isTrigger;
+                c.TriggerNow = c.isTrigger;
             c.SeenScale = c.transform.lossyScale;
             c.SeenPose = c.transform.PoseVersion;
             _shapeBuffer.Clear();

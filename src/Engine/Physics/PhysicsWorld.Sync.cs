@@ -12,9 +12,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            c.Layer = c.gameObject.layer;
             if (c.OwnBody == null || c is CharacterController) continue;
-            var t = c.transform;
+            var t = c.Tf!;
             if (t.PoseVersion == c.SeenPose) continue;
             c.SeenPose = t.PoseVersion;
             if (t.lossyScale != c.SeenScale) { MarkDirty(c); continue; }

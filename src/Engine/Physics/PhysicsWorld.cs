@@ -103,7 +103,7 @@ public sealed partial class PhysicsWorld
         _world.Step(dt, _workerThreads > 0);
         FinishBodies();
         foreach (var c in _controllers) c.FinishStep();
-        Contacts.Collect(this, _colliders, _bodies);
+        Contacts.Collect(this, _bodies, _controllers);
         CheckJointBreaks(dt);
         _poseSyncFrame = _engine.Clock.FrameCount;
     }
