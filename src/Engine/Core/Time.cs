@@ -8,8 +8,8 @@ public static class Time
     /// <summary>Game time at the start of this frame, in seconds.</summary>
     public static float time => C.InFixedStep ? (float)C.FixedTime : (float)C.Time;
     public static double timeAsDouble => C.Time;
-    /// <summary>Game seconds since the last frame (0 while paused).</summary>
-    public static float deltaTime => C.InFixedStep ? C.FixedDeltaTime * C.TimeScale : C.DeltaTime;
+    /// <summary>Game seconds since the last frame (0 while paused); inside the physics step, the game seconds that step covers.</summary>
+    public static float deltaTime => C.InFixedStep ? C.FixedDeltaTime : C.DeltaTime;
     public static float unscaledDeltaTime => C.UnscaledDeltaTime;
     public static float unscaledTime => (float)C.UnscaledTime;
     public static float realtimeSinceStartup => (float)C.RealTime;
