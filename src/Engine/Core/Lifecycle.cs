@@ -255,6 +255,12 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>A destroyed object that left its destroyed parent before the flush is still removed at the flush.</summary>
+    internal void LeftDestroyedParent(GameObject go)
+    {
+        if (go.IsDestroyed && !go.Removed) _destroyQueue.Add(go);
+    }
+
     /// <summary>Frame stage: removes everything destroyed during the frame.</summary>
     internal void FlushDestroyed()
     {

@@ -201,6 +201,7 @@ public sealed class Transform : Component
         Vector3 wp = default; Quaternion wr = default; Vector3 ws = default;
         if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
         var oldParent = _parent;
+        if (oldParent != null && gameObject.IsDestroyed) EngineLoop.Current.Lifecycle.LeftDestroyedParent(gameObject);
         if (oldParent != null) oldParent._children.Remove(this);
         else gameObject.scene?.RemoveRoot(gameObject);
         _parent = newParent;

@@ -119,8 +119,9 @@ public class LifecycleTests
 
     [Theory]
     [InlineData("destroy")]
+    [InlineData("moved before the flush")]
     [InlineData("unload")]
-    public void A_child_detached_by_its_parents_teardown_is_still_torn_down(string how)
+    public void A_child_that_leaves_its_destroyed_parent_is_still_torn_down(string how)
     {
         using var host = new HeadlessHost();
         var journal = new List<string>();
@@ -132,6 +133,7 @@ public class LifecycleTests
         journal.Clear();
 
         if (how == "destroy") { EngineObject.Destroy(parent); host.RunFrames(1); }
+        else if (how == "moved before the flush") { EngineObject.Destroy(parent); child.transform.SetParent(null); host.RunFrames(1); }
         else host.LoadScene("next", () => { });
         int updates = childProbe.Updates;
         host.RunFrames(2);
