@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Content.Demo;
 using Engine.Hosting;
 using Engine.Navigation;
 
@@ -14,7 +15,7 @@ public sealed class NavigationBench : IBenchmark
     {
         using var host = new HeadlessHost();
         var nav = host.Engine.Navigation;
-        var sources = NavigationBenchHouse.Build();
+        var sources = NavDemoHouse.Sources();
         var settings = new NavMeshBuildSettings();
 
         var builds = new List<double>();
@@ -43,7 +44,7 @@ public sealed class NavigationBench : IBenchmark
         var points = new List<Vector3>();
         while (points.Count < 400)
         {
-            var p = new Vector3((float)rng.NextDouble() * NavigationBenchHouse.Width, rng.Next(3) * NavigationBenchHouse.Storey, (float)rng.NextDouble() * NavigationBenchHouse.Depth);
+            var p = new Vector3((float)rng.NextDouble() * NavDemoHouse.Width, rng.Next(3) * NavDemoHouse.Storey, (float)rng.NextDouble() * NavDemoHouse.Depth);
             if (nav.SamplePosition(p, out var hit, 4f, NavMesh.AllAreas)) points.Add(hit.position);
         }
         var path = new NavMeshPath();
@@ -66,10 +67,10 @@ public sealed class NavigationBench : IBenchmark
     private static void WalkUpstairs(HeadlessHost host)
     {
         var go = new GameObject("monster");
-        go.transform.position = new Vector3(180, 0, -40);
+        go.transform.position = NavDemoHouse.Start;
         var a = go.AddComponent<NavMeshAgent>();
         a.speed = 40f;
-        var goal = new Vector3(300, 2 * NavigationBenchHouse.Storey, 250);
+        var goal = NavDemoHouse.Goal;
         a.SetDestination(goal);
         bool arrived = host.RunUntil(() => !a.pathPending && a.remainingDistance < 0.5f, 120f);
         Console.WriteLine($"agent from the yard to the top floor: {(arrived ? "arrived" : "did not arrive")} after {Stats.Format(host.FramesRun / 60.0, "s")} of game time, at {go.transform.position}");

@@ -20,6 +20,7 @@ public static class GameCatalog
     {
         ("demo", () => new DemoScene()),
         ("house-tour", () => new HouseScene(HouseVariant.Normal, tour: true)),
+        ("navdemo", () => new NavDemoScene()),
     };
 
     /// <summary>A fresh catalogue of every scene.</summary>

@@ -22,7 +22,11 @@ public sealed class DesktopHost : IDisposable
         _engine = engine;
         _options = options;
         AddPainter(new UI.UiPainter());
+        AddPainter(DebugLines);
     }
+
+    /// <summary>The F3/F4 debug lines over the 3D view; a tool can switch them on before <see cref="Run"/>.</summary>
+    public Debug.DebugLinesView DebugLines { get; } = new();
 
     /// <summary>Frame times of the run (filled when --bench is on).</summary>
     public FrameTimes Times { get; } = new();
