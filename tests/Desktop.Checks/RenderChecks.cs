@@ -1,0 +1,121 @@
+using System.Numerics;
+using Engine;
+using Engine.Desktop;
+using Engine.Rendering;
+using Engine.Scenes;
+using Raylib_cs;
+using EngineColor = Engine.Color;
+
+namespace Desktop.Checks;
+
+/// <summary>Scenes of known colours drawn in a small hidden window; their screenshots' pixels are checked.</summary>
+internal static class RenderChecks
+{
+    private const int W = 320, H = 180;
+
+    public static int Run(string outDir)
+    {
+        Directory.CreateDirectory(outDir);
+        int failures = 0;
+        failures += Check(outDir, "axes", AxesScene, AxesHold);
+        failures += Check(outDir, "fog", FogScene, FogHolds);
+        failures += Check(outDir, "light", LightScene, LightHolds);
+        failures += Check(outDir, "low-quality", AxesScene, AxesHold, quality: 0);
+        Console.WriteLine(failures == 0 ? "render checks passed" : $"render checks: {failures} failed");
+        return failures == 0 ? 0 : 1;
+    }
+
+    private static int Check(string outDir, string name, Action build, Func<Pixels, string?> verify, int quality = 2)
+    {
+        string file = Path.Combine(outDir, name + ".png");
+        using (var engine = new EngineLoop(0, new Logger { ConsoleLevel = LogLevel.Warning }))
+        {
+            engine.Services.Quality.Level = quality;
+            engine.Scenes.LoadNow(new DelegateSceneBuilder(name, build));
+            using var host = new DesktopHost(engine, new WindowOptions { Width = W, Height = H, Frames = 3, ScreenshotPath = file, Hidden = true, Title = name });
+            int rc = host.Run();
+            if (rc != 0) { Console.Error.WriteLine($"FAIL {name}: the host exited with {rc}"); return 1; }
+        }
+        var problem = verify(Pixels.Load(file));
+        Console.WriteLine(problem == null ? $"ok   {name}" : $"FAIL {name}: {problem} (see {file})");
+        return problem == null ? 0 : 1;
+    }
+
+    private static Engine.Rendering.Camera Eye(EngineColor ambient)
+    {
+        RenderSettings.ambientLight = ambient;
+        RenderSettings.fog = false;
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = go.AddComponent<Engine.Rendering.Camera>(); // at the origin, looking along +Z
+        cam.backgroundColor = EngineColor.black;
+        return cam;
+    }
+
+    // Red boxes (instanced) to the right, a green static box up left, a blue box with a property block down left.
+    private static void AxesScene()
+    {
+        Eye(EngineColor.white);
+        var red = new Engine.Rendering.Material("red") { color = EngineColor.red };
+        for (int i = 0; i < 5; i++) Primitives.Box("red", new Vector3(6, -3 + i * 1.5f, 20), Vector3.One, red);
+        var green = Primitives.Box("green", new Vector3(-6, 3, 20), new Vector3(2, 2, 2), new Engine.Rendering.Material("green") { color = EngineColor.green });
+        green.GetComponent<MeshRenderer>()!.isStatic = true;
+        var blue = Primitives.Box("blue", new Vector3(-6, -3, 20), new Vector3(2, 2, 2), new Engine.Rendering.Material("white"));
+        var block = new MaterialPropertyBlock();
+        block.SetColor("_Color", EngineColor.blue);
+        blue.GetComponent<MeshRenderer>()!.SetPropertyBlock(block);
+    }
+
+    private static string? AxesHold(Pixels p)
+    {
+        var (rr, rl) = (p.Share(W / 2, 0, W, H, c => c.R > 150 && c.G < 60), p.Share(0, 0, W / 2, H, c => c.R > 150 && c.G < 60));
+        if (rr < 0.01 || rl > 0) return $"red should be only on the right half (right {rr:P1}, left {rl:P1})";
+        if (p.Share(0, 0, W / 2, H / 2, c => c.G > 150 && c.R < 60) < 0.01) return "the green box (static batch) is not in the upper left";
+        if (p.Share(0, H / 2, W / 2, H, c => c.B > 150 && c.R < 60) < 0.01) return "the blue box (property block) is not in the lower left";
+        if (p.Share(0, H / 2, W / 2, H, c => c.G > 150 && c.R < 60) > 0) return "green shows in the lower left: up and down are swapped";
+        return null;
+    }
+
+    // Two equal white boxes, one near and one far, in black fog.
+    private static void FogScene()
+    {
+        Eye(EngineColor.white);
+        RenderSettings.fog = true;
+        RenderSettings.fogColor = EngineColor.black;
+        RenderSettings.fogDensity = 0.02f;
+        var white = new Engine.Rendering.Material("white");
+        Primitives.Box("near", new Vector3(-4, 0, 15), new Vector3(3, 3, 3), white);
+        Primitives.Box("far", new Vector3(12, 0, 60), new Vector3(9, 9, 3), white);
+    }
+
+    private static string? FogHolds(Pixels p)
+    {
+        var near = p.Brightest(0, 0, W / 2, H);
+        var far = p.Brightest(W / 2, 0, W, H);
+        if (near < 200) return $"the near box should be nearly white, is {near}";
+        if (far > near * 0.6 || far < 5) return $"fog should darken the far box well below the near one (near {near}, far {far})";
+        return null;
+    }
+
+    // Two grey walls; a short-range lamp hangs in front of the left one only.
+    private static void LightScene()
+    {
+        Eye(new EngineColor(0.02f, 0.02f, 0.02f));
+        var grey = new Engine.Rendering.Material("grey") { color = new EngineColor(0.8f, 0.8f, 0.8f) };
+        Primitives.Box("left wall", new Vector3(-5, 0, 20), new Vector3(8, 8, 1), grey);
+        Primitives.Box("right wall", new Vector3(5, 0, 20), new Vector3(8, 8, 1), grey);
+        var lamp = new GameObject("lamp");
+        lamp.transform.position = new Vector3(-5, 0, 16);
+        var l = lamp.AddComponent<Light>();
+        l.range = 7;
+        l.intensity = 2;
+    }
+
+    private static string? LightHolds(Pixels p)
+    {
+        var lit = p.Brightest(0, 0, W / 2, H);
+        var unlit = p.Brightest(W / 2, 0, W, H);
+        if (lit < 120) return $"the wall facing the lamp should be bright, is {lit}";
+        if (unlit > 30) return $"the wall out of the lamp's reach should stay dark, is {unlit}";
+        return null;
+    }
+}
