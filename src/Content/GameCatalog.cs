@@ -1,3 +1,4 @@
+using Content.Bench;
 using Content.Demo;
 using Content.House;
 using Content.Scenes;
@@ -21,6 +22,7 @@ public static class GameCatalog
         ("demo", () => new DemoScene()),
         ("house-tour", () => new HouseScene(HouseVariant.Normal, tour: true)),
         ("navdemo", () => new NavDemoScene()),
+        ("benchhouse", () => new BenchHouseScene()),
     };
 
     /// <summary>A fresh catalogue of every scene.</summary>

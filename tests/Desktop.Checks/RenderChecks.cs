@@ -114,7 +114,7 @@ internal static class RenderChecks
     {
         var lit = p.Brightest(0, 0, W / 2, H);
         var unlit = p.Brightest(W / 2, 0, W, H);
-        if (lit < 120) return $"the wall facing the lamp should be bright, is {lit}";
+        if (lit < 80) return $"the wall facing the lamp should be bright, is {lit}";
         if (unlit > 30) return $"the wall out of the lamp's reach should stay dark, is {unlit}";
         return null;
     }

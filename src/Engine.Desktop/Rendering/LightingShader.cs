@@ -6,7 +6,7 @@ namespace Engine.Desktop.Rendering;
 /// <summary>The compiled lighting shader (one program per vertex stage) and its uniform locations.</summary>
 internal sealed unsafe class LightingShader : IDisposable
 {
-    private readonly int _emission, _useEmissionMap, _ambient, _viewPos, _lightCount, _lightPos, _lightColor, _lightDir, _lightParams, _sunDir, _sunColor, _fogColor, _fogDensity;
+    private readonly int _emission, _useEmissionMap, _useTexture, _ambient, _viewPos, _lightCount, _lightPos, _lightColor, _lightDir, _lightParams, _sunDir, _sunColor, _fogColor, _fogDensity;
 
     public LightingShader(bool instanced)
     {
@@ -16,6 +16,7 @@ internal sealed unsafe class LightingShader : IDisposable
         Shader.Locs[(int)ShaderLocationIndex.MapEmission] = Loc("emissionMap");
         _emission = Loc("emission");
         _useEmissionMap = Loc("useEmissionMap");
+        _useTexture = Loc("useTexture");
         _ambient = Loc("ambient");
         _viewPos = Loc("viewPos");
         _lightCount = Loc("lightCount");
@@ -33,7 +34,7 @@ internal sealed unsafe class LightingShader : IDisposable
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
-    /// <summary>Sets the per-frame scene uniforms: eye, ambient, fog, the sun and the chosen lights.</summary>
+    /// <summary>Sets the per-frame scene uniforms: eye, ambient, fog and the sun.</summary>
     public void SetScene(SceneLighting s)
     {
         Raylib.SetShaderValue(Shader, _viewPos, s.ViewPos, ShaderUniformDataType.Vec3);
@@ -42,6 +43,11 @@ internal sealed unsafe class LightingShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogDensity, s.FogDensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _sunDir, s.SunDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _sunColor, s.SunColor, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Sets the point and spot lights chosen for the next draws.</summary>
+    public void SetLights(SceneLighting s)
+    {
         Raylib.SetShaderValue(Shader, _lightCount, s.Count, ShaderUniformDataType.Int);
         if (s.Count == 0) return;
         Raylib.SetShaderValueV(Shader, _lightPos, s.Positions, ShaderUniformDataType.Vec3, s.Count);
@@ -50,9 +56,10 @@ internal sealed unsafe class LightingShader : IDisposable
         Raylib.SetShaderValueV(Shader, _lightParams, s.Params, ShaderUniformDataType.Vec3, s.Count);
     }
 
-    /// <summary>Sets the per-draw emission (colour, and whether the emission map is used).</summary>
-    public void SetEmission(Vector3 emission, bool useMap)
+    /// <summary>Sets the per-draw emission (colour, and whether the emission map is used) and whether the main texture is sampled.</summary>
+    public void SetSurface(Vector3 emission, bool useMap, bool useTexture)
     {
+        Raylib.SetShaderValue(Shader, _useTexture, useTexture ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _useEmissionMap, useMap ? 1 : 0, ShaderUniformDataType.Int);
     }

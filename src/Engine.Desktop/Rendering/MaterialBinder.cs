@@ -52,7 +52,7 @@ internal sealed unsafe class MaterialBinder : IDisposable
             if (et != null) emap = _textures.Get(et, frame);
         }
         target.Maps[(int)MaterialMapIndex.Emission].Texture = emap;
-        shader.SetEmission(emission, emap.Id != 0);
+        shader.SetSurface(emission, emap.Id != 0, gpu.Id != 0);
         return target;
     }
 

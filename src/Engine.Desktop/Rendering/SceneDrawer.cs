@@ -16,6 +16,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly ParticleDrawer _particles = new();
     private readonly DrawList _list = new();
     private Matrix4x4[] _instances = new Matrix4x4[256];
+    private bool _lightsPlain, _lightsInstanced; // whether each program has the current light choice
 
     public SceneDrawer() => _binder = new MaterialBinder(_textures);
 
@@ -36,6 +37,7 @@ internal sealed class SceneDrawer : IDisposable
         _lighting.Gather(world, cam.transform.position, RenderWorld.MaxLights(quality));
         _binder.Lit.SetScene(_lighting);
         _binder.LitInstanced.SetScene(_lighting);
+        _lightsPlain = _lightsInstanced = false;
 
         int generation = world.StaticBatches.Generation;
         foreach (var item in _list.Opaque) DrawItem(item, frame, generation);
@@ -61,6 +63,15 @@ internal sealed class SceneDrawer : IDisposable
 
     private void DrawItem(in DrawItem item, int frame, int generation)
     {
+        if (_lighting.ChooseFor(item.Bounds))
+        {
+            _lightsPlain = _lightsInstanced = false;
+        }
+        if (item.Kind == DrawKind.Instanced ? !_lightsInstanced : !_lightsPlain)
+        {
+            if (item.Kind == DrawKind.Instanced) { _binder.LitInstanced.SetLights(_lighting); _lightsInstanced = true; }
+            else { _binder.Lit.SetLights(_lighting); _lightsPlain = true; }
+        }
         switch (item.Kind)
         {
             case DrawKind.Batch:

@@ -59,6 +59,7 @@ internal static class Shaders
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform int useEmissionMap;
+        uniform int useTexture;
         uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform int lightCount;
@@ -74,7 +75,8 @@ internal static class Shaders
 
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 albedo = colDiffuse * fragColor;
+            if (useTexture != 0) albedo *= texture(texture0, fragTexCoord);
             vec3 n = normalize(fragNormal);
             vec3 toEye = normalize(viewPos - fragPosition);
             vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0);
@@ -83,15 +85,19 @@ internal static class Shaders
                 if (i >= lightCount) break;
                 vec3 d = lightPos[i] - fragPosition;
                 float dist = length(d);
-                vec3 l = d / max(dist, 1e-4);
                 float range = lightParams[i].x;
-                float fall = clamp(1.0 - dist / range, 0.0, 1.0);
+                if (dist >= range) continue;
+                vec3 l = d / max(dist, 1e-4);
+                float fall = 1.0 - dist / range;
                 fall *= fall;
-                if (lightParams[i].y > -1.5)
-                    fall *= smoothstep(lightParams[i].y, lightParams[i].z, dot(-l, lightDir[i]));
                 float diff = max(dot(n, l), 0.0);
-                float spec = pow(max(dot(n, normalize(l + toEye)), 0.0), 32.0) * 0.25;
-                light += lightColor[i] * (diff + spec * step(0.0, diff)) * fall;
+                if (lightParams[i].y > -1.5)
+                {
+                    // spot lights (the torch) also get a soft edge and a highlight
+                    fall *= smoothstep(lightParams[i].y, lightParams[i].z, dot(-l, lightDir[i]));
+                    diff += pow(max(dot(n, normalize(l + toEye)), 0.0), 32.0) * 0.25 * step(0.0001, diff);
+                }
+                light += lightColor[i] * diff * fall;
             }
             vec3 glow = emission;
             if (useEmissionMap != 0) glow *= texture(emissionMap, fragTexCoord).rgb;

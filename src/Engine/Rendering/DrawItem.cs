@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine.Rendering;
 
-/// <summary>One draw of a frame: what, with which material, where, and the keys it was sorted by.</summary>
+/// <summary>One draw of a frame: what, with which material, where (world bounds, for choosing its lights), and the keys it was sorted by.</summary>
 public readonly record struct DrawItem(
     DrawKind Kind,
     Material Material,
@@ -14,4 +14,5 @@ public readonly record struct DrawItem(
     MaterialPropertyBlock? Block = null,
     Matrix4x4 Model = default,
     int InstanceStart = 0,
-    int InstanceCount = 0);
+    int InstanceCount = 0,
+    Bounds Bounds = default);

@@ -5,7 +5,7 @@ namespace Engine.Rendering;
 /// <summary>What a camera draws this frame, culled and in order: opaque items by queue then nearest first, transparent items by queue then farthest first. Rebuilt each frame; reuses its lists.</summary>
 public sealed class DrawList
 {
-    private readonly Dictionary<(Mesh, Material), List<(MeshRenderer r, float d)>> _groups = new();
+    private readonly Dictionary<(Mesh, Material, int, int, int), List<(MeshRenderer r, float d)>> _groups = new();
     private readonly List<List<(MeshRenderer, float)>> _spareLists = new();
 
     public List<DrawItem> Opaque { get; } = new();
@@ -16,6 +16,9 @@ public sealed class DrawList
 
     /// <summary>Renderers and batches skipped because they lie outside the view.</summary>
     public int Culled { get; private set; }
+
+    /// <summary>Instanced groups are split into cells of this size, so each group stays local (its own lights, its place in the front-to-back order).</summary>
+    public float InstanceCellSize { get; set; } = 64f;
 
     /// <summary>Groups smaller than this are drawn one by one.</summary>
     public int MinInstances { get; set; } = 4;
@@ -34,12 +37,12 @@ public sealed class DrawList
             foreach (var b in world.StaticBatches.Batches)
             {
                 if (!frustum.Intersects(b.bounds)) { Culled++; continue; }
-                Opaque.Add(new DrawItem(DrawKind.Batch, b.Material, b.Material.renderQueue, DistanceTo(b.bounds, eye), Batch: b));
+                Opaque.Add(new DrawItem(DrawKind.Batch, b.Material, b.Material.renderQueue, DistanceTo(b.bounds, eye), Batch: b, Bounds: b.bounds));
             }
         }
         foreach (var r in world.Renderers.Items)
         {
-            if (batching && StaticBatcher.CanBatch(r)) continue;
+            if (batching && r.isStatic && StaticBatcher.CanBatch(r)) continue;
             var mesh = r.mesh;
             if (mesh == null || mesh.triangleCount == 0) continue;
             var bounds = r.bounds;
@@ -51,21 +54,23 @@ public sealed class DrawList
                 var block = r.BlockFor(slot);
                 if (m.isTransparent)
                 {
-                    Transparent.Add(new DrawItem(DrawKind.Single, m, m.renderQueue, Vector3.Distance(bounds.center, eye), mesh, Renderer: r, Block: block, Model: r.transform.localToWorldMatrix));
+                    Transparent.Add(new DrawItem(DrawKind.Single, m, m.renderQueue, Vector3.Distance(bounds.center, eye), mesh, Renderer: r, Block: block, Model: r.transform.localToWorldMatrix, Bounds: bounds));
                 }
                 else if (batching && block == null)
                 {
-                    if (!_groups.TryGetValue((mesh, m), out var list))
+                    var c = bounds.center / InstanceCellSize;
+                    var key = (mesh, m, (int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z));
+                    if (!_groups.TryGetValue(key, out var list))
                     {
                         list = _spareLists.Count > 0 ? _spareLists[^1] : new();
                         if (_spareLists.Count > 0) _spareLists.RemoveAt(_spareLists.Count - 1);
-                        _groups[(mesh, m)] = list;
+                        _groups[key] = list;
                     }
                     list.Add((r, DistanceTo(bounds, eye)));
                 }
                 else
                 {
-                    Opaque.Add(new DrawItem(DrawKind.Single, m, m.renderQueue, DistanceTo(bounds, eye), mesh, Renderer: r, Block: block, Model: r.transform.localToWorldMatrix));
+                    Opaque.Add(new DrawItem(DrawKind.Single, m, m.renderQueue, DistanceTo(bounds, eye), mesh, Renderer: r, Block: block, Model: r.transform.localToWorldMatrix, Bounds: bounds));
                 }
             }
         }
@@ -76,23 +81,25 @@ public sealed class DrawList
 
     private void FlushGroups()
     {
-        foreach (var ((mesh, material), list) in _groups)
+        foreach (var ((mesh, material, _, _, _), list) in _groups)
         {
             if (list.Count < MinInstances)
             {
                 foreach (var (r, d) in list)
-                    Opaque.Add(new DrawItem(DrawKind.Single, material, material.renderQueue, d, mesh, Renderer: r, Model: r.transform.localToWorldMatrix));
+                    Opaque.Add(new DrawItem(DrawKind.Single, material, material.renderQueue, d, mesh, Renderer: r, Model: r.transform.localToWorldMatrix, Bounds: r.bounds));
             }
             else
             {
                 int start = InstanceMatrices.Count;
                 float nearest = float.MaxValue;
+                var all = list[0].r.bounds;
                 foreach (var (r, d) in list)
                 {
                     InstanceMatrices.Add(r.transform.localToWorldMatrix);
                     nearest = Math.Min(nearest, d);
+                    all.Encapsulate(r.bounds);
                 }
-                Opaque.Add(new DrawItem(DrawKind.Instanced, material, material.renderQueue, nearest, mesh, InstanceStart: start, InstanceCount: list.Count));
+                Opaque.Add(new DrawItem(DrawKind.Instanced, material, material.renderQueue, nearest, mesh, InstanceStart: start, InstanceCount: list.Count, Bounds: all));
             }
             list.Clear();
             _spareLists.Add(list);

@@ -131,7 +131,12 @@ public sealed class MeshRenderer : Behaviour
         else dest.CopyFrom(b);
     }
 
-    public bool HasPropertyBlock() => _blocks.Any(b => b != null);
+    public bool HasPropertyBlock()
+    {
+        foreach (var b in _blocks)
+            if (b != null) return true;
+        return false;
+    }
 
     /// <summary>The block for a slot, falling back to the all-slots block; null when neither is set.</summary>
     public MaterialPropertyBlock? BlockFor(int materialIndex)

@@ -70,7 +70,7 @@ public class DrawListTests
         using var host = new HeadlessHost();
         var cam = Eye();
         var crate = new Material("crate");
-        for (int i = 0; i < 6; i++) Box("crate", new Vector3(i * 2 - 5, 0, 30), crate);
+        for (int i = 0; i < 6; i++) Box("crate", new Vector3(i * 2 + 1, 0, 30), crate); // one instancing cell
         var odd = Box("odd", new Vector3(0, 3, 30), crate);
         var block = new MaterialPropertyBlock();
         block.SetColor("_Color", Color.red);
