@@ -51,6 +51,8 @@ public class RigidbodyTests
         Assert.InRange(rb.velocity.Y, -53f, -45f); // v = g·t ≈ 49
         Assert.True(host.RunUntil(() => rb.IsSleeping(), 10f));
         Assert.Equal(2f, rb.transform.position.Y, 0);
+        // Stepping on the calling thread never starts Jitter2's worker pool.
+        Assert.False(Jitter2.Parallelization.ThreadPool.InstanceInitialized);
     }
 
     [Fact]

@@ -151,4 +151,62 @@ public class TriggerTests
     {
         protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
     }
+
+    [Fact]
+    public void A_walking_character_controller_enters_and_leaves_a_static_trigger_volume()
+    {
+        using var host = new HeadlessHost();
+        ContactLog zone = null!, player = null!;
+        CharacterController cc = null!;
+        host.LoadScene("t", () =>
+        {
+            Scene.Floor();
+            zone = Scene.Box("ladder", new Vector3(0, 10, 30), new Vector3(20, 20, 10), trigger: true).gameObject.AddComponent<ContactLog>();
+            var go = new GameObject("player") { tag = "Player" };
+            cc = go.AddComponent<CharacterController>();
+            cc.center = new Vector3(0, 10.8f, 0);
+            player = go.AddComponent<ContactLog>();
+        });
+        for (int i = 0; i < 120; i++)
+        {
+            cc.Move(new Vector3(0, -0.1f, 0.5f));
+            host.RunFrames(1);
+        }
+        Assert.Equal(new[] { "TriggerEnter:player", "TriggerExit:player" }, zone.Lines.Where(l => !l.StartsWith("TriggerStay")));
+        Assert.True(zone.Count("TriggerStay") > 10);
+        Assert.Equal(1, player.Count("TriggerEnter"));
+    }
+
+    [Fact]
+    public void Loading_another_scene_leaves_nothing_of_the_old_one_in_the_physics_world()
+    {
+        using var host = new HeadlessHost();
+        ContactLog survivor = null!;
+        host.LoadScene("old", () =>
+        {
+            Scene.Floor();
+            var rb = Scene.Crate("crate", new Vector3(0, 2, 0));
+            rb.gameObject.AddComponent<FixedJoint>();
+            Scene.Box("zone", Vector3.Zero, new Vector3(20), trigger: true);
+            var go = new GameObject("player");
+            go.AddComponent<CharacterController>();
+            var kept = Scene.Ball("kept", new Vector3(0, 3, 0));
+            kept.useGravity = false;
+            survivor = kept.gameObject.AddComponent<ContactLog>();
+            EngineObject.DontDestroyOnLoad(kept.gameObject);
+        });
+        host.RunSeconds(0.3f);
+        Assert.Equal(1, survivor.Count("TriggerEnter"));
+        host.LoadScene("new", () => { });
+        host.RunFrames(3);
+        var world = host.Engine.Physics;
+        Assert.Equal(new[] { "kept" }, world.Colliders.Select(c => c.name));
+        Assert.Equal(new[] { "kept" }, world.Bodies.Select(b => b.name));
+        Assert.Empty(world.Joints);
+        var left = new List<object?>();
+        foreach (var body in world.JitterWorld!.RigidBodies) if (body != world.JitterWorld.NullBody) left.Add(body.Tag);
+        Assert.Equal(new object?[] { world.Bodies[0] }, left);
+        Assert.Equal(1, survivor.Count("TriggerExit"));
+        Assert.Equal(new[] { "kept" }, Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 100f).Select(c => c.name));
+    }
 }
