@@ -102,44 +102,33 @@ public sealed class PhysicsBenchmark : IBenchmark
         }
         // Let them fall and settle among the boxes, then keep them awake.
         for (int i = 0; i < 150; i++) { world.Step(0.02f); world.DeliverContacts(); }
-        var samples = new List<double>();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int s = 0; s < 300; s++)
-        {
-            foreach (var rb in bodies) rb.WakeUp();
-            var sw = Stopwatch.StartNew();
-            world.Step(0.02f);
-            world.DeliverContacts();
-            if (s >= 20) samples.Add(sw.Elapsed.TotalMicroseconds);
-        }
+        var samples = Steps(bodies, 300, () => { world.Step(0.02f); world.DeliverContacts(); });
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
         int awake = bodies.Count(b => !b.IsSleeping());
         Stats.Report($"fixed step, 100 bodies ({awake} awake), 50 triggers, 1,501 static boxes, single thread", samples, "µs");
         Console.WriteLine($"  allocated per step: {Stats.Format(bytes, "B")}");
         var jitter = world.JitterWorld!;
-        var solverOnly = new List<double>();
-        for (int s = 0; s < 200; s++)
-        {
-            foreach (var rb in bodies) rb.WakeUp();
-            var sw = Stopwatch.StartNew();
-            jitter.Step(0.02f, false);
-            solverOnly.Add(sw.Elapsed.TotalMicroseconds);
-        }
-        Stats.Report("  of which Jitter2's own step", solverOnly, "µs");
+        Stats.Report("  of which Jitter2's own step", Steps(bodies, 200, () => jitter.Step(0.02f, false)), "µs");
         int contacts = 0;
         foreach (var rb in bodies) contacts += rb.Body!.Contacts.Count;
         Console.WriteLine($"  arbiters on the bodies: {contacts}");
         world.WorkerThreads = 4;
-        var multi = new List<double>();
-        for (int s = 0; s < 300; s++)
+        Stats.Report("fixed step, same scene, WorkerThreads = 4", Steps(bodies, 300, () => { world.Step(0.02f); world.DeliverContacts(); }), "µs");
+        world.WorkerThreads = 0;
+    }
+
+    /// <summary>Times <paramref name="step"/> with every body woken first (the first 20 are warm-up).</summary>
+    private static List<double> Steps(List<Rigidbody> bodies, int count, Action step)
+    {
+        var samples = new List<double>(count);
+        for (int s = 0; s < count; s++)
         {
             foreach (var rb in bodies) rb.WakeUp();
             var sw = Stopwatch.StartNew();
-            world.Step(0.02f);
-            world.DeliverContacts();
-            if (s >= 20) multi.Add(sw.Elapsed.TotalMicroseconds);
+            step();
+            if (s >= 20) samples.Add(sw.Elapsed.TotalMicroseconds);
         }
-        Stats.Report("fixed step, same scene, WorkerThreads = 4", multi, "µs");
-        world.WorkerThreads = 0;
+        return samples;
     }
 }

@@ -22,24 +22,14 @@ public sealed class CapsuleCollider : Collider
     public float radius
     {
         get => _radius;
-        set
-        {
-            if (value < 0) throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule's radius cannot be negative.");
-            _radius = value;
-            ShapeChanged();
-        }
+        set { _radius = NonNegative(value, "radius", "capsule collider"); ShapeChanged(); }
     }
 
     /// <summary>Full height (caps included) in local space.</summary>
     public float height
     {
         get => _height;
-        set
-        {
-            if (value < 0) throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule's height cannot be negative.");
-            _height = value;
-            ShapeChanged();
-        }
+        set { _height = NonNegative(value, "height", "capsule collider"); ShapeChanged(); }
     }
 
     /// <summary>The local axis the capsule lies along: 0 = X, 1 = Y, 2 = Z.</summary>

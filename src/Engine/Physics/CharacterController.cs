@@ -13,10 +13,10 @@ public sealed partial class CharacterController : Collider
     public Vector3 center { get => _center; set { _center = value; ShapeChanged(); } }
 
     /// <summary>Radius in local space (scaled by the larger horizontal scale).</summary>
-    public float radius { get => _radius; set { _radius = Positive(value, "radius"); ShapeChanged(); } }
+    public float radius { get => _radius; set { _radius = NonNegative(value, "radius", "character controller"); ShapeChanged(); } }
 
     /// <summary>Full height in local space (scaled by the vertical scale).</summary>
-    public float height { get => _height; set { _height = Positive(value, "height"); ShapeChanged(); } }
+    public float height { get => _height; set { _height = NonNegative(value, "height", "character controller"); ShapeChanged(); } }
 
     /// <summary>Steepest walkable slope, in degrees.</summary>
     public float slopeLimit { get => _slopeLimit; set => _slopeLimit = Math.Clamp(value, 0f, 180f); }
@@ -45,8 +45,6 @@ public sealed partial class CharacterController : Collider
     internal override Quaternion WorldRotation => Quaternion.Identity;
 
     internal override bool CanAttach => false;
-
-    private static float Positive(float v, string what) => v >= 0f && float.IsFinite(v) ? v : throw new ArgumentOutOfRangeException(what, v, $"A character controller's {what} must be zero or more.");
 
     internal (float radius, float cylinder) WorldDimensions()
     {

@@ -118,6 +118,10 @@ public abstract class Collider : Behaviour
     /// <summary>Called when the collider is destroyed: it leaves the world.</summary>
     protected internal sealed override void OnDestroy() => World?.Unregister(this);
 
+    /// <summary>Checks a size given to a collider: zero or more, and finite.</summary>
+    internal static float NonNegative(float value, string what, string owner)
+        => value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(what, value, $"A {owner}'s {what} must be zero or more, and finite.");
+
     /// <summary>Marks the shape for a rebuild after a size change.</summary>
     protected void ShapeChanged() => World?.MarkDirty(this);
 }

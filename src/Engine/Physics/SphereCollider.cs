@@ -20,12 +20,7 @@ public sealed class SphereCollider : Collider
     public float radius
     {
         get => _radius;
-        set
-        {
-            if (value < 0) throw new ArgumentOutOfRangeException(nameof(value), value, "A sphere collider's radius cannot be negative.");
-            _radius = value;
-            ShapeChanged();
-        }
+        set { _radius = NonNegative(value, "radius", "sphere collider"); ShapeChanged(); }
     }
 
     /// <summary>Radius in world units.</summary>
