@@ -116,6 +116,7 @@ public sealed partial class ParticleSystem : Behaviour
         if (dt <= 0) return;
         if (_emitting) Emit(dt);
         Move(dt);
+        DeliverHits();
         if (isPlaying && !_emitting && particleCount == 0) isPlaying = false;
     }
 
