@@ -20,7 +20,7 @@ public static class BasementRooms
             r.Furniture("Generator screen", 15.4f, 16.5f, 16.6f, 16.7f, 0.7f, Surface.Metal, 1.4f);
             r.Furniture("Basement locker", 10.2f, 22.8f, 11.4f, 23.8f, 2.2f, Surface.Metal);
             r.Furniture("Pipe outlet", 21.6f, 20.5f, 21.9f, 21.5f, 0.6f, Surface.Metal, 1.2f);
-            r.Anchor("Generator", 16f, 16f, 0f, 0f).Anchor("GeneratorCover", 17.5f, 16f, 0.8f, 90f).Anchor("GeneratorLeverSocket", 14.5f, 16f, 1.0f, -90f)
+            r.Anchor("Generator", 16f, 16f, 0f, 0f).Anchor("Look 10", 16f, 16f, 1.4f).Anchor("GeneratorCover", 17.5f, 16f, 0.8f, 90f).Anchor("GeneratorLeverSocket", 14.5f, 16f, 1.0f, -90f)
              .Anchor("PipeOutlet", 21.6f, 21f, 1.5f, -90f).Anchor("BasementLockerDoor", 10.8f, 22.8f, 0f, 180f).Anchor("CisternDoor", 16f, 24f, 0f, 0f)
              .Anchor("OilPuddle", 18.2f, 16f);
             r.CeilingLamps(LampPower.Generator);

@@ -38,7 +38,7 @@ public static class SecondFloorRooms
             r.Furniture("Guest wardrobe", 6.4f, 0.1f, 7.9f, 0.8f, 2.2f);
             r.Furniture("Guest drawers", 7.3f, 6.5f, 7.9f, 8.0f, 1.0f);
             r.Anchor("WakeSpot", 1.4f, 2.3f, 0.55f, 90f).Anchor("GuestWardrobeDoor", 7.15f, 0.8f, 0f).Anchor("UnderBed", 1.4f, 2.3f, 0.1f)
-             .Anchor("GuestDrawers", 7.3f, 7.25f, 0.8f, -90f).Anchor("EnergyDrink", 7.6f, 7.5f, 1.0f).Anchor("GuestBedLook", 1.4f, 2.3f, 0.6f)
+             .Anchor("GuestDrawers", 7.3f, 7.25f, 0.8f, -90f).Anchor("EnergyDrink", 7.6f, 7.5f, 1.0f).Anchor("Look 13", 1.4f, 2.3f, 0.6f)
              .Anchor("FreeFlyStart", 6.6f, 8.8f, 1.6f, -135f);
             r.Lamp(4f, 5f, 8.5f);
         });
@@ -106,7 +106,7 @@ public static class SecondFloorRooms
             r.WallSurface = Surface.Plaster; r.FloorSurface = Surface.Concrete;
             r.Furniture("Rusty heater", 22.1f, 15.2f, 22.7f, 17.2f, 1.4f, Surface.Metal);
             r.Furniture("Linen closet", 29.8f, 12.1f, 30.9f, 13.0f, 2.2f);
-            r.Anchor("HeaterValveSocket", 22.7f, 16.2f, 1.0f, 90f).Anchor("CodeLabel 2", 22.1f, 16.2f, 2.0f, 90f).Anchor("DuckFrameDoor", 28f, 20f, 0f, 0f)
+            r.Anchor("HeaterValveSocket", 22.7f, 16.2f, 1.0f, 90f).Anchor("Look 05", 22.4f, 16.2f, 1.2f).Anchor("Look 06", 28f, 19.9f, 1.6f).Anchor("CodeLabel 2", 22.1f, 16.2f, 2.0f, 90f).Anchor("DuckFrameDoor", 28f, 20f, 0f, 0f)
              .Anchor("bathroomDoor", 28f, 20f, 0f, 0f).Anchor("LinenClosetDoor", 30.35f, 13f, 0f);
             r.Lamp(26.5f, 16f, 8f);
         });
@@ -124,7 +124,7 @@ public static class SecondFloorRooms
         {
             r.WallSurface = Surface.WallpaperBlue; r.FloorSurface = Surface.DarkWood;
             r.Furniture("Loose wardrobe", 35.2f, 18.3f, 35.9f, 19.8f, 2.2f);
-            r.Anchor("KillingRoomWindow", 33.5f, 24f, 0.9f, 0f).Anchor("ScareFigure", 33f, 21f, 3.0f).Anchor("HangingChains", 34.5f, 22.5f, 3.2f);
+            r.Anchor("KillingRoomWindow", 33.5f, 24f, 0.9f, 0f).Anchor("Look 08", 33.5f, 23.9f, 1.5f).Anchor("ScareFigure", 33f, 21f, 3.0f).Anchor("HangingChains", 34.5f, 22.5f, 3.2f);
             r.Lamp(33.5f, 21f, 6f);
         });
 

@@ -39,6 +39,22 @@ public class HouseDoorwayTests
     }
 
     [Fact]
+    public void No_furniture_or_stair_stands_inside_a_wall()
+    {
+        var blocks = HouseLayout.From(HousePlan.Create()).AllBlocks.Where(b => b.IsUpright).ToList();
+        var walls = blocks.Where(b => b.Kind == BlockKind.Wall).ToList();
+        var failures = new List<string>();
+        foreach (var f in blocks.Where(b => b.Kind is BlockKind.Furniture or BlockKind.Stair))
+            foreach (var w in walls)
+            {
+                var lo = Vector3.Max(f.Min, w.Min);
+                var hi = Vector3.Min(f.Max, w.Max);
+                if (hi.X - lo.X > 0.01f && hi.Y - lo.Y > 0.01f && hi.Z - lo.Z > 0.01f) failures.Add($"{f.Name} inside {w.Name}");
+            }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    [Fact]
     public void Walls_are_cut_around_an_opening_with_a_sill_and_a_lintel()
     {
         var window = Opening.WindowInZ("w", 0f, 5f, 2f);
