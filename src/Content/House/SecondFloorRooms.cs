@@ -30,7 +30,7 @@ public static class SecondFloorRooms
             Opening.WindowInZ("Window Storage S", 0f, 25f), Opening.WindowInX("Window Storage E", 36f, 4f),
             Opening.WindowInZ("Window RestRoom N", 24f, 26f, 1.0f));
 
-        plan.Room("Guest room", "BedRoom", f, 0, 0, 8, 10, r =>
+        plan.Room("Guest room", "Nill", f, 0, 0, 8, 10, r =>
         {
             r.WallSurface = Surface.WallpaperOchre;
             r.Furniture("Guest bed", 0.3f, 1.2f, 2.5f, 3.4f, 0.55f, Surface.Fabric);

@@ -55,6 +55,19 @@ public class HouseDoorwayTests
     }
 
     [Fact]
+    public void The_scooters_line_to_the_exit_is_clear_of_obstacles_but_the_barrier()
+    {
+        // The scooter has no steering: from (18, -7) it rolls due south through the barrier to the exit trigger.
+        var lane = (Min: new Vector3(17.2f, 0.15f, -46f), Max: new Vector3(18.8f, 1.6f, -6f));
+        var layout = HouseLayout.From(HousePlan.Create());
+        var blocking = layout.AllBlocks.Where(b => b.Tag == HouseTags.Obstacle && !b.Name.StartsWith("Barrier"))
+            .Where(b => b.Max.X > lane.Min.X && b.Min.X < lane.Max.X && b.Max.Y > lane.Min.Y && b.Min.Y < lane.Max.Y && b.Max.Z > lane.Min.Z && b.Min.Z < lane.Max.Z)
+            .Select(b => b.Name).ToList();
+        Assert.Empty(blocking);
+        Assert.Contains(layout.Room("Front yard").Plan.Anchors, a => a.Name == "Scooter" && a.Position.X == 18f && a.Yaw == 180f);
+    }
+
+    [Fact]
     public void Walls_are_cut_around_an_opening_with_a_sill_and_a_lintel()
     {
         var window = Opening.WindowInZ("w", 0f, 5f, 2f);
