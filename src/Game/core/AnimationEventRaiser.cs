@@ -22,8 +22,9 @@ public class AnimationEventRaiser : StateMachineBehaviour
     public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
         // A frame entry is queued once per pass through the state (again on each loop), and at most one
-        // queued entry is raised per update, so the queue never grows past the list.
-        int thisPass = (int)MathF.Floor(stateInfo.normalizedTime);
+        // queued entry is raised per update, so the queue never grows past the list. A state that does not
+        // loop has one pass, however long it is held at its end.
+        int thisPass = stateInfo.loop ? (int)MathF.Floor(stateInfo.normalizedTime) : 0;
         if (thisPass != pass)
         {
             pass = thisPass;

@@ -50,6 +50,21 @@ public class SceneHelperTests
     }
 
     [Fact]
+    public void A_state_that_does_not_loop_fires_its_frames_once_however_long_it_is_held_at_its_end()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("Door");
+        var log = new List<string>();
+        var half = new GameEvent();
+        half.AddListener(() => log.Add("half"));
+        var animator = Door(go, r => r.AnimationEvents = new List<AnimationEvent> { new(AnimationEventCallMethod.Default, 30, half) });
+        host.RunFrames(1);
+        animator.Play("Open");
+        host.RunSeconds(4f);
+        Assert.Single(log);
+    }
+
+    [Fact]
     public void CodeHelper_switches_the_animator_off_once_the_state_has_played()
     {
         using var host = new HeadlessHost(frameTime: 0.05f);
