@@ -9,6 +9,7 @@ public sealed class Coroutine : YieldInstruction
     internal readonly Behaviour Owner;
     internal WaitKind Kind;
     internal double ResumeAt;
+    internal double WaitFrom;
     internal int YieldFrame;
     internal CustomYieldInstruction? Predicate;
     internal Coroutine? WaitingOn;

@@ -27,6 +27,7 @@ internal sealed class Scheduler
         public required Behaviour Owner;
         public required string Method;
         public double Due;
+        public double From; // game time when scheduled or last fired: a call is due only once game time has moved on
         public float Rate;
         public int Frame;
         public bool Cancelled;
@@ -77,7 +78,7 @@ internal sealed class Scheduler
             _engine.Log.Warning($"Trying to Invoke method: {owner.GetType().Name}.{method} couldn't be called.");
             return;
         }
-        var e = new InvokeEntry { Owner = owner, Method = method, Due = Clock.Time + Math.Max(0f, delay), Rate = rate, Frame = Clock.FrameCount };
+        var e = new InvokeEntry { Owner = owner, Method = method, Due = Clock.Time + Math.Max(0f, delay), From = Clock.Time, Rate = rate, Frame = Clock.FrameCount };
         _invokes.Add(e);
         WorkOf(owner).Invokes.Add(e);
     }
@@ -144,7 +145,8 @@ internal sealed class Scheduler
             bool ready = c.Kind switch
             {
                 Coroutine.WaitKind.NextFrame => !realTime && frame > c.YieldFrame,
-                Coroutine.WaitKind.GameTime => !realTime && frame > c.YieldFrame && Clock.Time >= c.ResumeAt,
+                // even a 0 s wait needs game time to move on, so it stands while the game is paused
+                Coroutine.WaitKind.GameTime => !realTime && frame > c.YieldFrame && Clock.Time >= c.ResumeAt && Clock.Time > c.WaitFrom,
                 Coroutine.WaitKind.RealTime => realTime && frame > c.YieldFrame && Clock.RealTime >= c.ResumeAt,
                 Coroutine.WaitKind.Predicate => !realTime && frame > c.YieldFrame && !SafeKeepWaiting(c),
                 _ => false,
@@ -173,10 +175,11 @@ internal sealed class Scheduler
         foreach (var e in _invokeSnapshot)
         {
             if (e.Cancelled || e.Owner.IsDestroyed) { e.Cancelled = true; continue; }
-            if (frame <= e.Frame || Clock.Time < e.Due) continue;
+            if (frame <= e.Frame || Clock.Time < e.Due || Clock.Time <= e.From) continue;
             if (e.Rate >= 0f)
             {
                 e.Due = e.Rate > 0f ? e.Due + e.Rate : Clock.Time;
+                e.From = Clock.Time;
                 e.Frame = frame;
             }
             else e.Cancelled = true;
@@ -253,6 +256,7 @@ internal sealed class Scheduler
                     return;
                 case WaitForSeconds w:
                     c.Kind = Coroutine.WaitKind.GameTime;
+                    c.WaitFrom = Clock.Time;
                     c.ResumeAt = Clock.Time + w.Seconds;
                     return;
                 case WaitForSecondsRealtime w:

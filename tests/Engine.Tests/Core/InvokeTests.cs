@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 using Engine.Hosting;
 
@@ -77,6 +78,36 @@ public class InvokeTests
         }
         host.RunSeconds(1f);
         Assert.Equal(0, p.Calls);
+    }
+
+    [Theory]
+    [InlineData("invoke")]
+    [InlineData("repeating every frame")]
+    [InlineData("routine")]
+    public void Zero_delays_on_the_game_clock_also_stand_while_paused_and_go_on_when_resumed(string how)
+    {
+        using var host = new HeadlessHost();
+        var p = new GameObject("p").AddComponent<Probe>();
+        host.RunFrames(1);
+        Time.timeScale = 0f;
+        switch (how)
+        {
+            case "invoke": p.Invoke(nameof(Probe.Ping), 0f); break;
+            case "repeating every frame": p.InvokeRepeating(nameof(Probe.Ping), 0f, 0f); break;
+            case "routine": p.StartCoroutine(p.Run(Body)); break;
+        }
+        host.RunFrames(5);
+        Assert.Equal(0, p.Calls);
+
+        Time.timeScale = 1f;
+        host.RunFrames(1);
+        Assert.Equal(1, p.Calls);
+
+        IEnumerator Body()
+        {
+            yield return new WaitForSeconds(0f);
+            p.Ping();
+        }
     }
 
     [Fact]
