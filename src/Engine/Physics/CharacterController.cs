@@ -53,14 +53,17 @@ public sealed partial class CharacterController : Collider
         return (r, MathF.Max(0f, _height * s.Y - 2f * r));
     }
 
-    /// <summary>Whether the controller's body shoves dynamic bodies it walks into (true by default); turn off when a hit callback pushes them instead.</summary>
-    public bool PushesBodies { get; set; } = true;
+    /// <summary>Whether the controller's body shoves dynamic bodies it walks into with its walking speed. Off by default: game code pushes
+    /// from OnControllerColliderHit (and leaves some bodies alone), and two pushes at once would double the shove.</summary>
+    public bool PushesBodies { get => _pushes; set { _pushes = value; ShapeChanged(); } }
 
-    // What others see and what pushes them includes the skin, so that the body touches what the controller rests against.
+    private bool _pushes;
+
+    // A pushing body includes the skin, so that it touches what the controller walks into; otherwise it keeps the skin's gap and never shoves.
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale)
     {
         var (r, len) = WorldDimensions();
-        into.Add(new ColliderCapsuleShape(this, r + _skinWidth * MathF.Abs(transform.lossyScale.Y), len));
+        into.Add(new ColliderCapsuleShape(this, _pushes ? r + _skinWidth * MathF.Abs(transform.lossyScale.Y) : r, len));
     }
 
     internal override void CollectWire(List<Vector3> into)

@@ -170,7 +170,7 @@ public class ControllerTests
         });
         Assert.True(PhysicsApi.Raycast(new Vector3(0, 22, -50), Vector3.UnitZ, out var hit));
         Assert.Same(p.cc, hit.collider);
-        Assert.InRange(hit.distance, 38f, 40.1f); // radius 10 at scale 2 (others meet its skin first)
+        Assert.Equal(40f, hit.distance, 1); // radius 10 at scale 2
         p.w.Velocity = new Vector3(0, 0, 25);
         host.RunSeconds(2f);
         Assert.InRange(p.cc.transform.position.Y, 4.5f, 5.5f);
@@ -203,6 +203,7 @@ public class ControllerTests
             Scene.Floor();
             crate = Scene.Crate("crate", new Vector3(0, 3, 20), size: 6f);
             p = Player(new Vector3(0, 0.5f, 0));
+            p.cc.PushesBodies = true;
             log = p.cc.gameObject.AddComponent<ContactLog>();
         });
         p.w.Velocity = new Vector3(0, 0, 20);
@@ -215,6 +216,24 @@ public class ControllerTests
         Assert.True(crate.transform.position.Z > 21f, $"the crate should be pushed, at {crate.transform.position}");
         Assert.True(PhysicsApi.Raycast(new Vector3(0, 10, -50), Vector3.UnitZ, out var ray));
         Assert.True(ray.collider.CompareTag("Player"));
+    }
+
+    [Fact]
+    public void By_default_the_controller_stops_at_a_crate_and_leaves_pushing_to_its_hit_callback()
+    {
+        using var host = new HeadlessHost();
+        (CharacterController cc, Walker w) p = (null!, null!);
+        Rigidbody crate = null!;
+        host.LoadScene("t", () =>
+        {
+            Scene.Floor();
+            crate = Scene.Crate("crate", new Vector3(0, 3, 20), size: 6f);
+            p = Player(new Vector3(0, 0.5f, 0));
+        });
+        p.w.Velocity = new Vector3(0, 0, 20);
+        host.RunSeconds(1f);
+        Assert.InRange(crate.transform.position.Z, 19.5f, 20.5f);
+        Assert.InRange(p.cc.transform.position.Z, 10f, 12.1f); // its front a skin short of the crate's face at 17
     }
 
     [Fact]
