@@ -41,6 +41,7 @@ public sealed class DemoPhysicsPart : IDemoPart
         cc.radius = 3f;
         cc.height = 16f;
         cc.center = new Vector3(0, 8.8f, 0);
+        cc.PushesBodies = true; // no game script here to shove the crates from the hit call
         var body = Primitives.Create(PrimitiveType.Capsule, "Capsule Body", new Material("Capsule") { color = new Color(0.3f, 0.6f, 0.8f) }, walker.transform);
         body.transform.localPosition = cc.center;
         body.transform.localScale = new Vector3(6, 8, 6);
