@@ -1,0 +1,179 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Input;
+using Engine.Rendering;
+using TextAnchor = Engine.UI.TextAnchor;
+using Engine.UI;
+
+namespace Content.Player;
+
+/// <summary>The house HUD: joystick, hand, drop, crouch (the posture figure) and pause buttons, the message lines and the
+/// full-screen overlays, with the desktop keys bound to the buttons.</summary>
+public sealed class PlayerHud
+{
+    public const string HandButtonName = "HandButton", DropButtonName = "DropButton", CrouchButtonName = "CrounchButton", PauseButtonName = "PauseButton";
+
+    private static readonly Color Panel = new(0.08f, 0.08f, 0.1f, 0.55f);
+    private static readonly Color Pale = new(0.92f, 0.9f, 0.85f, 0.85f);
+
+    public Joystick Joystick { get; private set; } = null!;
+    public FpsUIManager Ui { get; private set; } = null!;
+    public FpsVisualEffectController Overlays { get; private set; } = null!;
+    public MessageDebugger Messages { get; private set; } = null!;
+    public DesktopPause Pause { get; private set; } = null!;
+    public Button DropButton { get; private set; } = null!;
+    public Button HandButton { get; private set; } = null!;
+
+    /// <summary>Builds the HUD into the scene being made.</summary>
+    public static PlayerHud Build()
+    {
+        var hud = new PlayerHud();
+        var canvas = new GameObject("HUD").AddComponent<Canvas>();
+        canvas.sortingOrder = 10;
+        hud.Ui = canvas.gameObject.AddComponent<FpsUIManager>();
+        hud.Messages = canvas.gameObject.AddComponent<MessageDebugger>();
+
+        var joy = RectTransform.CreateChild(canvas, "JoysticObject", Vector2.Zero, new Vector2(230f, 230f), new Vector2(300f, 300f));
+        var ring = Disc(joy.gameObject, Panel);
+        ring.raycastTarget = true;
+        hud.Joystick = joy.gameObject.AddComponent<Joystick>();
+        hud.Joystick.deadZone = 0.05f;
+        var knob = RectTransform.CreateChild(joy, "Knob", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 120f));
+        Disc(knob.gameObject, Pale).raycastTarget = false;
+        hud.Joystick.handle = knob;
+        hud.Ui.JoysticObject = joy.gameObject;
+
+        var group = RectTransform.CreateChild(canvas, "HideableUIsParent", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        group.Stretch();
+        hud.Ui.HideableUIsParent = group.gameObject;
+        hud.HandButton = MakeButton(group, HandButtonName, "Hand (E)", new Vector2(1f, 0.5f), new Vector2(-170f, 120f));
+        hud.DropButton = MakeButton(group, DropButtonName, "Drop (Q)", new Vector2(1f, 0.5f), new Vector2(-170f, -30f));
+        var circle = RectTransform.CreateChild(group, "IdentifyCircle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 14f));
+        Disc(circle.gameObject, new Color(1f, 1f, 1f, 0.6f)).raycastTarget = false;
+        hud.Ui.crounchButton = BuildPreview(group);
+
+        var pause = MakeButton(canvas, PauseButtonName, "II", new Vector2(1f, 1f), new Vector2(-80f, -70f), new Vector2(100f, 90f));
+        hud.Pause = canvas.gameObject.AddComponent<DesktopPause>();
+        pause.onClick.AddListener(hud.Pause.Toggle);
+        var paused = Label(RectTransform.CreateChild(canvas, "Paused", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(900f, 100f)),
+            "Paused: Esc to go on", 48, TextAnchor.MiddleCenter);
+        paused.enabled = false;
+        hud.Pause.label = paused;
+
+        var message = Label(RectTransform.CreateChild(canvas, "Message", new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(1400f, 70f)), "", 40, TextAnchor.MiddleCenter);
+        message.color = Color.white;
+        var objectName = Label(RectTransform.CreateChild(canvas, "NameMessager", new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(900f, 50f)), "", 32, TextAnchor.MiddleCenter);
+        objectName.color = new Color(1f, 0.95f, 0.6f);
+        hud.Messages.Message = message;
+        hud.Messages.NameMessager = objectName;
+
+        hud.Overlays = BuildOverlays();
+        Bind();
+        return hud;
+    }
+
+    // Keys press the buttons a finger would; a key the map takes does not also move the stick.
+    private static void Bind()
+    {
+        var keys = EngineLoop.Current.UI.KeyMap;
+        keys.Bind(KeyCode.E, HandButtonName);
+        keys.Bind(KeyCode.Q, DropButtonName);
+        keys.Bind(KeyCode.C, CrouchButtonName);
+        keys.Bind(KeyCode.Escape, PauseButtonName);
+        keys.Bind(KeyCode.P, PauseButtonName);
+    }
+
+    // The crouch button is the posture figure: a silhouette that the preview's animator squats or raises.
+    private static Image BuildPreview(RectTransform parent)
+    {
+        var rt = RectTransform.CreateChild(parent, CrouchButtonName, new Vector2(1f, 0f), new Vector2(-130f, 150f), new Vector2(170f, 200f));
+        var image = rt.gameObject.AddComponent<Image>();
+        image.color = Panel;
+        var button = rt.gameObject.AddComponent<Button>();
+        var preview = rt.gameObject.AddComponent<FpsCharacterPreviewer>();
+        button.onClick.AddListener(preview.PreviewButtonOnClick);
+
+        var rig = RectTransform.CreateChild(rt, "Preview", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(10f, 10f));
+        var figure = RectTransform.CreateChild(rig, "Figure", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(50f, 150f));
+        figure.pivot = new Vector2(0.5f, 0f);
+        figure.anchoredPosition = Vector2.Zero;
+        var body = figure.gameObject.AddComponent<Image>();
+        body.color = Pale;
+        body.raycastTarget = false;
+
+        var stand = new AnimationClip("preview stand") { length = 0.15f };
+        stand.SetScaleKeys("Figure", (0f, new Vector3(1f, 0.55f, 1f)), (0.15f, Vector3.One));
+        stand.loop = false;
+        var squat = new AnimationClip("preview crouch") { length = 0.15f };
+        squat.SetScaleKeys("Figure", (0f, Vector3.One), (0.15f, new Vector3(1.25f, 0.55f, 1f)));
+        squat.loop = false;
+        var controller = new AnimatorController("posture preview");
+        controller.AddParameter("IsIdle", AnimatorControllerParameterType.Bool);
+        controller.AddParameter("IsCrounch", AnimatorControllerParameterType.Bool);
+        controller.AddParameter("Stage", AnimatorControllerParameterType.Int);
+        var idle = controller.baseLayer.AddState("Idle", stand);
+        var crouch = controller.baseLayer.AddState("Crounch", squat);
+        idle.AddTransition(crouch).AddCondition(AnimatorConditionMode.If, 0f, "IsCrounch");
+        crouch.AddTransition(idle).AddCondition(AnimatorConditionMode.If, 0f, "IsIdle");
+        rig.gameObject.AddComponent<Animator>().runtimeAnimatorController = controller;
+        return image;
+    }
+
+    private static FpsVisualEffectController BuildOverlays()
+    {
+        var canvas = new GameObject("Overlays").AddComponent<Canvas>();
+        canvas.sortingOrder = 20;
+        var vfx = canvas.gameObject.AddComponent<FpsVisualEffectController>();
+        Image Full(string name, Color color)
+        {
+            var rt = RectTransform.CreateChild(canvas, name, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+            rt.Stretch();
+            var image = rt.gameObject.AddComponent<Image>();
+            image.color = color;
+            image.raycastTarget = false;
+            rt.gameObject.SetActive(false);
+            return image;
+        }
+        vfx.bloodUI = Full("bloodUI", new Color(1f, 1f, 1f, 0f));
+        vfx.burnFlame = Full("burnFlame", new Color(1f, 1f, 1f, 0f));
+        vfx.burnFlame.sprite = OverlayArt.Flames();
+        vfx.sleepUI = Full("sleepUI", new Color(0f, 0f, 0f, 0f));
+        vfx.blood1 = Full("blood1", Color.white).gameObject;
+        vfx.blood1.GetComponent<Image>()!.sprite = OverlayArt.Marks(1, 0.35f);
+        vfx.blood2 = Full("blood2", Color.white).gameObject;
+        vfx.blood2.GetComponent<Image>()!.sprite = OverlayArt.Marks(2, 0.6f);
+        for (int i = 0; i < 4; i++) vfx.bloodSplash.Add(OverlayArt.Splash(10 + i));
+        vfx.bloodSplash.Add(vfx.bloodSplash[0]); // the last entry is never drawn
+        return vfx;
+    }
+
+    private static Button MakeButton(Component parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2? size = null)
+    {
+        var rt = RectTransform.CreateChild(parent, name, anchor, position, size ?? new Vector2(220f, 110f));
+        rt.gameObject.AddComponent<Image>().color = Panel;
+        var button = rt.gameObject.AddComponent<Button>();
+        var label = Label(RectTransform.CreateChild(rt, "Label", Vector2.Zero, Vector2.Zero, Vector2.Zero), caption, 32, TextAnchor.MiddleCenter);
+        label.rectTransform.Stretch();
+        return button;
+    }
+
+    private static Text Label(RectTransform rt, string text, int size, TextAnchor alignment)
+    {
+        var label = rt.gameObject.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = size;
+        label.alignment = alignment;
+        label.color = Pale;
+        return label;
+    }
+
+    private static Image Disc(GameObject go, Color color)
+    {
+        var img = go.AddComponent<Image>();
+        img.color = color;
+        img.type = ImageType.Filled;
+        img.fillMethod = FillMethod.Radial360;
+        return img;
+    }
+}

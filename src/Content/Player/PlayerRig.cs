@@ -1,0 +1,155 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Storage;
+using Engine.Timeline;
+using Fps.SoundController;
+
+namespace Content.Player;
+
+/// <summary>The player rig: the capsule's centre is the root, 1 m above the floor; head, cut-scene offset, bob pivot and camera
+/// four levels down, the body point, the trigger capsule and the breath source.</summary>
+public static class PlayerRig
+{
+    public const int GroundLayer = 3, PlayerLayer = 6, WallLayer = 7, PropLayer = 15, VehicleLayer = 20;
+
+    /// <summary>Layers the player stands on.</summary>
+    public const int GroundMask = (1 << GroundLayer) | 1 | (1 << PropLayer) | (1 << VehicleLayer);
+
+    /// <summary>Layers that keep a crouched player down.</summary>
+    public const int HeadMask = (1 << GroundLayer) | (1 << WallLayer) | 1;
+
+    /// <summary>The template of the player; sounds and head-bob days are shared by every copy.</summary>
+    public static Template Create(PlayerSounds sounds, HeadBobSettings[] days) => new("Player", () => Build(sounds, days));
+
+    private static GameObject Build(PlayerSounds sounds, HeadBobSettings[] days)
+    {
+        var root = new GameObject("Player") { tag = "Player", layer = PlayerLayer };
+        var cc = root.AddComponent<CharacterController>();
+        cc.height = 20f;
+        cc.radius = 3.5f;
+        cc.center = Vector3.Zero;
+        cc.slopeLimit = 0.1f;
+        cc.stepOffset = 1f;
+        cc.skinWidth = 0.1f;
+        cc.PushesBodies = false; // the push body shoves props with its own bounded impulse
+
+        var main = root.AddComponent<SoundSource>();
+        main.soundType = SoundMaker.SoundType.NonHearable;
+        main.GetAudioSource().spatialBlend = 0f;
+        var sfx = root.AddComponent<FpsSoundController>();
+        sfx.Crounch = sounds.Crouch;
+        sfx.Stand = sounds.Stand;
+        sfx.hurtBySecurity = sounds.HurtBySecurity;
+        sfx.hurtByElectricity = sounds.HurtByElectricity;
+        sfx.breathClip = sounds.Breath;
+        sfx.WalkingOnWood = new PlayerStepClip(sounds.Wood, 0.5f);
+        sfx.WalkingOnMud = new PlayerStepClip(sounds.Mud, 0.5f);
+        sfx.WalkingOnStairCase = new PlayerStepClip(sounds.Stairs, 0.5f);
+        root.AddComponent<FpsPhysicsBody>();
+
+        var head = Child(root.transform, "Head", new Vector3(0, 7, 0));
+        var headOff = head.AddComponent<FpsHeadController>();
+        head.AddComponent<Rigidbody>().isKinematic = true;
+        var skull = head.AddComponent<SphereCollider>();
+        skull.radius = 1.2f;
+        skull.enabled = false;
+        headOff.colliders.Add(skull);
+        var offset = Child(head.transform, "CutsceneOffset", Vector3.Zero);
+        var bob = Child(offset.transform, "BobPivot", Vector3.Zero);
+        var eye = Child(bob.transform, "MainCamera", Vector3.Zero);
+        eye.tag = "MainCamera";
+        var camera = eye.AddComponent<Camera>();
+        camera.fieldOfView = 70f;
+        camera.nearClipPlane = 0.5f;
+        camera.farClipPlane = 2000f;
+        camera.backgroundColor = new Color(0.02f, 0.02f, 0.03f);
+        eye.AddComponent<SoundMaker>();
+        eye.AddComponent<AudioListener>();
+        var handSlot = Child(eye.transform, "HandSlot", new Vector3(4, -3, 6));
+        Child(eye.transform, "HandPermenentSlot", Vector3.Zero).SetActive(false);
+        var hand = root.AddComponent<FpsPickupDrop>();
+        hand.HandSlot = handSlot.transform;
+
+        var body = Child(root.transform, "BottomTransform", new Vector3(0, -8, 0));
+
+        var responder = Child(root.transform, "EffectorResponder", Vector3.Zero);
+        responder.tag = "Player";
+        responder.layer = PlayerLayer;
+        var capsule = responder.AddComponent<CapsuleCollider>();
+        capsule.isTrigger = true;
+        capsule.height = 20f;
+        capsule.radius = 4f;
+        responder.AddComponent<FpsEffectorResponser>();
+
+        var breath = Child(root.transform, "BreathSource", Vector3.Zero).AddComponent<SoundSource>();
+        breath.soundType = SoundMaker.SoundType.NonHearable;
+        breath.GetAudioSource().spatialBlend = 0f;
+        sfx.breathSource = breath;
+
+        var fall = root.AddComponent<FpsFallReactionController>();
+        (fall.firstTrigger, fall.secondTrigger, fall.thirdTrigger) = (30f, 55f, 80f);
+        fall.jumpL1 = Landing("jumpL1 hard", offset, 3.5f, 0.9f);
+        fall.jumpL2 = Landing("jumpL2 medium", offset, 2.2f, 0.6f);
+        fall.jumpL3 = Landing("jumpL3 light", offset, 1f, 0.35f);
+        var landing = Child(root.transform, "LandingScenePlayer", Vector3.Zero);
+        var director = landing.AddComponent<PlayableDirector>();
+        director.playOnAwake = false;
+        fall.cutScenePlayer = landing.AddComponent<CutScenePlayer>();
+        director.SetGenericBinding(fall.jumpL1.tracks[0], offset.transform);
+        director.SetGenericBinding(fall.jumpL2.tracks[0], offset.transform);
+        director.SetGenericBinding(fall.jumpL3.tracks[0], offset.transform);
+
+        var cutscene = root.AddComponent<Animator>();
+        cutscene.enabled = false;
+
+        var p = root.AddComponent<FPSController>();
+        p.touchSensitivity = PlayerPrefs.GetFloat("PlayerSensitivity", 50f);
+        p.smoothLook = true;
+        p.smoothDelta = 0.05f;
+        p.clampAngle = 80f;
+        p.headTransform = head.transform;
+        p.BottomTransform = body.transform;
+        p.bobTransform = bob.transform;
+        p.movementSpeed = 26f;
+        p.crounchRatio = 0.55f;
+        p.backwardRatio = 0.7f;
+        p.airRatio = 0.8f;
+        p.stepOffcetNormal = 1f;
+        p.stepOffcetStairCase = 4f;
+        p.stairCheckRadius = 1f;
+        p.crounchSpeed = 4f;
+        p.GroundLayers = GroundMask;
+        p.headLayers = HeadMask;
+        // the skin keeps the capsule a little above the floor, and the head cast must reach the standing height from a crouch
+        p.groundDistance = 1f;
+        p.headDistance = 8f;
+        p.boblevel = days;
+        p.usePhysisBody = p.useEffectors = p.useFpsLadderPack = p.useFpsVfx = p.useFpsFallReaction = true;
+        p.useFpsCharacterPreviewer = p.useMessageDebugger = p.useFpsHeadController = true;
+        return root;
+    }
+
+    // The camera dips by depth units and comes back over the given seconds.
+    private static TimelineAsset Landing(string name, GameObject offset, float depth, float seconds)
+    {
+        var scene = new TimelineAsset(name);
+        var track = scene.AddTrack(new TransformTrack("Dip"));
+        track.AddKey(0, Vector3.Zero, Quaternion.Identity);
+        track.AddKey(seconds * 0.3, new Vector3(0, -depth, 0), Rotations.FromEuler(depth * 2f, 0f, 0f));
+        track.AddKey(seconds, Vector3.Zero, Quaternion.Identity);
+        scene.duration = seconds;
+        return scene;
+    }
+
+    private static GameObject Child(Transform parent, string name, Vector3 local)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = local;
+        return go;
+    }
+}
