@@ -20,7 +20,7 @@ public static class GameCatalog
     private static readonly (string Name, Func<SceneBuilder> Make)[] NamedScenes =
     {
         ("demo", () => new DemoScene()),
-        ("playground", () => new Scenes.PlaygroundScene()),
+        ("playground", () => new PlaygroundScene()),
         ("house-tour", () => new HouseScene(HouseVariant.Normal, tour: true)),
         ("navdemo", () => new NavDemoScene()),
         ("benchhouse", () => new BenchHouseScene()),
