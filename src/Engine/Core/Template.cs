@@ -30,6 +30,15 @@ public sealed class Template
             if (position.HasValue || rotation.HasValue)
                 root.transform.SetPositionAndRotation(position ?? root.transform.position, rotation ?? root.transform.rotation);
         }
+        catch when (batch != null)
+        {
+            // A builder that fails leaves no half-made tree behind that never wakes yet shows up in scene searches.
+            lifecycle.CloseBatch(batch);
+            foreach (var go in batch.Objects) go.PendingWake = false;
+            foreach (var go in batch.Objects) lifecycle.DestroyNow(go);
+            batch = null;
+            throw;
+        }
         finally
         {
             if (batch != null) lifecycle.CloseBatch(batch);

@@ -70,6 +70,26 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_template_that_fails_while_building_leaves_nothing_behind()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var broken = new Template("broken", () =>
+        {
+            var (root, _) = Journal.Make(journal, "root");
+            var (child, _) = Journal.Make(journal, "child");
+            child.transform.SetParent(root.transform, false);
+            throw new InvalidOperationException("builder broke");
+        });
+
+        Assert.Throws<InvalidOperationException>(() => EngineObject.Instantiate(broken));
+        host.RunFrames(1);
+        Assert.Empty(journal);
+        Assert.Empty(EngineObject.FindObjectsOfType<Probe>(includeInactive: true));
+        Assert.Null(GameObject.Find("root"));
+    }
+
+    [Fact]
     public void An_object_destroyed_in_its_own_wake_never_starts()
     {
         using var host = new HeadlessHost();
