@@ -203,6 +203,15 @@ public partial class FPSController
         return Physics.SphereCastAll(pivot, groundCheckRadius + stairCheckRadius, -Vector3.UnitY, groundDistance, GroundLayers);
     }
 
+    /// <summary>Recomputes the head cast's radius, ratio and pivot from the capsule now.</summary>
+    public void AlignHeadCheckPivotAndRadius()
+    {
+        float h = characterController?.height ?? 0f, half = 0.5f * h * transform.localScale.Y;
+        headCheckRadius = ((characterController?.radius ?? 0f) + headRadius) * transform.localScale.X;
+        startRatioHead = half > 0f ? 1f - headCheckRadius / half : 0f;
+        headCheckPivot = transform.position + transform.up * (half * startRatioHead);
+    }
+
     private bool HeadCheck()
     {
         float h = characterController?.height ?? 0f;

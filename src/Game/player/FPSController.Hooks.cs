@@ -158,7 +158,9 @@ public partial class FPSController
         var p = space != null ? space.InverseTransformPoint(point) : point;
         var pos = transform.position;
         float yaw = MathF.Atan2(point.X - pos.X, point.Z - pos.Z) * (180f / MathF.PI);
-        float pitch = MathF.Atan2(p.Y - cam.localPosition.Y, MathF.Abs(p.Z - cam.localPosition.Z)) * (180f / MathF.PI);
+        // The level distance, not only its forward part: the point is measured before the body turns, so a point off to the side would tilt the view too far.
+        var level = new Vector2(p.X - cam.localPosition.X, p.Z - cam.localPosition.Z).Length();
+        float pitch = MathF.Atan2(p.Y - cam.localPosition.Y, level) * (180f / MathF.PI);
         if (!smoothlook)
         {
             transform.rotation = Rotations.FromEuler(0f, yaw, 0f);

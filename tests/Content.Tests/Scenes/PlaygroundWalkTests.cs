@@ -84,6 +84,26 @@ public class PlaygroundWalkTests
     }
 
     [Fact]
+    public void The_captured_mouse_looks_and_a_click_on_the_crouch_figure_works_once_the_cursor_is_free()
+    {
+        using var host = new HeadlessHost();
+        var player = Load(host);
+        host.RunFrames(1);
+        host.Input.MoveMouseBy(new Vector2(200f, 0f));
+        host.RunFrames(10);
+        Assert.True(Vector3.Dot(player.transform.forward, Vector3.UnitX) > 0.05f); // turned right
+
+        host.Input.TapKey(KeyCode.Escape);
+        host.RunFrames(2);
+        host.Input.MoveMouseTo(new Vector2(1920f - 130f, 150f)); // the crouch figure, bottom right
+        host.Input.MouseDown();
+        host.RunFrames(1);
+        host.Input.MouseUp();
+        host.RunFrames(2);
+        Assert.True(player.IsCrounching);
+    }
+
+    [Fact]
     public void Walking_into_a_crate_pushes_it()
     {
         using var host = new HeadlessHost();
