@@ -84,6 +84,13 @@ public class PlayerHooksTests
         return w;
     }
 
+    private static (World w, FPSController p) Awake(HeadlessHost host)
+    {
+        var w = Build(host);
+        w.F.Player.PlayerAwake();
+        return (w, w.F.Player);
+    }
+
     [Fact]
     public void Each_wake_starts_the_next_day_restored_and_then_plays_that_days_wake_up_scene_and_marks()
     {
@@ -114,9 +121,7 @@ public class PlayerHooksTests
     public void A_death_on_days_one_to_four_starts_the_next_day_and_on_day_five_ends_the_game_once()
     {
         using var host = new HeadlessHost();
-        var w = Build(host);
-        var p = w.F.Player;
-        p.PlayerAwake();
+        var (w, p) = Awake(host);
         for (int day = 1; day <= 4; day++)
         {
             p.Freeze(true);
@@ -135,9 +140,7 @@ public class PlayerHooksTests
     public void Dying_on_the_scooter_takes_the_player_off_it_first()
     {
         using var host = new HeadlessHost();
-        var w = Build(host);
-        var p = w.F.Player;
-        p.PlayerAwake();
+        var (w, p) = Awake(host);
         var scooter = new GameObject("Scooter").AddComponent<ScootyController>();
         p.transform.SetParent(scooter.transform);
         p.PlayerEnteredBike();
@@ -151,9 +154,7 @@ public class PlayerHooksTests
     public void Ten_flame_contacts_kill_once_and_later_contacts_do_not_restart_the_fire_death()
     {
         using var host = new HeadlessHost();
-        var w = Build(host);
-        var p = w.F.Player;
-        p.PlayerAwake();
+        var (w, p) = Awake(host);
         int deaths = 0;
         w.DeathDirector.played += _ => deaths++;
         for (int i = 1; i <= 9; i++)
@@ -176,9 +177,7 @@ public class PlayerHooksTests
     public void A_shot_plays_one_shot_death_a_second_shot_none_and_the_player_never_lights_the_cross_hair()
     {
         using var host = new HeadlessHost();
-        var w = Build(host);
-        var p = w.F.Player;
-        p.PlayerAwake();
+        var (w, p) = Awake(host);
         int deaths = 0;
         w.DeathDirector.played += _ => deaths++;
         IShootable target = p;
@@ -197,9 +196,7 @@ public class PlayerHooksTests
     public void Freezes_hide_what_they_ask_and_keep_the_rest()
     {
         using var host = new HeadlessHost();
-        var w = Build(host);
-        var p = w.F.Player;
-        p.PlayerAwake();
+        var (w, p) = Awake(host);
         w.Context.SetActive(true);
 
         p.Freeze(false);
@@ -245,9 +242,7 @@ public class PlayerHooksTests
     public void The_head_that_came_off_returns_at_the_next_wake_with_its_colliders_off()
     {
         using var host = new HeadlessHost();
-        var w = Build(host);
-        var p = w.F.Player;
-        p.PlayerAwake();
+        var (w, p) = Awake(host);
         var drop = new GameObject("Drop here").transform;
         w.HeadOff.SliceTheHead(drop);
         Assert.Null(w.HeadOff.transform.parent);
