@@ -47,7 +47,7 @@ public sealed class BenchHouse
                     parent.transform.SetParent(root.transform, false);
                     BuildRoom(parent.transform, $"Room {room}", origin, c, r, cols, rows);
                     RoomCentres.Add(origin + new Vector3(Room / 2, 17, Room / 2));
-                    if (room % 5 != 4 && lamps < 8) { Lamp(parent.transform, origin + new Vector3(Room / 2, Storey - 3, Room / 2)); lamps++; }
+                    if (room % 5 != 4 && lamps < 8) { Lamp(parent.transform, $"Room {room}", origin + new Vector3(Room / 2, Storey - 3, Room / 2)); lamps++; }
                 }
         }
         return root;
@@ -111,7 +111,7 @@ public sealed class BenchHouse
             for (int b = 0; b < 9; b++)
             {
                 float h = 2.5f + _random.Range(0f, 1.5f);
-                Prop(p, s + new Vector3(0, 1.2f + shelf * 5 + h / 2, -5.2f + b * 1.3f), new Vector3(2.2f, h, 1f), _palette[5]);
+                Prop(p, g, s + new Vector3(0, 1.2f + shelf * 5 + h / 2, -5.2f + b * 1.3f), new Vector3(2.2f, h, 1f), _palette[5]);
             }
         // Bed in the +X/+Z corner.
         var bed = o + new Vector3(40, 0, 42);
@@ -124,17 +124,18 @@ public sealed class BenchHouse
         for (int i = 0; i < 10; i++)
         {
             float size = 3 + _random.Range(0f, 2f);
-            Prop(p, o + new Vector3(10 + (i % 5) * 5.5f, size / 2 + (i / 5) * 5f, 44), new Vector3(size, size, size), _palette[6]);
+            Prop(p, g, o + new Vector3(10 + (i % 5) * 5.5f, size / 2 + (i / 5) * 5f, 44), new Vector3(size, size, size), _palette[6]);
         }
     }
 
-    private void Lamp(Transform parent, Vector3 at)
+    private void Lamp(Transform parent, string room, Vector3 at)
     {
         var go = new GameObject("Lamp");
         go.transform.SetParent(parent, false);
         go.transform.position = at;
         var l = go.AddComponent<Light>();
         l.range = 40;
+        l.room = room; // walls stop it
         l.intensity = 1.2f;
         l.color = new Color(1f, 0.85f, 0.62f);
     }
@@ -150,9 +151,10 @@ public sealed class BenchHouse
     }
 
     // Repeated props (books, crates): drawn instanced.
-    private void Prop(Transform parent, Vector3 at, Vector3 size, Material m)
+    private void Prop(Transform parent, string group, Vector3 at, Vector3 size, Material m)
     {
         var go = Primitives.Box("Prop", Vector3.Zero, size, m, parent);
+        go.GetComponent<MeshRenderer>()!.batchGroup = group; // not merged, but lit as part of its room
         go.transform.position = at;
         Boxes++;
     }

@@ -63,7 +63,7 @@ internal sealed class SceneDrawer : IDisposable
 
     private void DrawItem(in DrawItem item, int frame, int generation)
     {
-        if (_lighting.ChooseFor(item.Bounds))
+        if (_lighting.ChooseFor(item.Bounds, item.Room))
         {
             _lightsPlain = _lightsInstanced = false;
         }

@@ -53,14 +53,15 @@ internal sealed class SceneLighting
         Count = -1;
     }
 
-    /// <summary>Chooses the lights for a draw; false when they are the same as for the previous draw (no upload needed).</summary>
-    public bool ChooseFor(Bounds bounds)
+    /// <summary>Chooses the lights for a draw (lights bound to another room are left out); false when they are the same as for the previous draw (no upload needed).</summary>
+    public bool ChooseFor(Bounds bounds, string? room)
     {
         int n = 0;
         bool changed = false;
         foreach (var (_, l) in _candidates)
         {
             if (n == _maxLights) break;
+            if (l.room != null && l.room != room) continue;
             if (!Reaches(l, bounds)) continue;
             if (_chosen[n] != l) { _chosen[n] = l; changed = true; Fill(n, l); }
             n++;

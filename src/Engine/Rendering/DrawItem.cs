@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine.Rendering;
 
-/// <summary>One draw of a frame: what, with which material, where (world bounds, for choosing its lights), and the keys it was sorted by.</summary>
+/// <summary>One draw of a frame: what, with which material, where (world bounds and room, for choosing its lights), and the keys it was sorted by.</summary>
 public readonly record struct DrawItem(
     DrawKind Kind,
     Material Material,
@@ -15,4 +15,5 @@ public readonly record struct DrawItem(
     Matrix4x4 Model = default,
     int InstanceStart = 0,
     int InstanceCount = 0,
-    Bounds Bounds = default);
+    Bounds Bounds = default,
+    string? Room = null);

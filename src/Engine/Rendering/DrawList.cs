@@ -5,7 +5,7 @@ namespace Engine.Rendering;
 /// <summary>What a camera draws this frame, culled and in order: opaque items by queue then nearest first, transparent items by queue then farthest first. Rebuilt each frame; reuses its lists.</summary>
 public sealed class DrawList
 {
-    private readonly Dictionary<(Mesh, Material, int, int, int), List<(MeshRenderer r, float d)>> _groups = new();
+    private readonly Dictionary<(Mesh, Material, string?, int, int, int), List<(MeshRenderer r, float d)>> _groups = new();
     private readonly List<List<(MeshRenderer, float)>> _spareLists = new();
 
     public List<DrawItem> Opaque { get; } = new();
@@ -37,7 +37,7 @@ public sealed class DrawList
             foreach (var b in world.StaticBatches.Batches)
             {
                 if (!frustum.Intersects(b.bounds)) { Culled++; continue; }
-                Opaque.Add(new DrawItem(DrawKind.Batch, b.Material, b.Material.renderQueue, DistanceTo(b.bounds, eye), Batch: b, Bounds: b.bounds));
+                Opaque.Add(new DrawItem(DrawKind.Batch, b.Material, b.Material.renderQueue, DistanceTo(b.bounds, eye), Batch: b, Bounds: b.bounds, Room: b.Group == "" ? null : b.Group));
             }
         }
         foreach (var r in world.Renderers.Items)
@@ -54,12 +54,12 @@ public sealed class DrawList
                 var block = r.BlockFor(slot);
                 if (m.isTransparent)
                 {
-                    Transparent.Add(new DrawItem(DrawKind.Single, m, m.renderQueue, Vector3.Distance(bounds.center, eye), mesh, Renderer: r, Block: block, Model: r.transform.localToWorldMatrix, Bounds: bounds));
+                    Transparent.Add(new DrawItem(DrawKind.Single, m, m.renderQueue, Vector3.Distance(bounds.center, eye), mesh, Renderer: r, Block: block, Model: r.transform.localToWorldMatrix, Bounds: bounds, Room: r.batchGroup));
                 }
                 else if (batching && block == null)
                 {
                     var c = bounds.center / InstanceCellSize;
-                    var key = (mesh, m, (int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z));
+                    var key = (mesh, m, r.batchGroup, (int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z));
                     if (!_groups.TryGetValue(key, out var list))
                     {
                         list = _spareLists.Count > 0 ? _spareLists[^1] : new();
@@ -70,7 +70,7 @@ public sealed class DrawList
                 }
                 else
                 {
-                    Opaque.Add(new DrawItem(DrawKind.Single, m, m.renderQueue, DistanceTo(bounds, eye), mesh, Renderer: r, Block: block, Model: r.transform.localToWorldMatrix, Bounds: bounds));
+                    Opaque.Add(new DrawItem(DrawKind.Single, m, m.renderQueue, DistanceTo(bounds, eye), mesh, Renderer: r, Block: block, Model: r.transform.localToWorldMatrix, Bounds: bounds, Room: r.batchGroup));
                 }
             }
         }
@@ -81,12 +81,12 @@ public sealed class DrawList
 
     private void FlushGroups()
     {
-        foreach (var ((mesh, material, _, _, _), list) in _groups)
+        foreach (var ((mesh, material, room, _, _, _), list) in _groups)
         {
             if (list.Count < MinInstances)
             {
                 foreach (var (r, d) in list)
-                    Opaque.Add(new DrawItem(DrawKind.Single, material, material.renderQueue, d, mesh, Renderer: r, Model: r.transform.localToWorldMatrix, Bounds: r.bounds));
+                    Opaque.Add(new DrawItem(DrawKind.Single, material, material.renderQueue, d, mesh, Renderer: r, Model: r.transform.localToWorldMatrix, Bounds: r.bounds, Room: room));
             }
             else
             {
@@ -99,7 +99,7 @@ public sealed class DrawList
                     nearest = Math.Min(nearest, d);
                     all.Encapsulate(r.bounds);
                 }
-                Opaque.Add(new DrawItem(DrawKind.Instanced, material, material.renderQueue, nearest, mesh, InstanceStart: start, InstanceCount: list.Count, Bounds: all));
+                Opaque.Add(new DrawItem(DrawKind.Instanced, material, material.renderQueue, nearest, mesh, InstanceStart: start, InstanceCount: list.Count, Bounds: all, Room: room));
             }
             list.Clear();
             _spareLists.Add(list);

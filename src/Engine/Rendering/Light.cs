@@ -13,6 +13,9 @@ public sealed class Light : Behaviour
     /// <summary>Full cone angle of a spot light, in degrees.</summary>
     public float spotAngle { get; set; } = 30f;
 
+    /// <summary>When set, the light reaches only renderers whose batch group is this room (walls stop it; there are no shadows). Null: everything in range.</summary>
+    public string? room { get; set; }
+
     /// <summary>Fraction of the cone (0..1) over which a spot light fades out at its edge.</summary>
     public float spotSoftness { get; set; } = 0.3f;
 

@@ -67,7 +67,7 @@ public sealed class MeshRenderer : Behaviour
     private bool _isStatic;
     private string? _batchGroup;
 
-    /// <summary>Static renderers with the same group (a room) are merged into one mesh per material; null means the scene's default group.</summary>
+    /// <summary>The room the renderer belongs to: static renderers of one group are merged into one mesh per look, and lights bound to a room reach only its renderers. Null: the scene's default group.</summary>
     public string? batchGroup
     {
         get => _batchGroup;

@@ -105,4 +105,24 @@ public class DrawListTests
         var after = Build(cam);
         Assert.Equal(12, Assert.Single(after.Opaque).Batch!.triangleCount);
     }
+
+    [Fact]
+    public void Draws_carry_their_room_and_instancing_never_mixes_rooms()
+    {
+        using var host = new HeadlessHost();
+        var cam = Eye();
+        var book = new Material("book");
+        foreach (var room in new[] { "hall", "study" })
+            for (int i = 0; i < 5; i++)
+                Box("book", new Vector3(i + 1, 0, 30), book).batchGroup = room;
+        var wall = Box("wall", new Vector3(0, 5, 40), new Material("wall"));
+        wall.isStatic = true;
+        wall.batchGroup = "hall";
+
+        var list = Build(cam);
+        var groups = list.Opaque.Where(i => i.Kind == DrawKind.Instanced).ToList();
+        Assert.Equal(new[] { "hall", "study" }, groups.Select(g => g.Room).OrderBy(r => r));
+        Assert.All(groups, g => Assert.Equal(5, g.InstanceCount));
+        Assert.Equal("hall", Assert.Single(list.Opaque, i => i.Kind == DrawKind.Batch).Room);
+    }
 }
