@@ -5,6 +5,9 @@ namespace Content.House;
 /// <summary>One solid box of the house, in plan metres: what it is, where, and the layer and tag its object gets.</summary>
 public readonly record struct Block(string Name, BlockKind Kind, Surface Surface, Vector3 Center, Vector3 Size, Quaternion Rotation, int Layer, string Tag)
 {
+    /// <summary>True for a wedge (a spiral step): a prism whose point lies at the box's −x end and whose wide end spans its z size at +x.</summary>
+    public bool IsWedge { get; init; }
+
     /// <summary>An upright box between two corners, with the layer and tag its kind usually has.</summary>
     public static Block Between(string name, BlockKind kind, Surface surface, Vector3 min, Vector3 max)
     {

@@ -117,14 +117,14 @@ public static class GroundFloorRooms
         plan.Room("Target-shoot room", "TargetShootRoom", gf, 28, 0, 36, 12, r =>
         {
             r.WallSurface = Surface.Concrete; r.FloorSurface = Surface.Concrete;
-            // The foot of the secret spiral: a walled shaft in the south-west corner, entered from the east.
-            r.Partition("Spiral shaft east", false, 30f, 0.1f, 2.05f, Surface.Stone,
-                new Opening("SpiralFoot", OpeningKind.Passage, false, 30f, 1.05f, 0.9f, 0f, 2.2f));
-            r.Partition("Spiral shaft north", true, 2f, 28.1f, 29.95f, Surface.Stone);
+            // The foot of the secret spiral: a walled shaft in the south-west corner, entered from the north.
+            r.Partition("Spiral shaft east", false, SpiralShaft.X1, 0.1f, SpiralShaft.Z1 + 0.05f, Surface.Stone);
+            r.Partition("Spiral shaft north", true, SpiralShaft.Z1, 28.1f, SpiralShaft.X1 - 0.05f, Surface.Stone,
+                new Opening("SpiralFoot", OpeningKind.Passage, true, SpiralShaft.Z1, 29.5f, 1.1f, 0f, 2.2f));
             r.Furniture("Personal locker", 35.3f, 5.0f, 35.9f, 6.0f, 2.0f, Surface.Metal);
             r.Furniture("Range lane rail", 31.9f, 11.0f, 32.1f, 11.9f, 1.2f, Surface.Metal);
             r.Anchor("RangeTarget", 32f, 11.8f, 1.5f, 180f).Anchor("RangeBolt", 28.1f, 10f, 1.2f, 90f).Anchor("PersonalLockerDoor", 35.3f, 5.5f, 0f, -90f)
-             .Anchor("ScrewPanel", 35.9f, 2.5f, 1.0f, -90f).Anchor("SpiralFoot", 30.5f, 1.05f, 0f, -90f).Anchor("MusicArea ShootingPoint", 32f, 6f);
+             .Anchor("ScrewPanel", 35.9f, 2.5f, 1.0f, -90f).Anchor("SpiralFoot", 29.5f, 3.5f, 0f, 180f).Anchor("MusicArea ShootingPoint", 32f, 6f);
             r.CeilingLamps();
         });
 

@@ -59,8 +59,17 @@ public static class HouseBuilder
         go.transform.rotation = b.Rotation;
         float tile = SurfaceLook.Of(b.Surface).TileMetres;
         var size = Metres.ToUnits(b.Size);
-        go.AddComponent<MeshFilter>().sharedMesh = BoxMesh.Create(b.Name, size, b.IsUpright ? centre : default, tile);
-        go.AddComponent<BoxCollider>().size = size;
+        if (b.IsWedge)
+        {
+            go.AddComponent<MeshFilter>().sharedMesh = WedgeMesh.Create(b.Name, size, tile);
+            var corners = WedgeMesh.Corners(size);
+            go.AddComponent<MeshCollider>().SetTriangles(corners, WedgeMesh.Triangles(corners));
+        }
+        else
+        {
+            go.AddComponent<MeshFilter>().sharedMesh = BoxMesh.Create(b.Name, size, b.IsUpright ? centre : default, tile);
+            go.AddComponent<BoxCollider>().size = size;
+        }
         var r = go.AddComponent<MeshRenderer>();
         r.sharedMaterial = material;
         r.isStatic = true;

@@ -92,8 +92,8 @@ public static class SecondFloorRooms
         {
             r.WallSurface = Surface.Plaster; r.FloorSurface = Surface.DarkWood;
             // The walled-off void the secret spiral climbs through.
-            r.Partition("Spiral void east", false, 30f, 0.1f, 2.05f, Surface.Plaster);
-            r.Partition("Spiral void north", true, 2f, 28.1f, 29.95f, Surface.Plaster);
+            r.Partition("Spiral void east", false, SpiralShaft.X1, 0.1f, SpiralShaft.Z1 + 0.05f, Surface.Plaster);
+            r.Partition("Spiral void north", true, SpiralShaft.Z1, 28.1f, SpiralShaft.X1 - 0.05f, Surface.Plaster);
             r.Furniture("Junk crates", 33.0f, 0.4f, 35.6f, 2.0f, 1.2f);
             r.Furniture("Storage cupboard", 22.1f, 4.0f, 22.8f, 5.6f, 2.0f);
             r.Furniture("Old cabinet", 26.4f, 0.1f, 27.8f, 0.7f, 1.6f);

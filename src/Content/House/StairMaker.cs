@@ -23,22 +23,22 @@ public static class StairMaker
     /// <summary>The horizontal length a straight flight covers.</summary>
     public static float Length(float run, int risers) => run * (risers - 1);
 
-    /// <summary>A spiral round a post at (<paramref name="cx"/>, <paramref name="cz"/>): thin wedge-like steps turning <paramref name="degreesPerStep"/> anticlockwise seen from above, first step towards <paramref name="startDegrees"/> (0 = east).</summary>
+    /// <summary>A spiral (no post, so a player fits in a narrow shaft) round (<paramref name="cx"/>, <paramref name="cz"/>): thin wedge-like steps turning <paramref name="degreesPerStep"/> anticlockwise seen from above, first step towards <paramref name="startDegrees"/> (0 = east).</summary>
     public static IEnumerable<Block> Spiral(string name, float cx, float cz, float radius, float y0, float y1, int risers, float startDegrees, float degreesPerStep, Surface surface = Surface.Stone)
     {
         float rise = (y1 - y0) / risers;
-        float width = 2f * MathF.PI * radius * 0.6f * degreesPerStep / 360f + 0.12f;
+        // Wedges meeting at the centre (with half a degree of overlap), so the middle of the well stays walkable.
+        float width = 2f * radius * MathF.Tan((degreesPerStep * 0.5f + 0.5f) * MathF.PI / 180f);
         for (int i = 0; i < risers; i++) // the last step is flush with the upper floor, bridging to the hole's edge
         {
             float deg = startDegrees + degreesPerStep * i;
             float a = deg * MathF.PI / 180f;
             var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
             float top = y0 + rise * (i + 1);
-            var centre = new Vector3(cx, top - rise * 0.5f, cz) + dir * (radius * 0.5f + 0.05f);
+            var centre = new Vector3(cx, top - rise * 0.5f, cz) + dir * (radius * 0.5f); // thin treads: the turn above needs the headroom
             // The box's +x runs out along the step; turning +x towards +z is a negative turn about +y.
             var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a);
-            yield return new Block($"{name} step {i + 1}", BlockKind.Stair, surface, centre, new Vector3(radius, rise, width), rot, HouseLayers.Ground, HouseTags.Staircase);
+            yield return new Block($"{name} step {i + 1}", BlockKind.Stair, surface, centre, new Vector3(radius, rise, width), rot, HouseLayers.Ground, HouseTags.Staircase) { IsWedge = true };
         }
-        yield return Block.Between(name + " post", BlockKind.Furniture, surface, new Vector3(cx - 0.08f, y0, cz - 0.08f), new Vector3(cx + 0.08f, y1, cz + 0.08f)) with { Layer = HouseLayers.Wall, Tag = HouseTags.Untagged };
     }
 }

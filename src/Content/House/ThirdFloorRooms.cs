@@ -30,11 +30,12 @@ public static class ThirdFloorRooms
 
         plan.Room(new RoomPlan("Secret passage", "Nill", f, new PlanRect(24, 0, 31, 4)) { Height = 2.0f, WallSurface = Surface.Stone, FloorSurface = Surface.DarkWood }, r =>
         {
-            r.Extras.AddRange(StairMaker.Spiral("Spiral stair", 29f, 1.05f, 0.85f, 0f, y, 36, 0f, 30f));
-            r.Anchor("SpiralTop", 30.5f, 0.6f).Anchor("PassageHeightVolume", 27.5f, 2f, 1.0f).Anchor("PassageWhispers", 26f, 2f, 1.5f);
+            // 36 steps of 30°: it starts and ends facing north, where the range's door and the passage's floor are.
+            r.Extras.AddRange(StairMaker.Spiral("Spiral stair", SpiralShaft.CenterX, SpiralShaft.CenterZ, SpiralShaft.StepRadius, 0f, y, 36, 105f, 30f));
+            r.Anchor("SpiralTop", 29.5f, 3.5f).Anchor("PassageHeightVolume", 27.5f, 2f, 1.0f).Anchor("PassageWhispers", 26f, 2f, 1.5f);
         });
-        plan.Hole("Spiral 2F", 3.6f, 28.1f, 0.1f, 29.95f, 1.95f);
-        plan.Hole("Spiral 3F", y, 28.1f, 0.1f, 29.95f, 1.95f);
+        plan.Hole("Spiral 2F", 3.6f, SpiralShaft.X0, SpiralShaft.Z0, SpiralShaft.X1 - 0.05f, SpiralShaft.Z1 - 0.05f);
+        plan.Hole("Spiral 3F", y, SpiralShaft.X0, SpiralShaft.Z0, SpiralShaft.X1 - 0.05f, SpiralShaft.Z1 - 0.05f);
 
         plan.Room("Study", "StudyRoom", f, 24, 4, 31, 16, r =>
         {

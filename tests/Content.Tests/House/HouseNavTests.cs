@@ -52,14 +52,16 @@ public class HouseNavTests
                 failures.Add($"doorway {o.Name}: {path.status}, {Length(path):0} units");
         }
 
-        // The player's refuges: nothing on the mesh leads inside them.
-        foreach (var (name, x, y, z) in Refuges)
+        // The player's refuges: no path ends inside them.
+        foreach (var (room, x, y, z) in Refuges)
         {
             var target = Metres.At(x, y, z);
+            var plan = layout.Room(room).Plan;
             NavMesh.CalculatePath(from, target, NavMesh.AllAreas, path);
-            var end = path.corners.Length > 0 ? path.corners[^1] : from;
-            if (path.status == NavMeshPathStatus.PathComplete || Vector3.Distance(end, target) < 15f)
-                failures.Add($"the monster reaches the {name} ({path.status}, ends {Vector3.Distance(end, target):0} units off)");
+            var end = path.corners.Length > 0 ? Metres.FromUnits(path.corners[^1]) : Vector3.Zero;
+            bool inside = plan.Rect.Contains(end.X, end.Z) && end.Y > plan.FloorY - 0.5f && end.Y < plan.FloorY + plan.Height;
+            if (path.status == NavMeshPathStatus.PathComplete || inside)
+                failures.Add($"the monster reaches the {room} ({path.status}, ends at {end})");
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
@@ -69,10 +71,10 @@ public class HouseNavTests
 
     private static readonly (string Name, float X, float Y, float Z)[] Refuges =
     {
-        ("crawl tunnel", 8f, -3.6f, 18.5f),
-        ("secret passage", 26.5f, 7.2f, 2.5f),
-        ("spiral's top", 30.5f, 7.2f, 0.6f),
-        ("attic", 31f, 10.8f, 14f),
-        ("attic's far end", 28f, 10.8f, 18f),
+        ("Crawl tunnel", 8f, -3.6f, 18.5f),
+        ("Secret passage", 26.5f, 7.2f, 2.5f),
+        ("Secret passage", 29.5f, 7.2f, 3.5f),
+        ("Treasure room", 31f, 10.8f, 14f),
+        ("Treasure room", 28f, 10.8f, 18f),
     };
 }

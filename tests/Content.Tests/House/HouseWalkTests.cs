@@ -14,6 +14,7 @@ public class HouseWalkTests
         public Vector3[] waypoints = Array.Empty<Vector3>();
         public int next;
         public float speed = 30f;
+        public float reach = 3f;
         private float _fall;
         private CharacterController _cc = null!;
 
@@ -24,12 +25,45 @@ public class HouseWalkTests
             if (next >= waypoints.Length) return;
             var to = waypoints[next] - transform.position;
             to.Y = 0;
-            if (to.Length() < 3f) { next++; return; }
+            if (to.Length() < reach) { next++; return; }
             bool stairs = Physics.Raycast(transform.position, -Vector3.UnitY, out var hit, 14f) && hit.collider.CompareTag(HouseTags.Staircase);
             _cc.stepOffset = stairs ? 4f : 1f;
             _fall = _cc.isGrounded ? -5f : _fall - 98.1f * Time.deltaTime;
             _cc.Move((Vector3.Normalize(to) * speed + new Vector3(0, _fall, 0)) * Time.deltaTime);
         }
+    }
+
+    [Fact]
+    public void A_player_sized_controller_goes_down_the_secret_spiral_from_the_passage_into_the_range()
+    {
+        using var host = new HeadlessHost();
+        ScriptedWalker walker = null!;
+        Vector3 P(float x, float y, float z) => Metres.At(x, y + 1.05f, z);
+        host.LoadScene("house", () =>
+        {
+            HouseBuilder.Build(HouseVariant.Normal).Surface.enabled = false;
+            var player = new GameObject("Player");
+            player.transform.position = P(26f, 7.2f, 2f);
+            var cc = player.AddComponent<CharacterController>();
+            cc.radius = 3.5f;
+            cc.height = 17f; // the passage's height-reduce volume
+            walker = player.AddComponent<ScriptedWalker>();
+            walker.reach = 1f;
+            walker.speed = 15f;
+            var path = new List<Vector3> { P(27.5f, 7.2f, 3.5f), P(29.5f, 7.2f, 3.5f) };
+            for (int k = 35; k >= 0; k--) // round the spiral, one step at a time
+            {
+                float a = (105f + k * 30f) * MathF.PI / 180f;
+                path.Add(P(SpiralShaft.CenterX + 0.8f * MathF.Cos(a), 0.2f * (k + 1), SpiralShaft.CenterZ + 0.8f * MathF.Sin(a)));
+            }
+            path.Add(P(29.5f, 0f, 3.6f));
+            path.Add(P(31.5f, 0f, 5f));
+            walker.waypoints = path.ToArray();
+        });
+        bool arrived = host.RunUntil(() => walker.next >= walker.waypoints.Length, 60f);
+        var at = Metres.FromUnits(walker.transform.position);
+        Assert.True(arrived, $"stuck before waypoint {walker.next} at {at}");
+        Assert.InRange(at.Y, 0.7f, 1.3f);
     }
 
     [Fact]
