@@ -32,7 +32,7 @@ internal sealed class PlayerFixture
     }
 
     /// <summary>Builds the scene; <paramref name="extras"/> adds objects, <paramref name="tune"/> sets the player before it wakes.</summary>
-    public static PlayerFixture Build(HeadlessHost host, Vector3? start = null, Action? extras = null, Action<FPSController>? tune = null, bool hearable = false, bool floor = true)
+    public static PlayerFixture Build(HeadlessHost host, Vector3? start = null, Action? extras = null, Action<FPSController>? tune = null, bool hearable = false, bool floor = true, float scale = 1f)
     {
         var f = new PlayerFixture();
         host.LoadScene("player fixture", () =>
@@ -42,12 +42,15 @@ internal sealed class PlayerFixture
 
             var root = new GameObject("Player") { tag = "Player", layer = PlayerLayer };
             root.transform.position = start ?? new Vector3(0, 10, 0);
+            // a scaled rig keeps the same world size: the capsule and the points shrink by the scale
+            root.transform.localScale = new Vector3(scale, scale, scale);
+            float u = 1f / scale;
             f.Capsule = root.AddComponent<CharacterController>();
-            f.Capsule.height = 20f;
-            f.Capsule.radius = 3.5f;
+            f.Capsule.height = 20f * u;
+            f.Capsule.radius = 3.5f * u;
             f.Capsule.slopeLimit = 0.1f;
-            f.Capsule.stepOffset = 1f;
-            f.Capsule.skinWidth = 0.1f;
+            f.Capsule.stepOffset = 1f * u;
+            f.Capsule.skinWidth = 0.1f * u;
             f.Capsule.PushesBodies = false;
             var src = root.AddComponent<SoundSource>();
             src.soundType = hearable ? SoundMaker.SoundType.Hearable : SoundMaker.SoundType.NonHearable;
@@ -60,7 +63,7 @@ internal sealed class PlayerFixture
 
             var head = new GameObject("Head");
             head.transform.SetParent(root.transform, false);
-            head.transform.localPosition = new Vector3(0, 7, 0);
+            head.transform.localPosition = new Vector3(0, 7, 0) * u;
             var bob = new GameObject("BobPivot");
             bob.transform.SetParent(head.transform, false);
             var cam = new GameObject("MainCamera") { tag = "MainCamera" };
@@ -69,7 +72,7 @@ internal sealed class PlayerFixture
             f.Hub = cam.AddComponent<SoundMaker>();
             var body = new GameObject("BottomTransform");
             body.transform.SetParent(root.transform, false);
-            body.transform.localPosition = new Vector3(0, -8, 0);
+            body.transform.localPosition = new Vector3(0, -8, 0) * u;
             var stick = new GameObject("Joystick").AddComponent<Joystick>();
 
             var p = root.AddComponent<FPSController>();
@@ -82,7 +85,9 @@ internal sealed class PlayerFixture
             p.groundDistance = 1f;
             p.headDistance = 8f;
             p.movementSpeed = 26f;
-            p.stepOffcetNormal = 1f;
+            p.stepOffcetNormal = 1f * u;
+            p.stepOffcetStairCase = 4f * u;
+            (p.crounchHeight, p.standingHeight) = (10f * u, 20f * u);
             p.stairCheckRadius = 1f;
             p.crounchSpeed = 4f;
             p.smoothLook = false;
@@ -98,5 +103,5 @@ internal sealed class PlayerFixture
     }
 
     /// <summary>The foot of the capsule (world y).</summary>
-    public float Feet => Player.transform.position.Y + Capsule.center.Y - Capsule.height * 0.5f;
+    public float Feet => Player.transform.position.Y + (Capsule.center.Y - Capsule.height * 0.5f) * Player.transform.localScale.Y;
 }

@@ -22,19 +22,24 @@ public class PlayerStairTests
 
     public static IEnumerable<object[]> Cases => new[]
     {
-        new object[] { "stairs", "Staircase", true },
-        new object[] { "stairs", "Untagged", false },
-        new object[] { "ramp", "Staircase", true },
-        new object[] { "ramp", "Untagged", false },
+        new object[] { "stairs", "Staircase", true, 1f },
+        new object[] { "stairs", "Untagged", false, 1f },
+        new object[] { "ramp", "Staircase", true, 1f },
+        new object[] { "ramp", "Untagged", false, 1f },
+        new object[] { "stairs", "Staircase", true, 2f },  // a rig at twice the scale with half the capsule
+        new object[] { "stairs", "Untagged", false, 2f },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Only_what_is_tagged_Staircase_can_be_walked_up(string shape, string tag, bool climbs)
+    public void Only_what_is_tagged_Staircase_can_be_walked_up(string shape, string tag, bool climbs, float scale)
     {
         using var host = new HeadlessHost();
-        var f = PlayerFixture.Build(host, extras: () => { if (shape == "stairs") Flight(tag); else Ramp(tag); });
+        var f = PlayerFixture.Build(host, extras: () => { if (shape == "stairs") Flight(tag); else Ramp(tag); }, scale: scale);
         f.Player.PlayerAwake();
+        host.RunFrames(5);
+        Assert.True(f.Player.IsGround);
+        Assert.InRange(f.Feet, -0.5f, 1f);
         host.Input.KeyDown(KeyCode.W);
         float highest = f.Feet;
         host.RunUntil(() => { highest = MathF.Max(highest, f.Feet); return false; }, 4f);
