@@ -21,6 +21,7 @@ internal static class RenderChecks
         failures += Check(outDir, "fog", FogScene, FogHolds);
         failures += Check(outDir, "light", LightScene, LightHolds);
         failures += Check(outDir, "low-quality", AxesScene, AxesHold, quality: 0);
+        failures += Check(outDir, "texture-glass", TextureScene, TextureHolds);
         Console.WriteLine(failures == 0 ? "render checks passed" : $"render checks: {failures} failed");
         return failures == 0 ? 0 : 1;
     }
@@ -72,6 +73,31 @@ internal static class RenderChecks
         if (p.Share(0, 0, W / 2, H / 2, c => c.G > 150 && c.R < 60) < 0.01) return "the green box (static batch) is not in the upper left";
         if (p.Share(0, H / 2, W / 2, H, c => c.B > 150 && c.R < 60) < 0.01) return "the blue box (property block) is not in the lower left";
         if (p.Share(0, H / 2, W / 2, H, c => c.G > 150 && c.R < 60) > 0) return "green shows in the lower left: up and down are swapped";
+        return null;
+    }
+
+    // A red/blue checkered box on the left; a half-clear white pane over black on the right; a second camera drawing into a texture.
+    private static void TextureScene()
+    {
+        Eye(EngineColor.white);
+        var tex = new Engine.Rendering.Texture2D(2, 2) { smooth = false };
+        tex.SetPixels(new[] { EngineColor.red, EngineColor.blue, EngineColor.blue, EngineColor.red });
+        tex.Apply();
+        Primitives.Box("checker", new Vector3(-5, 0, 20), new Vector3(6, 6, 1), new Engine.Rendering.Material("checker") { mainTexture = tex });
+        var glass = new Engine.Rendering.Material("glass") { color = new EngineColor(1, 1, 1, 0.5f), blendMode = Engine.Rendering.BlendMode.Transparent };
+        Primitives.Box("pane", new Vector3(5, 0, 20), new Vector3(6, 6, 0.2f), glass);
+        var side = new GameObject("inset camera");
+        side.transform.position = new Vector3(0, 0, -10);
+        var inset = side.AddComponent<Engine.Rendering.Camera>();
+        inset.targetTexture = new Engine.Rendering.RenderTexture(64, 36);
+    }
+
+    private static string? TextureHolds(Pixels p)
+    {
+        double red = p.Share(0, 0, W / 2, H, c => c.R > 150 && c.B < 60), blue = p.Share(0, 0, W / 2, H, c => c.B > 150 && c.R < 60);
+        if (red < 0.01 || blue < 0.01) return $"the checkered box should show both texture colours (red {red:P1}, blue {blue:P1})";
+        var pane = p.At(W * 62 / 100, H / 2); // the pane centre (x = 5 at 20 units)
+        if (pane.R < 90 || pane.R > 170) return $"the half-clear pane over black should be mid grey, is {pane.R}";
         return null;
     }
 
