@@ -91,6 +91,7 @@ public sealed class EngineLoop : IDisposable
 
         Input.BeginFrame();                         // 1. input: touches, keys, pointer events
         UI.DispatchPointers();
+        Lifecycle.RunStarts();                      //    Start first for what is new, so no contact call comes before it
         RunFixedSteps();                            // 2. physics steps and their contact calls
         Lifecycle.RunStarts();                      // 3. Start
         Lifecycle.RunUpdates();                     // 4. Update

@@ -5,12 +5,36 @@ using Engine.Physics;
 
 namespace Engine.Tests.Core;
 
-public class ClockTests
+public class FrameTests
 {
     private sealed class StepReader : Behaviour
     {
         public readonly List<(float time, float delta)> Seen = new();
         protected internal override void OnTriggerStay(Collider other) => Seen.Add((Time.time, Time.deltaTime));
+    }
+
+    private sealed class StartThenContact : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        protected internal override void Start() => Calls.Add("Start");
+        protected internal override void OnTriggerEnter(Collider other) => Calls.Add("Enter");
+    }
+
+    [Fact]
+    public void A_new_behaviour_starts_before_its_first_contact_call()
+    {
+        using var host = new HeadlessHost(frameTime: 0.05f); // every frame runs physics steps
+        host.RunFrames(1);
+        var zone = new GameObject("zone").AddComponent<BoxCollider>();
+        zone.size = new Vector3(20);
+        zone.isTrigger = true;
+        var log = zone.gameObject.AddComponent<StartThenContact>();
+        var ball = new GameObject("ball").AddComponent<SphereCollider>();
+        ball.radius = 2f;
+        ball.gameObject.AddComponent<Rigidbody>().useGravity = false;
+
+        host.RunFrames(2);
+        Assert.Equal(new[] { "Start", "Enter" }, log.Calls);
     }
 
     [Theory]
