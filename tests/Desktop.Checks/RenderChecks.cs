@@ -122,7 +122,7 @@ internal static class RenderChecks
         return null;
     }
 
-    // Two grey walls; a short-range lamp hangs in front of the left one only.
+    // Two grey walls, each with a short-range lamp close by: in front of the left one, behind the right one.
     private static void LightScene()
     {
         Eye(new EngineColor(0.02f, 0.02f, 0.02f));
@@ -134,6 +134,11 @@ internal static class RenderChecks
         var l = lamp.AddComponent<Light>();
         l.range = 7;
         l.intensity = 2;
+        var behind = new GameObject("lamp behind");
+        behind.transform.position = new Vector3(5, 0, 23);
+        var b = behind.AddComponent<Light>();
+        b.range = 7;
+        b.intensity = 2;
     }
 
     private static string? LightHolds(Pixels p)
@@ -141,7 +146,7 @@ internal static class RenderChecks
         var lit = p.Brightest(0, 0, W / 2, H);
         var unlit = p.Brightest(W / 2, 0, W, H);
         if (lit < 80) return $"the wall facing the lamp should be bright, is {lit}";
-        if (unlit > 30) return $"the wall out of the lamp's reach should stay dark, is {unlit}";
+        if (unlit > 30) return $"the wall facing away from its lamp should stay dark, is {unlit}";
         return null;
     }
 }
