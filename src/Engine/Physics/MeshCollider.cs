@@ -16,7 +16,7 @@ public sealed class MeshCollider : Collider
     /// <summary>Three vertex indices per triangle.</summary>
     public IReadOnlyList<int> triangles => _triangles;
 
-    /// <summary>Sets the triangles; indices come in threes and must point into <paramref name="vertexList"/>.</summary>
+    /// <summary>Sets the triangles; indices come in threes and must point into <paramref name="vertexList"/>. Bodies collide with the side that cross(b - a, c - a) points to.</summary>
     public void SetTriangles(Vector3[] vertexList, int[] indices)
     {
         ArgumentNullException.ThrowIfNull(vertexList);

@@ -158,4 +158,57 @@ public class QueryTests
         Assert.False(host.Engine.Physics.HasWorld);
         Assert.Throws<ArgumentException>(() => PhysicsApi.Raycast(Vector3.Zero, Vector3.Zero));
     }
+
+    [Fact]
+    public void Mesh_colliders_are_hit_and_stood_on_and_give_their_triangles_to_the_nav_mesh_builder()
+    {
+        using var host = new HeadlessHost();
+        MeshCollider mesh = null!;
+        Rigidbody ball = null!;
+        BoxCollider box = null!;
+        host.LoadScene("t", () =>
+        {
+            var go = new GameObject("ground");
+            go.transform.position = new Vector3(0, 0, 0);
+            go.transform.localScale = new Vector3(2, 1, 2);
+            mesh = go.AddComponent<MeshCollider>();
+            mesh.SetTriangles(
+                [new(-50, 0, -50), new(50, 0, -50), new(50, 0, 50), new(-50, 0, 50)],
+                [0, 2, 1, 0, 3, 2]); // cross(b - a, c - a) points up: the side bodies collide with
+            ball = Scene.Ball("ball", new Vector3(80, 10, 80), radius: 2f); // inside the scaled mesh only
+            box = Scene.Box("block", new Vector3(0, 50, 0), new Vector3(2, 4, 6));
+        });
+        Assert.True(PhysicsApi.Raycast(new Vector3(90, 20, 90), -Vector3.UnitY, out var hit));
+        Assert.True(PhysicsApi.Raycast(new Vector3(90, -20, 90), Vector3.UnitY), "rays hit triangles from behind too");
+        Assert.Same(mesh, hit.collider);
+        Assert.Equal(20f, hit.distance, 2);
+        host.RunSeconds(1.5f);
+        Assert.InRange(ball.transform.position.Y, 1.5f, 2.5f);
+        Assert.True(mesh.IsStatic);
+        Assert.False(ball.GetComponent<Collider>()!.IsStatic);
+
+        var tris = new List<Vector3>();
+        mesh.CollectWorldTriangles(tris);
+        Assert.Equal(6, tris.Count);
+        Assert.Contains(new Vector3(100, 0, 100), tris);
+        tris.Clear();
+        box.CollectWorldTriangles(tris);
+        Assert.Equal(36, tris.Count);
+        Assert.Equal(new Vector3(-1, 48, -3), tris.Aggregate(Vector3.Min));
+        Assert.Equal(new Vector3(1, 52, 3), tris.Aggregate(Vector3.Max));
+        Assert.Throws<ArgumentException>(() => mesh.SetTriangles([Vector3.Zero], [0, 1, 2]));
+    }
+
+    [Fact]
+    public void Linecasts_and_capsule_overlaps_find_what_lies_on_them()
+    {
+        using var host = new HeadlessHost();
+        Scene.Box("post", new Vector3(0, 0, 20), new Vector3(2));
+        Assert.True(PhysicsApi.Linecast(new Vector3(0, 0, 0), new Vector3(0, 0, 30), out var hit));
+        Assert.Equal(19f, hit.distance, 2);
+        Assert.False(PhysicsApi.Linecast(new Vector3(0, 0, 0), new Vector3(0, 0, 18), out _));
+        Assert.True(PhysicsApi.CheckCapsule(new Vector3(-10, 0, 22.5f), new Vector3(10, 0, 22.5f), 2f));
+        Assert.False(PhysicsApi.CheckCapsule(new Vector3(-10, 0, 23.5f), new Vector3(10, 0, 23.5f), 2f));
+        Assert.Single(PhysicsApi.OverlapCapsule(new Vector3(0, -10, 20), new Vector3(0, 10, 20), 0.5f));
+    }
 }
