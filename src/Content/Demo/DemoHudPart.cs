@@ -1,3 +1,4 @@
+using Content.Ui;
 using System.Numerics;
 using Engine;
 using Engine.Input;
@@ -130,20 +131,8 @@ public sealed class DemoHudPart : IDemoPart
     {
         var rt = Element(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         rt.Stretch();
-        var label = rt.gameObject.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.alignment = alignment;
-        label.color = Light;
-        return label;
+        return UiWidgets.Label(rt, text, size, alignment, Light);
     }
 
-    private static Image Disc(GameObject go, Color color)
-    {
-        var img = go.AddComponent<Image>();
-        img.color = color;
-        img.type = ImageType.Filled;
-        img.fillMethod = FillMethod.Radial360;
-        return img;
-    }
+    private static Image Disc(GameObject go, Color color) => UiWidgets.Disc(go, color);
 }

@@ -1,3 +1,4 @@
+using Content.Ui;
 using System.Numerics;
 using Engine;
 using Engine.Animation;
@@ -158,22 +159,7 @@ public sealed class PlayerHud
         return button;
     }
 
-    private static Text Label(RectTransform rt, string text, int size, TextAnchor alignment)
-    {
-        var label = rt.gameObject.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.alignment = alignment;
-        label.color = Pale;
-        return label;
-    }
+    private static Text Label(RectTransform rt, string text, int size, TextAnchor alignment) => UiWidgets.Label(rt, text, size, alignment, Pale);
 
-    private static Image Disc(GameObject go, Color color)
-    {
-        var img = go.AddComponent<Image>();
-        img.color = color;
-        img.type = ImageType.Filled;
-        img.fillMethod = FillMethod.Radial360;
-        return img;
-    }
+    private static Image Disc(GameObject go, Color color) => UiWidgets.Disc(go, color);
 }
