@@ -99,10 +99,12 @@ public static class HouseBuilder
         light.intensity = lamp.Intensity * atmosphere.Exposure;
         light.range = Metres.ToUnits(lamp.Range);
         light.enabled = lit;
+        if (room.Plan.Indoor) light.room = room.BatchGroup; // walls stop it: no light leaks into the next room
         room.AddLamp(light);
         if (!lamp.Fixture) return;
         // The shade hangs just under the ceiling; it glows while its lamp is on.
         var shade = Primitives.Box(lamp.Name + " shade", Metres.At(0f, 0.2f, 0f), Metres.At(0.45f, 0.18f, 0.45f), lit ? materials.LampOn : materials.LampOff, go.transform);
         shade.layer = HouseLayers.Wall;
+        shade.GetComponent<MeshRenderer>()!.batchGroup = room.BatchGroup;
     }
 }

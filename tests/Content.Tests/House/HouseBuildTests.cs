@@ -35,6 +35,7 @@ public class HouseBuildTests
         var kitchenLamps = house.Room("Kitchen").Lamps;
         Assert.All(kitchenLamps.Where(l => l.gameObject.name.Contains("lamp")), l => Assert.Equal(!dark, l.enabled));
         Assert.True(kitchenLamps.Single(l => l.gameObject.name == "Fuse box LED").enabled);
+        Assert.All(kitchenLamps, l => Assert.Equal(house.Room("Kitchen").BatchGroup, l.room)); // walls stop them
         Assert.All(house.Room("Jail room").Lamps.Where(l => l.gameObject.name.Contains("candle")), l => Assert.True(l.enabled));
         Assert.All(house.Room("Generator room").Lamps.Where(l => l.gameObject.name.Contains("Generator room lamp")), l => Assert.False(l.enabled));
         Assert.All(house.Room("Basement stair hall").Lamps, l => Assert.False(l.enabled));
