@@ -116,6 +116,25 @@ public sealed class PhysicsBenchmark : IBenchmark
         world.WorkerThreads = 4;
         Stats.Report("fixed step, same scene, WorkerThreads = 4", Steps(bodies, 300, () => { world.Step(0.02f); world.DeliverContacts(); }), "µs");
         world.WorkerThreads = 0;
+        for (int i = 0; i < 150; i++) { world.Step(0.02f); world.DeliverContacts(); }
+        var resting = new List<double>();
+        for (int i = 0; i < 200; i++)
+        {
+            var sw = Stopwatch.StartNew();
+            world.Step(0.02f);
+            world.DeliverContacts();
+            resting.Add(sw.Elapsed.TotalMicroseconds);
+        }
+        Stats.Report($"fixed step, bodies left to sleep ({bodies.Count(b => b.IsSleeping())} asleep), single thread", resting, "µs");
+        var jitterResting = new List<double>();
+        for (int i = 0; i < 200; i++)
+        {
+            var sw = Stopwatch.StartNew();
+            world.JitterWorld!.Step(0.02f, false);
+            jitterResting.Add(sw.Elapsed.TotalMicroseconds);
+        }
+        Stats.Report("  of which Jitter2's own step", jitterResting, "µs");
+        world.WorkerThreads = 0;
     }
 
     /// <summary>Times <paramref name="step"/> with every body woken first (the first 20 are warm-up).</summary>
