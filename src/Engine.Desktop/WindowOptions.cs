@@ -3,8 +3,13 @@ namespace Engine.Desktop;
 /// <summary>How the desktop window runs: size, full screen, when to stop, what to record.</summary>
 public sealed record WindowOptions
 {
+    /// <summary>The window title.</summary>
     public string Title { get; init; } = "Five Days";
+
+    /// <summary>Window width in pixels (the window can be resized).</summary>
     public int Width { get; init; } = 1280;
+
+    /// <summary>Window height in pixels.</summary>
     public int Height { get; init; } = 720;
 
     /// <summary>Borderless full screen at the monitor's size.</summary>

@@ -14,12 +14,17 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     private string? _capturePath;
     private int _frame;
     private int _releaseAt = -1;
+    private readonly EngineLoop _engine;
 
     public RaylibRenderer(EngineLoop engine, IReadOnlyList<IScreenPainter> painters)
     {
+        _engine = engine;
         _painters = painters;
-        engine.SceneUnloadedHandlers += _ => _releaseAt = _frame + 2;
+        engine.SceneUnloadedHandlers += OnSceneUnloaded;
     }
+
+    // GPU copies the new scene does not use within a frame of its start are freed.
+    private void OnSceneUnloaded(Engine.Scenes.Scene _) => _releaseAt = _frame + 2;
 
     /// <summary>True once a screenshot was written.</summary>
     public bool HasCaptured { get; private set; }
@@ -122,6 +127,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        _engine.SceneUnloadedHandlers -= OnSceneUnloaded;
         _scene.Dispose();
         _targets.Dispose();
     }

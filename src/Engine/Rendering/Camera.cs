@@ -8,7 +8,9 @@ public sealed class Camera : Behaviour
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView { get; set; } = 60f;
 
+    /// <summary>Distance of the near clipping plane in scene units.</summary>
     public float nearClipPlane { get; set; } = 0.3f;
+    /// <summary>Distance of the far clipping plane; nothing beyond it is drawn.</summary>
     public float farClipPlane { get; set; } = 1000f;
 
     /// <summary>The colour the view is cleared to.</summary>
@@ -23,8 +25,11 @@ public sealed class Camera : Behaviour
     /// <summary>The camera tagged "MainCamera" (else the first enabled one), or null.</summary>
     public static Camera? main => EngineLoop.Current.Rendering.MainCamera;
 
+    /// <summary>Width of the target in pixels (the render texture, else the window).</summary>
     public int pixelWidth => targetTexture?.width ?? EngineLoop.Current.Rendering.ScreenWidth;
+    /// <summary>Height of the target in pixels.</summary>
     public int pixelHeight => targetTexture?.height ?? EngineLoop.Current.Rendering.ScreenHeight;
+    /// <summary>Width over height of the target.</summary>
     public float aspect => pixelWidth / (float)Math.Max(1, pixelHeight);
 
     /// <summary>World to camera space: +X right, +Y up, +Z along the view (scale ignored).</summary>

@@ -9,10 +9,13 @@ public sealed class ComponentSet<T> where T : class
     /// <summary>Grows whenever the set changes.</summary>
     public int Version { get; private set; }
 
+    /// <summary>How many are enabled.</summary>
     public int Count => _items.Count;
 
+    /// <summary>The enabled components, in no promised order.</summary>
     public IReadOnlyList<T> Items => _items;
 
+    /// <summary>Called from OnEnable; adding twice is harmless.</summary>
     public void Add(T item)
     {
         if (_index.ContainsKey(item)) return;
@@ -21,6 +24,7 @@ public sealed class ComponentSet<T> where T : class
         Version++;
     }
 
+    /// <summary>Called from OnDisable; removing an absent item is harmless.</summary>
     public void Remove(T item)
     {
         if (!_index.Remove(item, out int i)) return;
@@ -34,5 +38,6 @@ public sealed class ComponentSet<T> where T : class
         Version++;
     }
 
+    /// <summary>True while the component is enabled and registered.</summary>
     public bool Contains(T item) => _index.ContainsKey(item);
 }

@@ -8,7 +8,9 @@ public sealed class DrawList
     private readonly Dictionary<(Mesh, Material, string?, int, int, int), List<(MeshRenderer r, float d)>> _groups = new();
     private readonly List<List<(MeshRenderer, float)>> _spareLists = new();
 
+    /// <summary>Opaque draws in order: by queue, then nearest first.</summary>
     public List<DrawItem> Opaque { get; } = new();
+    /// <summary>Blended draws in order: by queue, then farthest first.</summary>
     public List<DrawItem> Transparent { get; } = new();
 
     /// <summary>Model matrices of instanced items (row vectors); an item uses InstanceCount of them from InstanceStart.</summary>

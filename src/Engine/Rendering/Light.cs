@@ -3,8 +3,11 @@ namespace Engine.Rendering;
 /// <summary>A point, spot or directional light; spot and directional lights shine along the object's forward axis.</summary>
 public sealed class Light : Behaviour
 {
+    /// <summary>Point, spot or directional.</summary>
     public LightType type { get; set; } = LightType.Point;
+    /// <summary>The light's colour (multiplied by intensity).</summary>
     public Color color { get; set; } = Color.white;
+    /// <summary>Brightness; 0 turns the light off without disabling it.</summary>
     public float intensity { get; set; } = 1f;
 
     /// <summary>Reach in scene units; nothing beyond it is lit.</summary>

@@ -37,18 +37,22 @@ public sealed class Material
         _blend = source._blend;
     }
 
+    /// <summary>For logs; an instance is named after its source with " (Instance)".</summary>
     public string name { get; set; }
 
     /// <summary>Grows on every change; renderers and batches compare it.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The main colour with alpha ("_Color").</summary>
     public Color color { get => GetColor(ColorProperty); set => SetColor(ColorProperty, value); }
 
+    /// <summary>The surface texture ("_MainTex"), multiplied with the colour.</summary>
     public Texture2D? mainTexture { get => GetTexture(MainTexProperty); set => SetTexture(MainTexProperty, value); }
 
     /// <summary>Light given off, used while the "_EMISSION" keyword is on.</summary>
     public Color emissionColor { get => GetColor(EmissionColorProperty); set => SetColor(EmissionColorProperty, value); }
 
+    /// <summary>Texture multiplied with the emission colour ("_EmissionMap").</summary>
     public Texture2D? emissionMap { get => GetTexture(EmissionMapProperty); set => SetTexture(EmissionMapProperty, value); }
 
     /// <summary>Opaque or alpha-blended; also gives the default render queue.</summary>
@@ -72,30 +76,40 @@ public sealed class Material
     /// <summary>True when emission applies: the keyword is on.</summary>
     public bool emits => _keywords.Contains(EmissionKeyword);
 
+    /// <summary>True when a colour, number or texture of this name was set.</summary>
     public bool HasProperty(string name) => _colors.ContainsKey(name) || _floats.ContainsKey(name) || _textures.ContainsKey(name);
 
+    /// <summary>Sets a named colour.</summary>
     public void SetColor(string name, Color value) { _colors[Check(name)] = value; Version++; }
 
     /// <summary>The named colour, or black when the material has none.</summary>
     public Color GetColor(string name) => _colors.TryGetValue(name, out var c) ? c : Color.black;
 
+    /// <summary>Sets a named number.</summary>
     public void SetFloat(string name, float value) { _floats[Check(name)] = value; Version++; }
 
     /// <summary>The named number, or 0 when the material has none.</summary>
     public float GetFloat(string name) => _floats.TryGetValue(name, out var f) ? f : 0f;
 
+    /// <summary>Sets a named number from an integer.</summary>
     public void SetInt(string name, int value) => SetFloat(name, value);
 
+    /// <summary>The named number as an integer.</summary>
     public int GetInt(string name) => (int)GetFloat(name);
 
+    /// <summary>Sets a named texture (null clears it).</summary>
     public void SetTexture(string name, Texture2D? value) { _textures[Check(name)] = value; Version++; }
 
+    /// <summary>The named texture, or null.</summary>
     public Texture2D? GetTexture(string name) => _textures.TryGetValue(name, out var t) ? t : null;
 
+    /// <summary>Turns a shader keyword on (for example "_EMISSION").</summary>
     public void EnableKeyword(string keyword) { if (_keywords.Add(Check(keyword))) Version++; }
 
+    /// <summary>Turns a shader keyword off.</summary>
     public void DisableKeyword(string keyword) { if (_keywords.Remove(keyword)) Version++; }
 
+    /// <summary>True when the keyword is on.</summary>
     public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
 
     /// <summary>The keywords that are on, sorted.</summary>

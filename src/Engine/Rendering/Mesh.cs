@@ -11,8 +11,10 @@ public sealed class Mesh
     private Color[] _colors = Array.Empty<Color>();
     private int[] _triangles = Array.Empty<int>();
 
+    /// <summary>An empty mesh.</summary>
     public Mesh(string name = "Mesh") => this.name = name;
 
+    /// <summary>For logs.</summary>
     public string name { get; set; }
 
     /// <summary>Grows whenever the data changes; the renderer re-uploads when it sees a new value.</summary>
@@ -21,6 +23,7 @@ public sealed class Mesh
     /// <summary>Local-space box around every vertex; recomputed when vertices are set.</summary>
     public Bounds bounds { get; private set; }
 
+    /// <summary>Vertex positions in local space; setting them recomputes the bounds.</summary>
     public Vector3[] vertices
     {
         get => _vertices;
@@ -32,7 +35,9 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>Per-vertex normals (unit length).</summary>
     public Vector3[] normals { get => _normals; set { _normals = value ?? Array.Empty<Vector3>(); Version++; } }
+    /// <summary>Per-vertex texture coordinates, (0, 0) at the bottom left of a texture.</summary>
     public Vector2[] uv { get => _uv; set { _uv = value ?? Array.Empty<Vector2>(); Version++; } }
 
     /// <summary>Per-vertex colours (multiplied with the material colour); empty means white.</summary>
@@ -53,8 +58,10 @@ public sealed class Mesh
         }
     }
 
+    /// <summary>Number of vertices.</summary>
     public int vertexCount => _vertices.Length;
 
+    /// <summary>Number of triangles.</summary>
     public int triangleCount => _triangles.Length / 3;
 
     /// <summary>Builds a mesh from arrays; normals are computed from the faces when none are given.</summary>
@@ -82,6 +89,7 @@ public sealed class Mesh
         normals = n;
     }
 
+    /// <summary>Recomputes the local box from the vertices.</summary>
     public void RecalculateBounds()
     {
         if (_vertices.Length == 0) { bounds = default; return; }

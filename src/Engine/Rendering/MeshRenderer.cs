@@ -131,6 +131,7 @@ public sealed class MeshRenderer : Behaviour
         else dest.CopyFrom(b);
     }
 
+    /// <summary>True when any slot has overrides.</summary>
     public bool HasPropertyBlock()
     {
         foreach (var b in _blocks)
@@ -149,6 +150,7 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>The material a slot draws with (instance if one was made), without making one.</summary>
     public Material? MaterialAt(int index) => index < _shared.Length ? _shared[index] : null;
 
+    /// <summary>Number of material slots.</summary>
     public int materialCount => _shared.Length;
 
     private Material? InstanceAt(int index)

@@ -21,9 +21,13 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Start playing when the object wakes.</summary>
     public bool playOnAwake { get; set; } = true;
 
+    /// <summary>Seconds each new particle lives.</summary>
     public float startLifetime { get; set; } = 5f;
+    /// <summary>Speed of new particles in scene units per second.</summary>
     public float startSpeed { get; set; } = 5f;
+    /// <summary>Size of new particles in scene units.</summary>
     public float startSize { get; set; } = 1f;
+    /// <summary>Colour of new particles.</summary>
     public Color startColor { get; set; } = Color.white;
 
     /// <summary>Multiple of the world's gravity (98.1 units/s² down) applied to particles.</summary>
@@ -32,6 +36,7 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>World space: particles stay where they were emitted when the system moves. Local: they move with it.</summary>
     public bool worldSpace { get; set; } = true;
 
+    /// <summary>Particles beyond this count are not emitted.</summary>
     public int maxParticles { get; set; } = 1000;
 
     /// <summary>Particles per second while emitting.</summary>
@@ -40,11 +45,13 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Bursts within each cycle.</summary>
     public List<ParticleBurst> bursts { get; } = new();
 
+    /// <summary>Cone or sphere.</summary>
     public ParticleShape shape { get; set; } = ParticleShape.Cone;
 
     /// <summary>Half-angle of the cone, degrees.</summary>
     public float shapeAngle { get; set; } = 25f;
 
+    /// <summary>Radius of the emitting disc or ball.</summary>
     public float shapeRadius { get; set; } = 1f;
 
     /// <summary>Colour multipliers over a particle's life, evenly spaced from birth to death (null: none).</summary>
@@ -62,11 +69,13 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>True while new particles are being made.</summary>
     public bool isEmitting => _emitting;
 
+    /// <summary>Not playing and no particle left.</summary>
     public bool isStopped => !isPlaying && particleCount == 0;
 
     /// <summary>Seconds into the current cycle.</summary>
     public float time => _time;
 
+    /// <summary>Living particles.</summary>
     public int particleCount { get; private set; }
 
     /// <summary>The living particles (index below <see cref="particleCount"/>).</summary>

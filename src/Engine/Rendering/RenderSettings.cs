@@ -5,8 +5,12 @@ public static class RenderSettings
 {
     private static EnvironmentSettings Env => EngineLoop.Current.Rendering.Environment;
 
+    /// <summary>The scene's ambient light.</summary>
     public static Color ambientLight { get => Env.ambientLight; set => Env.ambientLight = value; }
+    /// <summary>Fog on or off.</summary>
     public static bool fog { get => Env.fog; set => Env.fog = value; }
+    /// <summary>The fog colour.</summary>
     public static Color fogColor { get => Env.fogColor; set => Env.fogColor = value; }
+    /// <summary>Exponential-squared fog density per scene unit.</summary>
     public static float fogDensity { get => Env.fogDensity; set => Env.fogDensity = value; }
 }

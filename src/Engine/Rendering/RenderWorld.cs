@@ -3,14 +3,21 @@ namespace Engine.Rendering;
 /// <summary>Everything the renderer draws: the enabled cameras, renderers, lights, labels and particle systems, plus fog, ambient light and quality. Data only; the desktop backend reads it.</summary>
 public sealed class RenderWorld
 {
+    /// <summary>Enabled cameras.</summary>
     public ComponentSet<Camera> Cameras { get; } = new();
+    /// <summary>Enabled mesh renderers.</summary>
     public ComponentSet<MeshRenderer> Renderers { get; } = new();
+    /// <summary>Enabled lights.</summary>
     public ComponentSet<Light> Lights { get; } = new();
+    /// <summary>Enabled 3D labels.</summary>
     public ComponentSet<TextMesh> Texts { get; } = new();
+    /// <summary>Enabled particle systems.</summary>
     public ComponentSet<ParticleSystem> Particles { get; } = new();
 
+    /// <summary>Ambient light and fog (also reached through RenderSettings).</summary>
     public EnvironmentSettings Environment { get; } = new();
 
+    /// <summary>Made once per engine.</summary>
     public RenderWorld() => StaticBatches = new StaticBatchCache(this);
 
     /// <summary>The merged static geometry (rebuilt when static renderers change).</summary>

@@ -17,10 +17,15 @@ public sealed class StaticBatch
     /// <summary>The first source material: its texture, emission and queue apply to the whole batch (its colour does not).</summary>
     public Material Material { get; }
 
+    /// <summary>World-space vertex positions.</summary>
     public List<Vector3> Positions { get; } = new();
+    /// <summary>World-space unit normals.</summary>
     public List<Vector3> Normals { get; } = new();
+    /// <summary>Texture coordinates.</summary>
     public List<Vector2> Uv { get; } = new();
+    /// <summary>Material colour (times mesh colour) per vertex.</summary>
     public List<Color> Colors { get; } = new();
+    /// <summary>Vertex indices, three per triangle.</summary>
     public List<int> Triangles { get; } = new();
 
     /// <summary>The renderers merged in, in the order they were added.</summary>
@@ -29,5 +34,6 @@ public sealed class StaticBatch
     /// <summary>World-space box around the merged geometry.</summary>
     public Bounds bounds { get; internal set; }
 
+    /// <summary>Number of triangles.</summary>
     public int triangleCount => Triangles.Count / 3;
 }

@@ -15,8 +15,11 @@ public sealed class Texture2D
         _pixels = new Color[width * height];
     }
 
+    /// <summary>For logs.</summary>
     public string name { get; set; }
+    /// <summary>Width in pixels.</summary>
     public int width { get; }
+    /// <summary>Height in pixels.</summary>
     public int height { get; }
 
     /// <summary>Smooth (bilinear) or blocky (point) sampling.</summary>
@@ -34,8 +37,10 @@ public sealed class Texture2D
     /// <summary>Row-major pixels, row 0 at the bottom.</summary>
     public ReadOnlySpan<Color> Pixels => _pixels;
 
+    /// <summary>The pixel at (x, y), row 0 at the bottom.</summary>
     public Color GetPixel(int x, int y) => _pixels[Index(x, y)];
 
+    /// <summary>Sets one pixel; call Apply to show the change.</summary>
     public void SetPixel(int x, int y, Color c) => _pixels[Index(x, y)] = c;
 
     /// <summary>Replaces every pixel (row-major, row 0 at the bottom).</summary>
