@@ -1,10 +1,11 @@
 using System.Numerics;
 using Content.House;
 using Engine;
+using Engine.Input;
 
 namespace Content.Scenes;
 
-/// <summary>A scripted walk of the camera through every floor for looking and measuring: legs of plan points (metres, eye height included) flown at a steady speed, looking ahead; each leg starts with a cut. Loops.</summary>
+/// <summary>A scripted walk of the camera through every floor for looking and measuring: legs of plan points (metres, eye height included) flown at a steady speed, looking ahead; each leg starts with a cut. Loops; a move key hands the camera to free flight.</summary>
 public sealed class HouseTour : Behaviour
 {
     /// <summary>Units per second along the path.</summary>
@@ -45,6 +46,13 @@ public sealed class HouseTour : Behaviour
 
     protected override void Update()
     {
+        if (Input.GetKey(KeyCode.W) || Input.GetKey(KeyCode.A) || Input.GetKey(KeyCode.S) || Input.GetKey(KeyCode.D))
+        {
+            // Someone wants to look round by themselves.
+            enabled = false;
+            if (GetComponent<FreeFlyCamera>() is { } fly) fly.enabled = true;
+            return;
+        }
         var leg = Legs[_leg];
         _along += speed * Time.unscaledDeltaTime;
         while (true)
