@@ -7,8 +7,17 @@ public static class DisplayProbe
 {
     private const string X11 = "libX11.so.6";
 
-    /// <summary>True when a window can be opened; otherwise <paramref name="reason"/> says why, in one sentence.</summary>
+    /// <summary>True when a window can be opened; otherwise <paramref name="reason"/> says why, in one sentence. A busy display server gets two more tries.</summary>
     public static bool CanOpenWindow(out string reason)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            if (TryOnce(out reason) || attempt == 2 || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return reason == "";
+            Thread.Sleep(250 * (attempt + 1));
+        }
+    }
+
+    private static bool TryOnce(out string reason)
     {
         reason = "";
         if (!OperatingSystem.IsLinux()) return true;

@@ -67,7 +67,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
             if (cam.targetTexture == null || !_targets.TryGet(cam.targetTexture, out var rt)) continue;
             Raylib.BeginTextureMode(rt);
             Raylib.ClearBackground(Convert.ToRaylib(cam.backgroundColor));
-            _scene.Draw(world, cam, quality, _frame);
+            DrawGuarded(engine, world, cam, quality);
             Raylib.EndTextureMode();
         }
 
@@ -80,7 +80,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
             var target = _targets.Scene(sw, sh);
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Convert.ToRaylib(main!.backgroundColor));
-            _scene.Draw(world, main, quality, _frame);
+            DrawGuarded(engine, world, main, quality);
             Raylib.EndTextureMode();
         }
 
@@ -91,7 +91,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
             var tex = _targets.Scene(sw, sh).Texture;
             Raylib.DrawTexturePro(tex, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, world.ScreenWidth, world.ScreenHeight), Vector2.Zero, 0, Raylib_cs.Color.White);
         }
-        else if (toScreen) _scene.Draw(world, main!, quality, _frame);
+        else if (toScreen) DrawGuarded(engine, world, main!, quality);
         foreach (var p in _painters)
         {
             try { p.Paint(engine, world.ScreenWidth, world.ScreenHeight); }
@@ -100,6 +100,25 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         if (_capturePath != null) Capture(engine, _capturePath);
         Raylib.EndDrawing();
     }
+
+    // A fault in one view is logged (once per message) and the frame goes on with the UI.
+    private void DrawGuarded(EngineLoop engine, RenderWorld world, Engine.Rendering.Camera cam, QualityLevel quality)
+    {
+        try
+        {
+            _scene.Draw(world, cam, quality, _frame);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Raylib.EndMode3D();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(1);
+            if (_reported.Add(ex.Message)) engine.Log.Error($"Drawing the view of camera '{cam.name}' failed: {ex}");
+        }
+    }
+
+    private readonly HashSet<string> _reported = new();
 
     private void Capture(EngineLoop engine, string path)
     {
