@@ -70,6 +70,12 @@ public class SoundAlarm : Behaviour
         float elapsed = 0f;
         while (elapsed <= t)
         {
+            // each step pulls the volume on even when no time passes, so a paused clock must skip it
+            if (Time.deltaTime <= 0f && t > 0f)
+            {
+                yield return null;
+                continue;
+            }
             elapsed += Time.deltaTime;
             audio.volume += (v - audio.volume) * Mathx.Clamp01(elapsed / t);
             yield return null;

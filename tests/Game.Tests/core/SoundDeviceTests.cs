@@ -44,6 +44,39 @@ public class SoundDeviceTests
     }
 
     [Fact]
+    public void The_alarm_volume_fade_stands_still_while_paused()
+    {
+        using var host = new HeadlessHost();
+        SoundAlarm alarm = null!;
+        host.LoadScene("alarm", () =>
+        {
+            new GameObject("Hub").AddComponent<SoundMaker>();
+            var go = new GameObject("Beacon");
+            go.AddComponent<SoundSource>().soundType = SoundMaker.SoundType.NonHearable;
+            var states = new AnimatorController("beacon");
+            states.baseLayer.AddState("normal", new AnimationClip("quiet") { length = 1f });
+            states.baseLayer.AddState("beep", new AnimationClip("flash") { length = 1f });
+            go.AddComponent<Animator>().runtimeAnimatorController = states;
+            alarm = go.AddComponent<SoundAlarm>();
+            alarm.sound = PlayerFixture.Clip("siren", 1f);
+        });
+        var audio = alarm.GetComponent<AudioSource>()!;
+        alarm.BeepSound();
+        host.RunSeconds(0.1f);
+        float v = audio.volume;
+        Assert.True(v is > 0f and < 1f);
+        try
+        {
+            Time.timeScale = 0f;
+            host.RunSeconds(1f);
+            Assert.Equal(v, audio.volume);
+        }
+        finally { Time.timeScale = 1f; }
+        host.RunSeconds(1.1f);
+        Assert.Equal(1f, audio.volume);
+    }
+
+    [Fact]
     public void Impacts_are_silent_once_in_the_start_window_then_spaced_and_a_single_sound_prop_sounds_once()
     {
         using var host = new HeadlessHost();
