@@ -4,7 +4,6 @@ using Engine;
 using Engine.Animation;
 using Engine.Input;
 using Engine.Rendering;
-using TextAnchor = Engine.UI.TextAnchor;
 using Engine.UI;
 
 namespace Content.Player;
