@@ -54,11 +54,11 @@ public class SynthesisTests
         const float hz = 441f; // a whole number of cycles in the window
         var s = Oscillator.Tone(wave, 0.5f, hz, 0.8f);
 
-        double fundamental = Spectrum.Amplitude(s.Samples, Rate, hz);
+        double fundamental = SignalMeter.Amplitude(s.Samples, Rate, hz);
         Assert.InRange(s.Peak(), 0.75f, 0.85f);
         Assert.InRange(Math.Abs(s.Samples.Average()), 0, 0.01);
-        Assert.Equal(second, Spectrum.Amplitude(s.Samples, Rate, 2 * hz) / fundamental, 2);
-        Assert.Equal(third, Spectrum.Amplitude(s.Samples, Rate, 3 * hz) / fundamental, 2);
+        Assert.Equal(second, SignalMeter.Amplitude(s.Samples, Rate, 2 * hz) / fundamental, 2);
+        Assert.Equal(third, SignalMeter.Amplitude(s.Samples, Rate, 3 * hz) / fundamental, 2);
     }
 
     [Theory]
@@ -134,7 +134,7 @@ public class SynthesisTests
             "onepole-low" => s.OnePoleLowPass(cutoff),
             _ => s.OnePoleHighPass(cutoff),
         };
-        Assert.InRange(Spectrum.TailPeak(s.Samples), min, max);
+        Assert.InRange(SignalMeter.TailPeak(s.Samples), min, max);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 namespace Engine.Tests.Audio;
 
 /// <summary>Measures a signal: amplitude of one frequency (Goertzel) and steady level after a filter settles.</summary>
-internal static class Spectrum
+internal static class SignalMeter
 {
     /// <summary>Amplitude of the sinusoid at <paramref name="hz"/> in the samples (1 for a full-scale sine).</summary>
     public static double Amplitude(float[] x, int rate, double hz)
