@@ -15,6 +15,7 @@ public class SoundAlarm : Behaviour
     private Animator? animator;
     private SoundSource? source;
     private Coroutine? fade;
+    private bool warnedNoController;
 
     protected override void Awake()
     {
@@ -39,7 +40,7 @@ public class SoundAlarm : Behaviour
     private void Beep(float duration)
     {
         IsAlarming = true;
-        animator?.Play(rush);
+        PlayState(rush);
         StartFade(1f, 1f);
         Invoke(nameof(StopBeep), duration);
         InvokeRepeating(nameof(MessageToPlayer), 0f, 3f);
@@ -47,10 +48,22 @@ public class SoundAlarm : Behaviour
 
     public void StopBeep()
     {
-        animator?.Play(idle);
+        PlayState(idle);
         StartFade(0f, 1f);
         IsAlarming = false;
         CancelInvoke(nameof(MessageToPlayer));
+    }
+
+    private void PlayState(string state)
+    {
+        if (animator == null) return;
+        if (animator.runtimeAnimatorController != null) animator.Play(state);
+        else if (!warnedNoController)
+        {
+            // Playing a state on it would throw and stop the ring before it calls the monster.
+            warnedNoController = true;
+            Debug.LogWarning($"SoundAlarm on '{name}' has an animator without a controller; it rings without its animation.");
+        }
     }
 
     public void MessageToPlayer() => source?.PlayFakeSound();

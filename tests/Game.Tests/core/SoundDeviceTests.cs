@@ -44,6 +44,30 @@ public class SoundDeviceTests
     }
 
     [Fact]
+    public void An_alarm_whose_animator_has_no_states_logs_once_and_still_rings_and_calls_the_monster()
+    {
+        using var host = new HeadlessHost();
+        using var log = host.Engine.Log.Capture();
+        SoundAlarm alarm = null!;
+        int heard = 0;
+        host.LoadScene("alarm", () =>
+        {
+            new GameObject("Hub").AddComponent<SoundMaker>();
+            var go = new GameObject("Beacon");
+            go.AddComponent<SoundSource>().soundType = SoundMaker.SoundType.NonHearable;
+            go.AddComponent<Animator>(); // no controller set in the scene
+            alarm = go.AddComponent<SoundAlarm>();
+            alarm.sound = PlayerFixture.Clip("siren", 1f);
+        });
+        SoundMaker.instance!.SoundMaked.AddListener(_ => heard++);
+        alarm.BeepSound(2f);
+        host.RunSeconds(2.5f);
+        Assert.False(alarm.IsAlarming);
+        Assert.Equal(1, heard);
+        Assert.Single(log.Warnings, w => w.Message.Contains("Beacon"));
+    }
+
+    [Fact]
     public void The_alarm_volume_fade_stands_still_while_paused()
     {
         using var host = new HeadlessHost();
