@@ -86,7 +86,8 @@ public partial class FPSController
             FpsCharacterPreviewer.instance!.ChangePreviewState(true);
             if (SpawnCount >= 4) FpsCharacterPreviewer.instance.SetStageCritical();
         }
-        PlayerReSpawnManager.Instance?.PlayAwakeScene(SpawnCount);
+        if (PlayerReSpawnManager.Instance.IsAlive()) PlayerReSpawnManager.Instance!.PlayAwakeScene(SpawnCount);
+        else Debug.LogWarning("FPSController found no PlayerReSpawnManager; the day's wake-up scene does not play.");
     }
 
     /// <summary>Ends a life: the next day on days 1 to 4, the last-day scene on day 5.</summary>
@@ -100,7 +101,7 @@ public partial class FPSController
             scooter.PlayerForcelyRemovedFromBike();
             transform.SetParent(null);
         }
-        if (SpawnCount == 5) PlayerDeathScenePlayer.Instance?.PlaySceneLastDayDeath(false);
+        if (SpawnCount == 5) DeathScenes()?.PlaySceneLastDayDeath(false);
         else if (PlayerReSpawnManager.Instance.IsAlive()) PlayerReSpawnManager.Instance!.PlayerReSpawn();
         else Debug.LogWarning("FPSController found no PlayerReSpawnManager; the next day does not start.");
     }
@@ -126,7 +127,7 @@ public partial class FPSController
         fireDeathStarted = true;
         ObjectDeath = true;
         Freeze(true);
-        PlayerDeathScenePlayer.Instance?.PlaySceneHurtByFire();
+        DeathScenes()?.PlaySceneHurtByFire();
     }
 
     /// <summary>A shot kills: the shot death scene, once per life.</summary>
@@ -134,7 +135,16 @@ public partial class FPSController
     {
         if (shotDeathStarted) return;
         shotDeathStarted = true;
-        PlayerDeathScenePlayer.Instance?.PlayDeathSceneHitByShotgun();
+        DeathScenes()?.PlayDeathSceneHitByShotgun();
+    }
+
+    // The slot may still hold the player of a scene already gone.
+    private PlayerDeathScenePlayer? DeathScenes()
+    {
+        var deaths = PlayerDeathScenePlayer.Instance;
+        if (deaths.IsAlive()) return deaths;
+        Debug.LogWarning("FPSController found no PlayerDeathScenePlayer; the death scene does not play.");
+        return null;
     }
 
     /// <summary>Breath: held while chased, released as panting when a chase ends.</summary>

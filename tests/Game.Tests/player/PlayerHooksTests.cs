@@ -254,4 +254,28 @@ public class PlayerHooksTests
         Assert.True(w.HeadOff.Rb.isKinematic);
         Assert.False(w.HeadOff.colliders[0].enabled);
     }
+
+    [Fact]
+    public void Without_the_day_and_death_scene_players_each_hook_logs_a_sentence_and_goes_on()
+    {
+        using var host = new HeadlessHost();
+        var f = PlayerFixture.Build(host);
+        // a death-scene player left over from an earlier scene must not be taken for this scene's
+        var stale = new GameObject("Old Deaths").AddComponent<PlayerDeathScenePlayer>();
+        EngineObject.DestroyImmediate(stale.gameObject);
+        PlayerReSpawnManager.Instance = null;
+        using var log = host.Engine.Log.Capture();
+        var p = f.Player;
+
+        p.PlayerAwake();
+        Assert.Contains(log.Warnings, w => w.Message.Contains("PlayerReSpawnManager"));
+        p.OnGunShot(new BulletHit(null, Vector3.Zero, Vector3.UnitZ));
+        Assert.Contains(log.Warnings, w => w.Message.Contains("PlayerDeathScenePlayer"));
+        for (int i = 0; i < 10; i++) p.Heat(out _);
+        Assert.Equal(2, log.Warnings.Count(w => w.Message.Contains("PlayerDeathScenePlayer")));
+        for (int d = 2; d <= 5; d++) p.PlayerAwake();
+        p.PlayerDeath();
+        Assert.Equal(3, log.Warnings.Count(w => w.Message.Contains("PlayerDeathScenePlayer")));
+        host.RunFrames(2);
+    }
 }
