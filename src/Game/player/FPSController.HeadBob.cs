@@ -59,6 +59,12 @@ public partial class FPSController
         float t = 0f;
         while (true)
         {
+            // each step pulls the pivot on even when no time passes, so a paused clock must skip it
+            if (Time.deltaTime <= 0f)
+            {
+                yield return null;
+                continue;
+            }
             t += Time.deltaTime;
             if (bobTransform != null)
             {

@@ -53,4 +53,28 @@ public class PlayerHeadBobTests
         Assert.True(f.Bob.localPosition.Length() < 1e-3f, $"{f.Bob.localPosition}");
         Assert.True(MathF.Abs(Pitch(f.Bob.localRotation)) < 0.35f);
     }
+
+    [Fact]
+    public void The_return_to_rest_after_a_walk_stands_still_while_paused()
+    {
+        using var host = new HeadlessHost();
+        var f = PlayerFixture.Build(host, tune: p => p.boblevel = Enumerable.Range(0, 5).Select(_ => new HeadBobSettings { lengthOfbobCurve = 1f }).ToArray());
+        f.Player.PlayerAwake();
+        host.Input.KeyDown(KeyCode.W);
+        host.RunSeconds(0.7f);
+        host.Input.KeyUp(KeyCode.W);
+        host.RunSeconds(0.1f); // the key ramp lets go
+        host.RunSeconds(0.1f); // the return to rest is under way
+        var pos = f.Bob.localPosition;
+        Assert.True(pos.Length() > 1e-3f, $"{pos}");
+        try
+        {
+            Time.timeScale = 0f;
+            host.RunSeconds(1f);
+            Assert.Equal(pos, f.Bob.localPosition);
+        }
+        finally { Time.timeScale = 1f; }
+        host.RunSeconds(0.8f);
+        Assert.True(f.Bob.localPosition.Length() < 1e-3f, $"{f.Bob.localPosition}");
+    }
 }
