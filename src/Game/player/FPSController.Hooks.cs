@@ -185,6 +185,12 @@ public partial class FPSController
         float yaw = 0f, pitch = 0f, t = 0f;
         while (t <= T)
         {
+            // each step turns on even when no time passes, so a paused clock must skip it
+            if (Time.deltaTime <= 0f && T > 0f)
+            {
+                yield return null;
+                continue;
+            }
             float f = T > 0f ? t / T : 1f;
             float b = Mathx.Clamp01(f);
             yaw += (targetYaw - yaw) * b;

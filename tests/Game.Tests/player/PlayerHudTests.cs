@@ -62,4 +62,28 @@ public class PlayerHudTests
         host.RunSeconds(0.6f);
         Assert.True(Vector3.Distance(Vector3.Normalize(target - eye), f.Camera.transform.forward) < 0.05f);
     }
+
+    [Fact]
+    public void A_smooth_look_at_stands_still_while_paused()
+    {
+        using var host = new HeadlessHost();
+        var f = PlayerFixture.Build(host);
+        f.Player.PlayerAwake();
+        var eye = f.Camera.transform.position;
+        var target = eye + new Vector3(30f, 30f, 0f);
+        f.Player.LookAt(target, true, 0.5f);
+        f.Player.Freeze(true);
+        host.RunFrames(6);
+        var (body, cam) = (f.Player.transform.rotation, f.Camera.transform.localRotation);
+        try
+        {
+            Time.timeScale = 0f;
+            host.RunSeconds(1f);
+            Assert.Equal(body, f.Player.transform.rotation);
+            Assert.Equal(cam, f.Camera.transform.localRotation);
+        }
+        finally { Time.timeScale = 1f; }
+        host.RunSeconds(0.6f);
+        Assert.True(Vector3.Distance(Vector3.Normalize(target - eye), f.Camera.transform.forward) < 0.05f);
+    }
 }
