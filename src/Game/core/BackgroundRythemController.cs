@@ -55,7 +55,12 @@ namespace Tarvesk.RythemControlls
                     break;
                 case RythemTag.Ground:
                     BackgroundRythem = RythemOnGround;
-                    if (HouseSource != null) HouseSource.GetAudioSource().volume = 0f;
+                    if (HouseSource != null)
+                    {
+                        // a fade-in still under way from a recent house entry would raise it again
+                        HouseSource.StopAllCoroutines();
+                        HouseSource.GetAudioSource().volume = 0f;
+                    }
                     break;
             }
             currentTag = rythemTag;

@@ -117,4 +117,18 @@ public class MusicTests
         Assert.True(r.Primary.isPlaying && r.Primary.loop);
         Assert.Equal("house", r.Primary.clip?.name);
     }
+
+    [Fact]
+    public void Leaving_the_house_while_its_ambience_still_fades_in_leaves_the_ambience_silent()
+    {
+        using var host = new HeadlessHost();
+        var r = Build(host, areas: false);
+        r.Music.PlayHouseTag();
+        host.RunSeconds(0.3f);
+        Assert.True(r.House.volume is > 0f and < 1f);
+        r.Music.PlayGroundTag();
+        host.RunSeconds(1.5f);
+        Assert.True(r.House.isPlaying);
+        Assert.Equal(0f, r.House.volume);
+    }
 }
