@@ -43,22 +43,36 @@ public class SoundDeviceTests
         Assert.True(alarm.IsAlarming);
     }
 
-    [Fact]
-    public void An_alarm_whose_animator_has_no_states_logs_once_and_still_rings_and_calls_the_monster()
+    // An alarm with its animator on its own object; without states the animator has no controller at all.
+    private static SoundAlarm Beacon(HeadlessHost host, bool withStates)
     {
-        using var host = new HeadlessHost();
-        using var log = host.Engine.Log.Capture();
         SoundAlarm alarm = null!;
-        int heard = 0;
         host.LoadScene("alarm", () =>
         {
             new GameObject("Hub").AddComponent<SoundMaker>();
             var go = new GameObject("Beacon");
             go.AddComponent<SoundSource>().soundType = SoundMaker.SoundType.NonHearable;
-            go.AddComponent<Animator>(); // no controller set in the scene
+            var animator = go.AddComponent<Animator>();
+            if (withStates)
+            {
+                var states = new AnimatorController("beacon");
+                states.baseLayer.AddState("normal", new AnimationClip("quiet") { length = 1f });
+                states.baseLayer.AddState("beep", new AnimationClip("flash") { length = 1f });
+                animator.runtimeAnimatorController = states;
+            }
             alarm = go.AddComponent<SoundAlarm>();
             alarm.sound = PlayerFixture.Clip("siren", 1f);
         });
+        return alarm;
+    }
+
+    [Fact]
+    public void An_alarm_whose_animator_has_no_states_logs_once_and_still_rings_and_calls_the_monster()
+    {
+        using var host = new HeadlessHost();
+        using var log = host.Engine.Log.Capture();
+        int heard = 0;
+        var alarm = Beacon(host, withStates: false);
         SoundMaker.instance!.SoundMaked.AddListener(_ => heard++);
         alarm.BeepSound(2f);
         host.RunSeconds(2.5f);
@@ -71,19 +85,7 @@ public class SoundDeviceTests
     public void The_alarm_volume_fade_stands_still_while_paused()
     {
         using var host = new HeadlessHost();
-        SoundAlarm alarm = null!;
-        host.LoadScene("alarm", () =>
-        {
-            new GameObject("Hub").AddComponent<SoundMaker>();
-            var go = new GameObject("Beacon");
-            go.AddComponent<SoundSource>().soundType = SoundMaker.SoundType.NonHearable;
-            var states = new AnimatorController("beacon");
-            states.baseLayer.AddState("normal", new AnimationClip("quiet") { length = 1f });
-            states.baseLayer.AddState("beep", new AnimationClip("flash") { length = 1f });
-            go.AddComponent<Animator>().runtimeAnimatorController = states;
-            alarm = go.AddComponent<SoundAlarm>();
-            alarm.sound = PlayerFixture.Clip("siren", 1f);
-        });
+        var alarm = Beacon(host, withStates: true);
         var audio = alarm.GetComponent<AudioSource>()!;
         alarm.BeepSound();
         host.RunSeconds(0.1f);
