@@ -76,4 +76,35 @@ public class PlayerLookTests
         host.RunFrames(1);
         Assert.Equal(-5f, f.Player.touchDeltaPosition.X, 3);
     }
+
+    [Fact]
+    public void A_smoothed_look_stands_still_while_paused_and_a_finger_lifted_meanwhile_is_let_go()
+    {
+        using var host = new HeadlessHost();
+        var f = PlayerFixture.Build(host, tune: p => (p.smoothLook, p.smoothDelta) = (true, 0.3f));
+        f.Player.PlayerAwake();
+        host.Input.TouchDown(1, 1500, 500);
+        host.RunFrames(1);
+        for (int i = 1; i <= 5; i++)
+        {
+            host.Input.TouchMove(1, 1500 + 6 * i, 500);
+            host.RunFrames(1);
+        }
+        var turned = f.Player.transform.rotation;
+        try
+        {
+            Time.timeScale = 0f;
+            host.RunSeconds(1f);
+            Assert.Equal(turned, f.Player.transform.rotation);
+            host.Input.TouchUp(1);
+            host.RunFrames(1);
+        }
+        finally { Time.timeScale = 1f; }
+        host.RunSeconds(1f); // the smoothing runs out
+        host.Input.TouchDown(2, 1500, 500);
+        host.RunFrames(1);
+        host.Input.TouchMove(2, 1506, 500);
+        host.RunFrames(1);
+        Assert.True(f.Player.IsLookingAround); // the new finger looks
+    }
 }
