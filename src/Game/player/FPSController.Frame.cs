@@ -33,12 +33,8 @@ public partial class FPSController
         touchDeltaPosition = delta * TouchInputEnabled;
         // The smoothed delta is a turn per frame and a paused clock does not decay it: the view would spin all pause long.
         // The finger is still followed above, so one lifted meanwhile is let go.
-        if (Time.deltaTime <= 0f)
-        {
-            IsLookingAround = false;
-            return;
-        }
-        if (smoothLook)
+        if (Time.deltaTime <= 0f) delta = Vector2.Zero;
+        else if (smoothLook)
         {
             currentDelta = Mathx.SmoothDamp(currentDelta, touchDeltaPosition, ref currentDeltaVelocity, smoothDelta, float.PositiveInfinity, Time.deltaTime);
             delta = currentDelta;

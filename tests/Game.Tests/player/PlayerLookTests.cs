@@ -107,4 +107,29 @@ public class PlayerLookTests
         host.RunFrames(1);
         Assert.True(f.Player.IsLookingAround); // the new finger looks
     }
+
+    [Fact]
+    public void A_pause_late_in_a_fall_holds_the_camera_where_it_is()
+    {
+        using var host = new HeadlessHost();
+        var f = PlayerFixture.Build(host, floor: false);
+        f.Player.PlayerAwake();
+        host.Input.TouchDown(1, 1500, 500);
+        host.RunFrames(1);
+        for (int i = 1; i <= 3; i++)
+        {
+            host.Input.TouchMove(1, 1500, 500 + 6 * i); // look up while the fall begins
+            host.RunFrames(1);
+        }
+        host.RunSeconds(0.52f); // just past the half second in the air: the camera is levelling
+        var cam = f.Camera.transform.localRotation;
+        Assert.NotEqual(Quaternion.Identity, cam);
+        try
+        {
+            Time.timeScale = 0f;
+            host.RunSeconds(1f);
+            Assert.True(Quaternion.Dot(cam, f.Camera.transform.localRotation) > 0.99999f);
+        }
+        finally { Time.timeScale = 1f; }
+    }
 }
