@@ -102,11 +102,17 @@ public sealed class PhysicsBenchmark : IBenchmark
         }
         // Let them fall and settle among the boxes, then keep them awake.
         for (int i = 0; i < 150; i++) { world.Step(0.02f); world.DeliverContacts(); }
+        void FullStep() { world.Step(0.02f); world.DeliverContacts(); }
+        Stats.Report("fixed step, first 300 after loading (JIT still tiering up)", Steps(bodies, 300, FullStep), "µs");
+        // The step's code runs nowhere else in this process: until the JIT has replaced its tier-0 code (after
+        // ~100 ms without new methods, then in the background) a step costs about twice the steady figure.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 2) Steps(bodies, 50, FullStep);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var samples = Steps(bodies, 300, () => { world.Step(0.02f); world.DeliverContacts(); });
+        var samples = Steps(bodies, 300, FullStep);
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
         int awake = bodies.Count(b => !b.IsSleeping());
-        Stats.Report($"fixed step, 100 bodies ({awake} awake), 50 triggers, 1,501 static boxes, single thread", samples, "µs");
+        Stats.Report($"fixed step, 100 bodies ({awake} awake), 50 triggers, 1,501 static boxes, single thread, steady", samples, "µs");
         Console.WriteLine($"  allocated per step: {Stats.Format(bytes, "B")}");
         var jitter = world.JitterWorld!;
         Stats.Report("  of which Jitter2's own step", Steps(bodies, 200, () => jitter.Step(0.02f, false)), "µs");
@@ -114,7 +120,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         foreach (var rb in bodies) contacts += rb.Body!.Contacts.Count;
         Console.WriteLine($"  arbiters on the bodies: {contacts}");
         world.WorkerThreads = 4;
-        Stats.Report("fixed step, same scene, WorkerThreads = 4", Steps(bodies, 300, () => { world.Step(0.02f); world.DeliverContacts(); }), "µs");
+        Stats.Report("fixed step, same scene, WorkerThreads = 4", Steps(bodies, 300, FullStep), "µs");
         world.WorkerThreads = 0;
         for (int i = 0; i < 150; i++) { world.Step(0.02f); world.DeliverContacts(); }
         var resting = new List<double>();

@@ -17,6 +17,9 @@ internal sealed class ContactTracker
     private readonly List<ContactCall> _queue = new();
     private readonly List<ContactCall> _delivering = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
+    private JBoundingBox[] _triggerBoxes = [];
+    private RigidBodyShape?[] _triggerShapes = [];
+    private int _triggerBoxCount;
     private readonly List<Behaviour> _receivers = new();
     private int _stamp;
 
@@ -32,6 +35,7 @@ internal sealed class ContactTracker
     {
         _stamp++;
         var tree = world.JitterWorld!.DynamicTree;
+        GatherTriggerBoxes(world);
         // Every trigger pair has a moving side (a static pair never triggers), so only moving colliders look around:
         // their boxes are small, which keeps the tree queries cheap in a house full of static walls.
         for (int i = 0; i < bodies.Count; i++)
@@ -60,29 +64,61 @@ internal sealed class ContactTracker
             var b = mover.Shapes[i].WorldBoundingBox;
             JBoundingBox.CreateMerged(box, b, out box);
         }
+        bool isTrigger = mover.TriggerNow;
+        if (!isTrigger && _triggerBoxCount >= 0)
+        {
+            for (int i = 0; i < _triggerBoxCount; i++)
+                if (!JBoundingBox.Disjoint(box, _triggerBoxes[i])) Consider(world, mover, false, _triggerShapes[i]!);
+            return;
+        }
         _candidates.Clear();
         tree.Query(_candidates, box);
-        bool isTrigger = mover.TriggerNow;
         foreach (var proxy in _candidates)
+            if (proxy is RigidBodyShape shape) Consider(world, mover, isTrigger, shape);
+    }
+
+    private const int FewTriggers = 128;
+
+    /// <summary>A solid mover only meets triggers: while they are few, testing their boxes (read once a step) beats walking a tree full of walls.</summary>
+    private void GatherTriggerBoxes(PhysicsWorld world)
+    {
+        _triggerBoxCount = 0;
+        var triggers = world.Triggers;
+        if (triggers.Count > FewTriggers) { _triggerBoxCount = -1; return; }
+        foreach (var t in triggers)
         {
-            if (proxy is not IColliderShape { Owner: var other } || other == mover) continue;
-            if (!isTrigger && !other.TriggerNow) continue;
-            if (other.Attached != null && other.Attached == mover.Attached) continue;
-            if (other.IsDestroyed || world.Matrix.IsIgnored(mover.Layer, other.Layer)) continue;
-            long key = ContactPair.Key(mover, other);
-            if (_triggerPairs.TryGetValue(key, out var known) && known.Seen == _stamp) continue;
-            if (!Overlaps(mover, (RigidBodyShape)proxy)) continue;
-            if (known != null)
+            foreach (var shape in t.Shapes)
             {
-                known.Seen = _stamp;
-                Queue(known, ContactKind.TriggerStay, null, null);
-                continue;
+                if (_triggerBoxCount == _triggerBoxes.Length)
+                {
+                    Array.Resize(ref _triggerBoxes, _triggerBoxCount * 2 + 8);
+                    Array.Resize(ref _triggerShapes, _triggerBoxes.Length);
+                }
+                _triggerBoxes[_triggerBoxCount] = shape.WorldBoundingBox;
+                _triggerShapes[_triggerBoxCount++] = shape;
             }
-            var pair = new ContactPair(isTrigger ? mover : other, isTrigger ? other : mover) { Seen = _stamp };
-            _triggerPairs.Add(key, pair);
-            _triggerOrder.Add(pair);
-            Queue(pair, ContactKind.TriggerEnter, null, null);
         }
+    }
+
+    private void Consider(PhysicsWorld world, Collider mover, bool isTrigger, RigidBodyShape shape)
+    {
+        if (shape is not IColliderShape { Owner: var other } || other == mover) return;
+        if (!isTrigger && !other.TriggerNow) return;
+        if (other.Attached != null && other.Attached == mover.Attached) return;
+        if (other.IsDestroyed || world.Matrix.IsIgnored(mover.Layer, other.Layer)) return;
+        long key = ContactPair.Key(mover, other);
+        if (_triggerPairs.TryGetValue(key, out var known) && known.Seen == _stamp) return;
+        if (!Overlaps(mover, shape)) return;
+        if (known != null)
+        {
+            known.Seen = _stamp;
+            Queue(known, ContactKind.TriggerStay, null, null);
+            return;
+        }
+        var pair = new ContactPair(isTrigger ? mover : other, isTrigger ? other : mover) { Seen = _stamp };
+        _triggerPairs.Add(key, pair);
+        _triggerOrder.Add(pair);
+        Queue(pair, ContactKind.TriggerEnter, null, null);
     }
 
     private static bool Overlaps(Collider trigger, RigidBodyShape other)

@@ -165,6 +165,7 @@ public sealed partial class PhysicsWorld
 
     private void AddShapes(Collider c, List<RigidBodyShape> shapes)
     {
+        _shapeSetVersion++;
         foreach (var s in shapes)
         {
             c.Shapes.Add(s);
@@ -174,6 +175,7 @@ public sealed partial class PhysicsWorld
 
     private void Detach(Collider c)
     {
+        _shapeSetVersion++;
         foreach (var s in c.Shapes) _byShapeId.Remove(s.ShapeId);
         if (c.OwnBody != null)
         {
@@ -198,6 +200,7 @@ public sealed partial class PhysicsWorld
     private void RebuildBody(Rigidbody rb)
     {
         var body = rb.Body!;
+        _shapeSetVersion++;
         foreach (var c in rb.Colliders)
         {
             foreach (var s in c.Shapes)

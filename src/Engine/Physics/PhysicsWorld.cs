@@ -16,6 +16,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> _dirtyBodies = new();
     private readonly List<Joint> _joints = new();
     private readonly Dictionary<ulong, Collider> _byShapeId = new();
+    private readonly List<Collider> _triggers = new();
+    private int _shapeSetVersion, _triggersVersion = -1;
     private int _poseSyncFrame = -1;
     private float _lastStep = 0.02f;
 
@@ -133,6 +135,20 @@ public sealed partial class PhysicsWorld
         if (_world == null) return;
         SyncPoses();
         _poseSyncFrame = _engine.Clock.FrameCount;
+    }
+
+    /// <summary>Trigger colliders with shapes in the world, in registration order; rebuilt after any shape change.</summary>
+    internal List<Collider> Triggers
+    {
+        get
+        {
+            if (_triggersVersion == _shapeSetVersion) return _triggers;
+            _triggersVersion = _shapeSetVersion;
+            _triggers.Clear();
+            foreach (var c in _colliders)
+                if (c.TriggerNow && c.Shapes.Count > 0) _triggers.Add(c);
+            return _triggers;
+        }
     }
 
     internal Collider? OwnerOfShape(ulong shapeId) => _byShapeId.GetValueOrDefault(shapeId);
