@@ -70,8 +70,9 @@ public sealed class EventSystem
     internal void Dispatch(IReadOnlyList<Touch> touches)
     {
         _seen.Clear();
-        foreach (var t in touches)
+        for (int i = 0; i < touches.Count; i++) // by index: a foreach over the interface would box its enumerator every frame
         {
+            var t = touches[i];
             if (t.type != TouchType.Direct) continue;
             _seen.Add(t.fingerId);
             _active.TryGetValue(t.fingerId, out var d);

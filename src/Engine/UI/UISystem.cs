@@ -47,8 +47,10 @@ public sealed class UISystem
     public IReadOnlyList<UIDrawItem> BuildDrawList()
     {
         _drawList.Clear();
-        foreach (var canvas in Canvases)
+        var canvases = Canvases;
+        for (int i = 0; i < canvases.Count; i++) // by index: a foreach over the interface would box its enumerator every frame
         {
+            var canvas = canvases[i];
             canvas.ResolveRoot(out var local, out var map);
             Visit(canvas.gameObject, local, map, true, 1f, true, true, 0f);
         }
