@@ -12,7 +12,15 @@ public sealed class ActivationTrack : TrackAsset
     public ActivationPostPlayback postPlaybackState { get; set; } = ActivationPostPlayback.LeaveAsIs;
 
     /// <summary>The latest span end.</summary>
-    public override double end => _spans.Count == 0 ? 0 : _spans.Max(s => s.end);
+    public override double end
+    {
+        get
+        {
+            double e = 0; // a plain loop: the director reads this every frame
+            for (int i = 0; i < _spans.Count; i++) e = Math.Max(e, _spans[i].end);
+            return e;
+        }
+    }
 
     internal override string BindingDescription => "a GameObject";
 

@@ -12,7 +12,16 @@ public sealed class AnimatorTrack : TrackAsset
     public AnimatorTrack(string name) : base(name) { }
 
     /// <summary>The latest state cue or clip end.</summary>
-    public override double end => Math.Max(_states.Count == 0 ? 0 : _states.Max(s => s.time), _clips.Count == 0 ? 0 : _clips.Max(c => c.end));
+    public override double end
+    {
+        get
+        {
+            double e = 0; // plain loops: the director reads this every frame
+            for (int i = 0; i < _states.Count; i++) e = Math.Max(e, _states[i].time);
+            for (int i = 0; i < _clips.Count; i++) e = Math.Max(e, _clips[i].end);
+            return e;
+        }
+    }
 
     internal override string BindingDescription => "an Animator (or its GameObject)";
 

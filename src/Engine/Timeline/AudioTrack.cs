@@ -11,7 +11,15 @@ public sealed class AudioTrack : TrackAsset
     public AudioTrack(string name) : base(name) { }
 
     /// <summary>The latest clip end.</summary>
-    public override double end => _clips.Count == 0 ? 0 : _clips.Max(c => c.end);
+    public override double end
+    {
+        get
+        {
+            double e = 0; // a plain loop: the director reads this every frame
+            for (int i = 0; i < _clips.Count; i++) e = Math.Max(e, _clips[i].end);
+            return e;
+        }
+    }
 
     internal override string BindingDescription => "an AudioSource (or its GameObject)";
 

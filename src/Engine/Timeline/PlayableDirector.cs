@@ -8,6 +8,7 @@ public sealed class PlayableDirector : Behaviour
     private readonly HashSet<TrackAsset> _warned = new();
     private TimelineAsset? _asset;
     private bool _fresh;
+    private int _generation;
 
     /// <summary>The timeline played; a new one stops the old one first.</summary>
     public TimelineAsset? playableAsset
@@ -118,6 +119,7 @@ public sealed class PlayableDirector : Behaviour
             catch (Exception ex) { EngineLoop.Current.Log.Exception(ex, this, "track " + rt.Track.name); }
         }
         _runtimes.Clear();
+        _generation++;
         time = 0;
         if (!IsDestroyed) Raise(stopped);
     }
@@ -183,8 +185,12 @@ public sealed class PlayableDirector : Behaviour
 
     private void Apply(double from, double to, bool includeFrom, bool fire)
     {
-        foreach (var rt in _runtimes.ToArray())
+        // by index, not over a copy (a copy per frame is garbage): a signal that stops or restarts
+        // the director rebuilds the list, and the generation tells this pass to end
+        int generation = _generation;
+        for (int i = 0; i < _runtimes.Count && generation == _generation; i++)
         {
+            var rt = _runtimes[i];
             if (rt.Track.muted) continue;
             try { rt.Track.Evaluate(rt, from, to, includeFrom, fire); }
             catch (Exception ex) { EngineLoop.Current.Log.Exception(ex, this, "track " + rt.Track.name); }
@@ -195,6 +201,7 @@ public sealed class PlayableDirector : Behaviour
     private void BuildRuntimes()
     {
         _runtimes.Clear();
+        _generation++;
         if (_asset == null) return;
         foreach (var track in _asset.tracks)
         {

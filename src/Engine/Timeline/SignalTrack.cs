@@ -11,8 +11,8 @@ public sealed class SignalTrack : TrackAsset
     /// <summary>An empty signal track; add signals.</summary>
     public SignalTrack(string name) : base(name) { }
 
-    /// <summary>The latest signal.</summary>
-    public override double end => _markers.Count == 0 ? 0 : _markers.Max(m => m.time);
+    /// <summary>The latest signal (markers are kept in time order).</summary>
+    public override double end => _markers.Count == 0 ? 0 : _markers[^1].time;
 
     internal override string BindingDescription => "a GameObject or a component (or nothing, for event lists only)";
 
