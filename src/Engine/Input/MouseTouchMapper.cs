@@ -17,6 +17,7 @@ internal sealed class MouseTouchMapper
     private bool _lookActive;
     private Vector2 _lookPosition;
     private bool _holdActive;
+    private bool _mouseActive;
 
     public void Map(InputSample sample, InputSystem input, List<RawContact> output)
     {
@@ -37,11 +38,16 @@ internal sealed class MouseTouchMapper
             if (leftDown && input.HoldTouchOnLeftButton && !input.IsKeyClaimed(KeyCode.Mouse0)) _holdActive = true;
             if (!leftHeld) _holdActive = false;
             if (_holdActive) output.Add(new RawContact(HoldFinger, new Vector2(MathF.Floor(size.X * 0.5f), MathF.Floor(size.Y * 0.5f))));
+            _mouseActive = false;
             return;
         }
 
         _lookActive = false;
         _holdActive = false;
-        if (leftHeld) output.Add(new RawContact(MouseFinger, input.MousePosition)); // a drag that leaves the window stays pressed
+        // Only a press with the cursor free starts the touch: a button still held from play (a pause while holding
+        // the screen) would otherwise click whatever the freed cursor lands on when it is let go.
+        if (leftDown) _mouseActive = true;
+        if (!leftHeld) _mouseActive = false;
+        if (_mouseActive) output.Add(new RawContact(MouseFinger, input.MousePosition)); // a drag that leaves the window stays pressed
     }
 }

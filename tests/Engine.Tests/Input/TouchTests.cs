@@ -144,6 +144,27 @@ public class TouchTests
     }
 
     [Fact]
+    public void Freeing_the_cursor_while_the_left_button_is_held_starts_no_touch_until_the_next_press()
+    {
+        using var host = new HeadlessHost();
+        Cursor.lockState = CursorLockMode.Locked;
+        host.Input.MouseDown();
+        host.RunFrames(2);
+        Cursor.lockState = CursorLockMode.None; // a pause while holding the screen: the button is still down
+        host.RunFrames(1);
+        Assert.DoesNotContain(Engine.Input.Input.touches, t => t.fingerId == 0);
+        host.RunFrames(1);
+        Assert.Empty(Engine.Input.Input.touches);
+        host.Input.MouseUp();
+        host.RunFrames(1);
+        Assert.Empty(Engine.Input.Input.touches);
+
+        host.Input.MouseDown();
+        host.RunFrames(1);
+        Assert.Equal(new[] { (0, TouchPhase.Began) }, Engine.Input.Input.touches.Select(t => (t.fingerId, t.phase)));
+    }
+
+    [Fact]
     public void The_hold_touch_can_be_switched_off()
     {
         using var host = new HeadlessHost();
