@@ -27,6 +27,8 @@ internal sealed class MouseTouchMapper
 
         if (input.CursorCaptured)
         {
+            // A free press still held when play captures the cursor was never let go: it is cancelled, not clicked.
+            if (_mouseActive) output.Add(new RawContact(MouseFinger, input.MousePosition, TouchType.Direct, true));
             if (!_lookActive)
             {
                 _lookActive = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.UI;
 using static Engine.Tests.UI.Ui;
 
@@ -129,5 +130,21 @@ public class ButtonTests
         host.RunFrames(2);
         Assert.Single(log);
         Assert.True(capture.Contains("boom"));
+    }
+
+    [Fact]
+    public void Capturing_the_cursor_while_the_mouse_holds_a_button_cancels_the_press_instead_of_clicking()
+    {
+        var (host, _, log) = Fixture();
+        using var _h = host;
+        host.Input.MoveMouseTo(new Vector2(500, 500));
+        host.Input.MouseDown();
+        host.RunFrames(2);
+        Cursor.lockState = CursorLockMode.Locked; // play resumes under a held button: it was never let go
+        host.RunFrames(1);
+        Assert.Contains(Engine.Input.Input.touches, t => t.fingerId == 0 && t.phase == TouchPhase.Canceled);
+        host.Input.MouseUp();
+        host.RunFrames(2);
+        Assert.Empty(log);
     }
 }
