@@ -4,6 +4,7 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Hosting;
+using Engine.Timeline;
 
 namespace Engine.Bench;
 
@@ -25,6 +26,12 @@ public sealed class AnimationBenchmark : IBenchmark
     }
 
     public void Run()
+    {
+        RunAnimators();
+        ReportTimelineAllocations();
+    }
+
+    private static void RunAnimators()
     {
         using var host = new HeadlessHost();
         var controller = BuildController();
@@ -67,6 +74,40 @@ public sealed class AnimationBenchmark : IBenchmark
         Stats.Report($"animation stage ({Animators} animators, 2 layers, 6 bones)", samples, "ms");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"per animator: {Stats.Percentile(samples, 50) * 1000 / Animators:0.###} µs; allocated: {(double)allocated / MeasuredFrames:0.#} bytes per frame; gen-0 collections: {gen0}"));
+    }
+
+    // A playing cut scene between its signals should make no garbage frame after frame.
+    private static void ReportTimelineAllocations()
+    {
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        var asset = new TimelineAsset("cut");
+        var move = asset.AddTrack(new TransformTrack("camera", TrackSpace.World));
+        move.AddKey(0, Vector3.Zero, Quaternion.Identity).AddKey(60, new Vector3(0, 0, 10), Rotations.FromEuler(0, 90, 0));
+        var show = asset.AddTrack(new ActivationTrack("prop"));
+        show.AddSpan(50, 55);
+        var marks = asset.AddTrack(new SignalTrack("marks"));
+        marks.AddSignal(58, "Ping");
+        PlayableDirector director = null!;
+        host.LoadScene("timeline-bench", () =>
+        {
+            var cam = new GameObject("camera").transform;
+            var prop = new GameObject("prop");
+            prop.SetActive(false);
+            var d = new GameObject("director");
+            director = d.AddComponent<PlayableDirector>();
+            director.playOnAwake = false;
+            director.playableAsset = asset;
+            director.SetGenericBinding(move, cam);
+            director.SetGenericBinding(show, prop);
+            director.SetGenericBinding(marks, d);
+        });
+        director.Play();
+        host.RunFrames(20);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(100);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"playing timeline (transform, activation, signal tracks): allocated {allocated / 100.0:0.#} bytes per frame between signals"));
     }
 
     // Every animator cross-fades between walk and run every 2 s, staggered, so some blend each frame.

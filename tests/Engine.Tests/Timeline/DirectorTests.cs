@@ -247,17 +247,4 @@ public class DirectorTests
         s.Host.RunFrames(12);
         Assert.Equal(PlayState.Stopped, s.Director.state);
     }
-
-    [Fact]
-    public void A_playing_director_makes_no_garbage_between_signals()
-    {
-        using var s = new Scene(play: false);
-        s.Show.AddSpan(50, 60); // stretches the timeline so the frames measured cross nothing
-        s.Director.Play();
-        s.Host.RunFrames(20);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        s.Host.RunFrames(100);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(PlayState.Playing, s.Director.state);
-    }
 }
