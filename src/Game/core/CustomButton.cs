@@ -30,6 +30,9 @@ public class CustomButton : Behaviour, IPointerDownHandler, IPointerUpHandler
         if (image != null) normalColor = image.color;
     }
 
+    // A button hidden while held gets no pointer-up, so the hold ends here instead of acting on once shown again.
+    protected override void OnDisable() => PointerCancel();
+
     protected override void Update()
     {
         if (isHeldDown && HoldableButton) OnAction.Invoke();

@@ -74,4 +74,21 @@ public class CustomButtonTests
         host.RunFrames(1);
         Assert.Empty(events);
     }
+
+    [Fact]
+    public void A_button_hidden_while_held_ends_its_hold_and_does_not_act_once_shown_again()
+    {
+        using var host = new HeadlessHost();
+        var (burn, events) = Button(host, holdable: true, endEvent: true);
+        host.Input.TouchDown(0, 500, 500);
+        host.RunFrames(2);
+        burn.gameObject.SetActive(false);
+        host.Input.TouchUp(0);
+        host.RunFrames(2);
+        burn.gameObject.SetActive(true);
+        events.Clear();
+        host.RunFrames(3);
+        Assert.False(burn.IsHeldDown);
+        Assert.Empty(events);
+    }
 }

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Engine.Hosting;
+using Engine.UI;
+
+namespace Engine.Bench;
+
+/// <summary>Cost of the UI's input stage (layout, draw list, pointer routing) for a HUD of 24 buttons with one touch held, and what it allocates.</summary>
+public sealed class UiBenchmark : IBenchmark
+{
+    private const int Frames = 2000;
+
+    public string Name => "ui";
+
+    public void Run()
+    {
+        using var host = new HeadlessHost();
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        for (int i = 0; i < 24; i++)
+        {
+            var rt = RectTransform.CreateChild(canvas, "Button " + i, Vector2.Zero, new Vector2(120 + (i % 8) * 220, 120 + (i / 8) * 160), new Vector2(200, 120));
+            rt.gameObject.AddComponent<Image>();
+            rt.gameObject.AddComponent<Button>();
+        }
+        host.Input.TouchDown(0, 120, 120);
+        host.RunFrames(30);
+        var ui = host.Engine.UI;
+        for (int i = 0; i < 500; i++) ui.DispatchPointers();
+
+        var samples = new List<double>(Frames);
+        var sw = new Stopwatch();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Frames; i++)
+        {
+            sw.Restart();
+            ui.DispatchPointers();
+            sw.Stop();
+            samples.Add(sw.Elapsed.TotalMilliseconds * 1000);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Stats.Report("UI input stage (24 buttons, one touch held)", samples, "µs");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated: {(double)allocated / Frames:0.#} bytes per frame"));
+    }
+}
