@@ -41,7 +41,7 @@ public sealed class PreferenceStore
     /// <summary>Stores an int under the key (replacing a value of any type).</summary>
     public void SetInt(string key, int value)
     {
-        Remove(Key(key));
+        Remove(Text(Key(key), "key"));
         _ints[key] = value;
         _dirty = true;
     }
@@ -49,7 +49,7 @@ public sealed class PreferenceStore
     /// <summary>Stores a float under the key (replacing a value of any type).</summary>
     public void SetFloat(string key, float value)
     {
-        Remove(Key(key));
+        Remove(Text(Key(key), "key"));
         _floats[key] = value;
         _dirty = true;
     }
@@ -58,7 +58,8 @@ public sealed class PreferenceStore
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Remove(Key(key));
+        Text(value, "value");
+        Remove(Text(Key(key), "key"));
         _strings[key] = value;
         _dirty = true;
     }
@@ -105,6 +106,19 @@ public sealed class PreferenceStore
     }
 
     private static string Key(string key) => key ?? throw new ArgumentNullException(nameof(key), "Preference keys are non-null strings.");
+
+    // The file is UTF-8, which cannot hold a lone surrogate: it would come back as U+FFFD after a restart.
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(false, true);
+
+    private static string Text(string text, string what)
+    {
+        try { StrictUtf8.GetByteCount(text); }
+        catch (System.Text.EncoderFallbackException)
+        {
+            throw new ArgumentException($"The preference {what} holds a lone surrogate character, which the preferences file cannot keep; pass well-formed text.", what);
+        }
+        return text;
+    }
 
     private bool Remove(string key) => _ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key);
 

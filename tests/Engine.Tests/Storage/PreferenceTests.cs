@@ -100,4 +100,20 @@ public class PreferenceTests
         Assert.Throws<ArgumentNullException>(() => PlayerPrefs.SetInt(null!, 1));
         Assert.Throws<ArgumentNullException>(() => PlayerPrefs.SetString("k", null!));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Text_the_file_cannot_keep_is_refused_instead_of_coming_back_changed(bool inKey)
+    {
+        // Built here: a lone surrogate in inline data would already be mangled on its way into the test.
+        string bad = "x" + (char)0xD800;
+        string key = inKey ? bad : "k", value = inKey ? "v" : bad;
+        using var temp = new TempDataFolder();
+        using var host = temp.Host();
+        var ex = Assert.Throws<ArgumentException>(() => PlayerPrefs.SetString(key, value));
+        Assert.Contains("lone surrogate", ex.Message);
+        Assert.Throws<ArgumentException>(() => PlayerPrefs.SetInt(bad, 1));
+        Assert.False(PlayerPrefs.HasKey(key));
+    }
 }
