@@ -20,6 +20,8 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private bool _dirty;
+    // A damaged file that could not be set aside at start: saving over it would destroy the only copy.
+    private string? _damagedNotKept;
 
     private PreferenceStore(PrivateFolder folder, Logger log)
     {
@@ -94,6 +96,11 @@ public sealed class PreferenceStore
         if (!_dirty) return true;
         try
         {
+            if (_damagedNotKept != null)
+            {
+                if (_folder.Exists(FileName)) _folder.MoveAside(FileName, ".damaged");
+                _damagedNotKept = null;
+            }
             _folder.WriteAllBytes(FileName, Serialise());
             _dirty = false;
             return true;
@@ -177,7 +184,8 @@ public sealed class PreferenceStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"The preferences file was damaged ({why}) and could not be set aside ({ex.Message}); the preferences start empty.");
+            _damagedNotKept = why;
+            _log.Warning($"The preferences file was damaged ({why}) and could not be set aside ({ex.Message}); the preferences start empty and are not saved over it until it can be.");
         }
     }
 

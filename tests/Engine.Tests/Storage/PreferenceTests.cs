@@ -116,4 +116,24 @@ public class PreferenceTests
         Assert.Throws<ArgumentException>(() => PlayerPrefs.SetInt(bad, 1));
         Assert.False(PlayerPrefs.HasKey(key));
     }
+
+    [Fact]
+    public void A_damaged_file_that_could_not_be_set_aside_is_not_saved_over()
+    {
+        using var temp = new TempDataFolder();
+        string file = System.IO.Path.Combine(temp.Path, PreferenceStore.FileName);
+        File.WriteAllText(file, "damaged");
+        Directory.CreateDirectory(file + ".damaged"); // the rename aside is refused
+        using (temp.Host())
+        {
+            PlayerPrefs.SetInt("a", 2);
+            PlayerPrefs.Save();
+            Assert.Equal("damaged", File.ReadAllText(file));
+
+            Directory.Delete(file + ".damaged");
+            PlayerPrefs.Save();
+            Assert.Equal("damaged", File.ReadAllText(file + ".damaged"));
+        }
+        using (temp.Host()) Assert.Equal(2, PlayerPrefs.GetInt("a"));
+    }
 }
