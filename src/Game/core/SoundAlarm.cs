@@ -43,7 +43,10 @@ public class SoundAlarm : Behaviour
         PlayState(rush);
         StartFade(1f, 1f);
         Invoke(nameof(StopBeep), duration);
-        InvokeRepeating(nameof(MessageToPlayer), 0f, 3f);
+        // The first call goes out inside the ring: a by-name call of no delay would wait for the next
+        // running frame, and a ring of no time would stop before it.
+        MessageToPlayer();
+        InvokeRepeating(nameof(MessageToPlayer), 3f, 3f);
     }
 
     public void StopBeep()

@@ -32,7 +32,10 @@ public class SoundPack : Behaviour
         {
             tempClip = clip;
             types = type;
-            InvokeRepeating(nameof(PlaySoundTemp), 0f, (clip?.length ?? 0f) + delayAndPlay);
+            // The first pass plays inside the call; a by-name call of no delay would wait for the next running frame.
+            float every = (clip?.length ?? 0f) + delayAndPlay;
+            PlaySoundTemp();
+            InvokeRepeating(nameof(PlaySoundTemp), every, every);
         }
         else source.PlaySoundLoop(clip, type);
         if (destroyFlagOnEndClip && clip != null) Invoke(nameof(FlagDestroy), clip.length);

@@ -82,6 +82,51 @@ public class SoundDeviceTests
     }
 
     [Fact]
+    public void The_alarms_first_call_and_a_repeating_pack_line_start_inside_the_call_even_while_paused()
+    {
+        using var host = new HeadlessHost();
+        int heard = 0;
+        var alarm = Beacon(host, withStates: true);
+        SoundMaker.instance!.SoundMaked.AddListener(_ => heard++);
+        var pack = new GameObject("VoicePack");
+        pack.AddComponent<SoundSource>().soundType = SoundMaker.SoundType.NonHearable;
+        var voice = pack.AddComponent<SoundPack>();
+        voice.InIt(3, pack.GetComponent<SoundSource>()!);
+        try
+        {
+            Time.timeScale = 0f;
+            alarm.BeepSound();
+            Assert.Equal(1, heard);
+            voice.Play(PlayerFixture.Clip("growl", 1f), true, SoundMaker.SoundType.NonHearable, false, 0.5f);
+            Assert.True(pack.GetComponent<AudioSource>()!.isPlaying);
+        }
+        finally { Time.timeScale = 1f; }
+        host.RunSeconds(10.5f);
+        Assert.Equal(4, heard); // 0, 3, 6 and 9 s
+
+        // a ring of no time still calls the monster once before it stops
+        alarm.BeepSound(0f);
+        Assert.Equal(5, heard);
+        host.RunSeconds(4f);
+        Assert.Equal(5, heard);
+        Assert.False(alarm.IsAlarming);
+    }
+
+    [Fact]
+    public void An_alarm_with_no_sound_rings_silently_without_warnings()
+    {
+        using var host = new HeadlessHost();
+        var alarm = Beacon(host, withStates: true);
+        alarm.sound = null;
+        using var log = host.Engine.Log.Capture();
+        alarm.BeepSound(1f);
+        host.RunSeconds(2.5f);
+        Assert.False(alarm.IsAlarming);
+        Assert.False(alarm.GetComponent<AudioSource>()!.isPlaying);
+        Assert.Empty(log.Warnings);
+    }
+
+    [Fact]
     public void The_alarm_volume_fade_stands_still_while_paused()
     {
         using var host = new HeadlessHost();

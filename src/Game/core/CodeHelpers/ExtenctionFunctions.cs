@@ -4,11 +4,13 @@ using Engine.Storage;
 /// <summary>Small shared helpers: clips on sources, one-shots the monster does not hear, layers of a tree, random picks, digits.</summary>
 public static class ExtenctionFunctions
 {
-    /// <summary>Assigns the clip and plays from the start.</summary>
+    /// <summary>Assigns the clip and plays from the start; no clip leaves the source silent.</summary>
     public static void Play(this AudioSource _source, AudioClip? clip)
     {
+        // Taking the clip away already silences the source; an unset clip (an alarm or a line left empty) is
+        // expected here, not a set-up fault worth the engine's warning.
         _source.clip = clip;
-        _source.Play();
+        if (clip != null) _source.Play();
     }
 
     public static void Play(this AudioSource _source, AudioClip? clip, bool loop)
