@@ -44,6 +44,8 @@ public class SoundMaker : Behaviour
     /// <summary>Logs sounds that have no clip or are mimicked.</summary>
     public bool DebugMessage;
 
+    private bool warnedNoCamera;
+
     protected override void Awake() => instance = this;
 
     /// <summary>Plays on the source's own audio source (unless the same clip already plays) and announces it when hearable.</summary>
@@ -71,17 +73,29 @@ public class SoundMaker : Behaviour
     {
         if (soundType == SoundType.Hearable)
         {
-            var cam = Camera.main;
             SoundMaked.Invoke(new SoundData
             {
                 index = 0,
-                SoundPosition = cam.IsAlive() ? cam!.transform.position : transform.position,
+                SoundPosition = PlayerView(),
                 SoundMakedObject = gameObject,
                 Property = SoundProperty.Wanted,
                 World = SoundWorld.GlobalSound,
             });
         }
         MakeSoundInternal(clip);
+    }
+
+    // Where a global sound is placed: the player's view, or the hub itself in a scene without a main camera.
+    private Vector3 PlayerView()
+    {
+        var cam = Camera.main;
+        if (cam.IsAlive()) return cam!.transform.position;
+        if (!warnedNoCamera)
+        {
+            warnedNoCamera = true;
+            Debug.LogWarning($"SoundMaker on '{name}' found no main camera; global sounds are placed at the hub instead of the player's view.");
+        }
+        return transform.position;
     }
 
     /// <summary>Announces a sound at the source's pivot without playing anything.</summary>

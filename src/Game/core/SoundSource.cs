@@ -14,6 +14,7 @@ public class SoundSource : Behaviour
 
     private AudioSource? audioSource;
     private Coroutine? ramp;
+    private bool warnedNoHub;
 
     protected override void Awake()
     {
@@ -74,7 +75,11 @@ public class SoundSource : Behaviour
         {
             var hub = SoundMaker.instance;
             if (hub.IsAlive()) return hub;
-            Debug.LogWarning($"SoundSource on '{name}' found no SoundMaker in the scene; the sound is dropped.");
+            if (!warnedNoHub)
+            {
+                warnedNoHub = true;
+                Debug.LogWarning($"SoundSource on '{name}' found no SoundMaker in the scene; its sounds are dropped.");
+            }
             return null;
         }
     }

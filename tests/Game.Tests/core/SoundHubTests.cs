@@ -130,6 +130,68 @@ public class SoundHubTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_local_play_with_no_clip_is_announced_and_falls_silent_without_a_warning(bool loop)
+    {
+        using var host = new HeadlessHost();
+        var f = Scene(host);
+        using var log = host.Engine.Log.Capture();
+        if (!loop) f.Door.PlaySound(Clip("creak", 1f)); // what plays is cut off
+        if (loop) f.Door.PlaySoundLoop(null);
+        else f.Door.PlaySound(null);
+        Assert.Equal(loop ? 1 : 2, f.Heard.Count);
+        Assert.False(f.Door.IsPlaying);
+        Assert.Null(f.Door.GetAudioSource().clip);
+        Assert.Empty(log.Warnings);
+    }
+
+    [Fact]
+    public void A_global_sound_with_no_main_camera_is_placed_at_the_hub_and_logged_once()
+    {
+        using var host = new HeadlessHost();
+        SoundMaker hub = null!;
+        SoundSource bell = null!;
+        host.LoadScene("no camera", () =>
+        {
+            var go = new GameObject("Hub");
+            go.transform.position = new Vector3(3, 4, 5);
+            hub = go.AddComponent<SoundMaker>();
+            bell = new GameObject("Bell").AddComponent<SoundSource>();
+            bell.LocalSound = false;
+        });
+        var heard = new List<Vector3>();
+        hub.SoundMaked.AddListener(d => heard.Add(d.SoundPosition));
+        using var log = host.Engine.Log.Capture();
+        bell.PlaySound(Clip("ding", 0.2f));
+        bell.PlaySound(Clip("dong", 0.2f));
+        Assert.Equal(new[] { new Vector3(3, 4, 5), new Vector3(3, 4, 5) }, heard);
+        Assert.Single(log.Warnings, w => w.Message.Contains("camera"));
+    }
+
+    [Fact]
+    public void A_source_with_no_hub_drops_its_sounds_and_logs_once()
+    {
+        using var host = new HeadlessHost();
+        SoundSource door = null!, tap = null!;
+        host.LoadScene("no hub", () =>
+        {
+            door = new GameObject("Door").AddComponent<SoundSource>();
+            tap = new GameObject("Tap").AddComponent<SoundSource>();
+        });
+        using var log = host.Engine.Log.Capture();
+        foreach (var s in new[] { door, tap, door, tap })
+        {
+            s.PlaySound(Clip("creak", 0.2f));
+            s.PlayFakeSound();
+            s.StopPlayingSound();
+        }
+        Assert.False(door.IsPlaying);
+        Assert.Single(log.Warnings, w => w.Message.Contains("'Door'"));
+        Assert.Single(log.Warnings, w => w.Message.Contains("'Tap'"));
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]
     public void A_ramp_of_zero_or_negative_time_reaches_full_volume_in_the_call(float smoothTime)
