@@ -46,6 +46,24 @@ public class MethodInvokerTests
         MethodInvoker.CancelInvoke("never-scheduled");
     }
 
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(-1f, 1)]
+    public void A_repeating_timer_of_no_or_negative_rate_runs_every_frame_and_keeps_its_key(float rate, int warnings)
+    {
+        using var host = new HeadlessHost();
+        using var log = host.Engine.Log.Capture();
+        int runs = 0;
+        MethodInvoker.InvokeRepeating(() => runs++, 0f, rate, "Pickup");
+        host.RunFrames(5);
+        Assert.InRange(runs, 4, 5);
+        Assert.True(MethodInvoker.TimeKeeper!.InvokedMembers.ContainsKey("Pickup"));
+        Assert.Equal(warnings, log.Warnings.Count(w => w.Message.Contains("Pickup")));
+        MethodInvoker.CancelInvoke("Pickup");
+        host.RunFrames(3);
+        Assert.InRange(runs, 4, 5);
+    }
+
     [Fact]
     public void A_one_shot_that_cancels_and_reschedules_its_own_key_leaves_the_new_timer_owning_it()
     {

@@ -10,14 +10,14 @@ namespace GameTools.MethodInvokers
         public static void Invoke(Action? method, float delay, string keyName)
         {
             Init();
-            TimeKeeper!.Schedule(method, delay, -1f, keyName);
+            TimeKeeper!.Schedule(method, delay, 0f, repeating: false, keyName);
         }
 
-        /// <summary>Runs <paramref name="method"/> after <paramref name="delay"/>, then every <paramref name="repeatTime"/> game seconds, until cancelled.</summary>
+        /// <summary>Runs <paramref name="method"/> after <paramref name="delay"/>, then every <paramref name="repeatTime"/> game seconds, until cancelled; a negative rate repeats every frame, with one log line.</summary>
         public static void InvokeRepeating(Action? method, float delay, float repeatTime, string keyName)
         {
             Init();
-            TimeKeeper!.Schedule(method, delay, repeatTime, keyName);
+            TimeKeeper!.Schedule(method, delay, repeatTime, repeating: true, keyName);
         }
 
         /// <summary>Cancels what is scheduled under the key; an unscheduled key is ignored.</summary>

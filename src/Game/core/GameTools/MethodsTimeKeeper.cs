@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 
 namespace GameTools.MethodInvokers
@@ -11,10 +12,15 @@ namespace GameTools.MethodInvokers
         /// <summary>Logs each add and removal.</summary>
         public bool DebugMessages;
 
-        internal void Schedule(Action? method, float delay, float repeatTime, string keyName)
+        internal void Schedule(Action? method, float delay, float repeatTime, bool repeating, string keyName)
         {
             if (InvokedMembers.ContainsKey(keyName)) return;
-            bool repeating = repeatTime >= 0f;
+            if (repeating && repeatTime < 0f)
+            {
+                // A repeating timer never turns into a one-shot; a negative rate reads as no wait at all.
+                Debug.LogWarning($"Timer '{keyName}' was given the repeat time {repeatTime.ToString(CultureInfo.InvariantCulture)} s; it repeats every frame.");
+                repeatTime = 0f;
+            }
             var self = new StrongBox<Coroutine?>();
             // A game-clock wait never ends inside the call, so the key is stored before anything can run.
             InvokedMembers[keyName] = self.Value = StartCoroutine(repeating ? Repeat(method, delay, repeatTime, keyName) : Once(method, delay, keyName, self));
