@@ -116,17 +116,17 @@ public partial class FPSController
         FpsVisualEffect?.BloodOnScreen();
     }
 
-    /// <summary>One flame contact: 10 life and the burn overlay; at no life left the fire death, once.</summary>
+    /// <summary>One flame contact: 10 life and the burn overlay; at no life left dead and frozen, with the fire death scene once.</summary>
     public void Heat(out bool ObjectDeath)
     {
         life -= 10f;
         FpsVisualEffect?.Burn();
-        ObjectDeath = false;
-        if (life > 0f || fireDeathStarted) return;
-        // Later contacts on a dead player must not start the fire death again.
-        fireDeathStarted = true;
-        ObjectDeath = true;
+        ObjectDeath = life <= 0f;
+        if (!ObjectDeath) return;
         Freeze(true);
+        // Later contacts on a dead player must not start the fire death again.
+        if (fireDeathStarted) return;
+        fireDeathStarted = true;
         DeathScenes()?.PlaySceneHurtByFire();
     }
 
@@ -162,19 +162,27 @@ public partial class FPSController
     /// <summary>Turns the body and the camera toward a world point, at once or over <paramref name="timeSmooth"/> seconds.</summary>
     public void LookAt(Vector3 point, bool smoothlook, float timeSmooth)
     {
-        if (playerCamera == null) return;
-        var cam = playerCamera.transform;
-        var space = cam.parent;
-        var p = space != null ? space.InverseTransformPoint(point) : point;
         var pos = transform.position;
         float yaw = MathF.Atan2(point.X - pos.X, point.Z - pos.Z) * (180f / MathF.PI);
-        // The level distance, not only its forward part: the point is measured before the body turns, so a point off to the side would tilt the view too far.
-        var level = new Vector2(p.X - cam.localPosition.X, p.Z - cam.localPosition.Z).Length();
-        float pitch = MathF.Atan2(p.Y - cam.localPosition.Y, level) * (180f / MathF.PI);
+        float pitch = 0f;
+        if (playerCamera != null)
+        {
+            var cam = playerCamera.transform;
+            var space = cam.parent;
+            var p = space != null ? space.InverseTransformPoint(point) : point;
+            // The level distance, not only its forward part: the point is measured before the body turns, so a point off to the side would tilt the view too far.
+            var level = new Vector2(p.X - cam.localPosition.X, p.Z - cam.localPosition.Z).Length();
+            pitch = MathF.Atan2(p.Y - cam.localPosition.Y, level) * (180f / MathF.PI);
+        }
+        else if (!warnedLookWithoutCamera)
+        {
+            warnedLookWithoutCamera = true;
+            Debug.LogWarning($"FPSController on '{name}' has no camera; looking at a point turns the body only.");
+        }
         if (!smoothlook)
         {
             transform.rotation = Rotations.FromEuler(0f, yaw, 0f);
-            cam.localRotation = Rotations.FromEuler(-pitch, 0f, 0f);
+            if (playerCamera != null) playerCamera.transform.localRotation = Rotations.FromEuler(-pitch, 0f, 0f);
             return;
         }
         StartCoroutine(LookAt_SmoothLook(yaw, -pitch, timeSmooth));

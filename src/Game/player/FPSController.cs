@@ -114,6 +114,8 @@ public partial class FPSController : Behaviour, IHeatable, IShootable
     // a shot or a fire death is under way; a second one would start another death scene
     private bool shotDeathStarted, fireDeathStarted;
 
+    private bool warnedLookWithoutCamera;
+
     /// <summary>The day: 0 before the first wake, then 1 to 5.</summary>
     public int Day => SpawnCount;
 

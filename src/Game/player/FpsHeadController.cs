@@ -7,7 +7,14 @@ public class FpsHeadController : Behaviour
 
     public Rigidbody? Rb { get; private set; }
 
-    protected override void Awake() => Rb = GetComponent<Rigidbody>();
+    // The head's scale in the rig: off the player it keeps its world size, so its local scale changes.
+    private Vector3 ownLocalScale = Vector3.One;
+
+    protected override void Awake()
+    {
+        Rb = GetComponent<Rigidbody>();
+        ownLocalScale = transform.localScale;
+    }
 
     /// <summary>The head comes off: the held item drops at <paramref name="whereDrop"/>, the player freezes and the head falls.</summary>
     public void SliceTheHead(Transform whereDrop)
@@ -19,7 +26,8 @@ public class FpsHeadController : Behaviour
             if (hand.TryGetCurrentObjectInHand(out var item) && item != null)
             {
                 hand.RemoveObjectFromList(item);
-                item.Drops(Vector3.Zero, 0f, Vector3.Zero, 0f, hand);
+                // no hand: the item tells its own pick-up system that something else let it go
+                item.Drops(Vector3.Zero, 0f, Vector3.Zero, 0f, null);
                 item.transform.position = whereDrop.position;
                 item.transform.SetParent(null);
             }
@@ -43,6 +51,8 @@ public class FpsHeadController : Behaviour
         if (player?.playerCamera != null) player.playerCamera.transform.localRotation = Quaternion.Identity;
         transform.SetParent(parent, false);
         transform.localPosition = position;
+        transform.localScale = ownLocalScale;
+        // Upright, whatever way it rolled: a tilted head would tilt the next day's view.
         transform.localRotation = Quaternion.Identity;
         ConvertToFpsHead();
     }

@@ -22,10 +22,10 @@ public class PlayerHooksTests
 
     private static TimelineAsset Scene(string name) => new() { name = name, duration = 2 };
 
-    private static World Build(HeadlessHost host)
+    private static World Build(HeadlessHost host, float scale = 1f)
     {
         var w = new World();
-        w.F = PlayerFixture.Build(host, extras: () =>
+        w.F = PlayerFixture.Build(host, scale: scale, extras: () =>
         {
             var hud = new GameObject("HUD");
             w.Ui = hud.AddComponent<FpsUIManager>();
@@ -84,9 +84,9 @@ public class PlayerHooksTests
         return w;
     }
 
-    private static (World w, FPSController p) Awake(HeadlessHost host)
+    private static (World w, FPSController p) Awake(HeadlessHost host, float scale = 1f)
     {
-        var w = Build(host);
+        var w = Build(host, scale);
         w.F.Player.PlayerAwake();
         return (w, w.F.Player);
     }
@@ -171,6 +171,13 @@ public class PlayerHooksTests
         for (int i = 0; i < 5; i++) p.Heat(out _);
         Assert.Equal(1, deaths);
         Assert.Equal("fire", w.DeathDirector.playableAsset?.name);
+
+        // a burnt player let go meanwhile is still dead to later flames: told so, and frozen again
+        p.UnFreeze();
+        p.Heat(out bool again);
+        Assert.True(again);
+        Assert.True(p.IsSleeping);
+        Assert.Equal(1, deaths);
     }
 
     [Fact]
@@ -238,11 +245,13 @@ public class PlayerHooksTests
         Assert.Equal(before, p.transform.rotation);
     }
 
-    [Fact]
-    public void The_head_that_came_off_returns_at_the_next_wake_with_its_colliders_off()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void The_head_that_came_off_returns_at_the_next_wake_with_its_colliders_off(float scale)
     {
         using var host = new HeadlessHost();
-        var (w, p) = Awake(host);
+        var (w, p) = Awake(host, scale);
         var drop = new GameObject("Drop here").transform;
         w.HeadOff.SliceTheHead(drop);
         Assert.Null(w.HeadOff.transform.parent);
@@ -250,9 +259,42 @@ public class PlayerHooksTests
         Assert.True(w.HeadOff.colliders[0].enabled);
         p.PlayerAwake();
         Assert.Same(p.transform, w.HeadOff.transform.parent);
-        Assert.Equal(new Vector3(0, 7, 0), w.HeadOff.transform.localPosition);
+        Assert.Equal(new Vector3(0, 7, 0) / scale, w.HeadOff.transform.localPosition);
+        // a scaled player gets its head back at the head's own scale, not shrunk a second time
+        Assert.Equal(Vector3.One, w.HeadOff.transform.localScale);
+        Assert.Equal(scale, w.F.Camera.transform.lossyScale.X, 4);
         Assert.True(w.HeadOff.Rb.isKinematic);
         Assert.False(w.HeadOff.colliders[0].enabled);
+    }
+
+    [Fact]
+    public void The_head_coming_off_drops_the_held_item_as_released_by_other_code()
+    {
+        using var host = new HeadlessHost();
+        var (w, p) = Awake(host);
+        var hand = p.gameObject.AddComponent<FpsPickupDrop>();
+        hand.HandSlot = new GameObject("HandSlot").transform;
+        hand.HandSlot.SetParent(p.transform, false);
+        var key = new GameObject("Key");
+        key.AddComponent<Rigidbody>().isKinematic = true;
+        var item = key.AddComponent<PickAbleObject>();
+        key.transform.SetParent(hand.HandSlot, false);
+        hand.ObjectsPicked.Add(item);
+        // the pick-up system the item reports to hears of the release from the item itself,
+        // so it must learn of it even when it is not the hand the head found
+        var owner = new GameObject("Pick-up system").AddComponent<FpsPickupDrop>();
+        owner.ObjectsPicked.Add(item);
+        item.pickupdropSystem = owner;
+        var drop = new GameObject("Drop here").transform;
+        drop.position = new Vector3(4, 2, 9);
+
+        w.HeadOff.SliceTheHead(drop);
+        Assert.Null(key.transform.parent);
+        Assert.Equal(drop.position, key.transform.position);
+        Assert.False(key.GetComponent<Rigidbody>()!.isKinematic);
+        Assert.DoesNotContain(item, hand.ObjectsPicked);
+        Assert.DoesNotContain(item, owner.ObjectsPicked);
+        Assert.True(p.IsSleeping);
     }
 
     [Fact]

@@ -63,6 +63,25 @@ public class PlayerHudTests
         Assert.True(Vector3.Distance(Vector3.Normalize(target - eye), f.Camera.transform.forward) < 0.05f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Looking_at_a_point_without_a_camera_still_turns_the_body_and_logs_once(bool smooth)
+    {
+        using var host = new HeadlessHost();
+        var f = PlayerFixture.Build(host, tune: p => p.useMainCamera = false);
+        f.Player.PlayerAwake();
+        using var log = host.Engine.Log.Capture();
+        var target = f.Player.transform.position + new Vector3(30f, 30f, 0f);
+        f.Player.LookAt(target, smooth, 0.5f);
+        f.Player.LookAt(target, smooth, 0.5f);
+        f.Player.Freeze(true);
+        host.RunSeconds(0.6f);
+        Assert.True(Vector3.Dot(Vector3.UnitX, f.Player.transform.forward) > 0.99f);
+        Assert.Equal(Quaternion.Identity, f.Camera.transform.localRotation); // not the player's camera: left alone
+        Assert.Single(log.Warnings, w => w.Message.Contains("camera"));
+    }
+
     [Fact]
     public void A_smooth_look_at_stands_still_while_paused()
     {
