@@ -174,10 +174,11 @@ public partial class FPSController
         lastFramPosition = transform.localPosition;
     }
 
+    // A capsule switched off (hiding places, ladders, the scooter, cut scenes) moves nothing: writing the
+    // position instead would walk the player through walls.
     private void MoveCapsule(Vector3 motion)
     {
         if (characterController != null && characterController.isActiveAndEnabled) characterController.Move(motion);
-        else transform.position += motion;
     }
 
     // ---- cast geometry ----

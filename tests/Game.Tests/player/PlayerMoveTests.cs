@@ -34,6 +34,19 @@ public class PlayerMoveTests
     }
 
     [Fact]
+    public void With_its_capsule_switched_off_an_unfrozen_player_neither_walks_nor_falls()
+    {
+        using var host = new HeadlessHost();
+        var f = PlayerFixture.Build(host, start: new Vector3(0, 40, 0));
+        f.Player.PlayerAwake();
+        f.Capsule.enabled = false;
+        host.Input.KeyDown(KeyCode.W);
+        host.RunSeconds(0.5f);
+        Assert.True(f.Player.IsWalking);
+        Assert.Equal(new Vector3(0, 40, 0), f.Player.transform.position);
+    }
+
+    [Fact]
     public void A_fall_builds_speed_from_the_initial_gravity_up_to_the_limit_and_lands_on_the_floor()
     {
         using var host = new HeadlessHost();
