@@ -21,6 +21,7 @@ namespace Fps.SoundController
         private float breathHoldTime;
         private bool isProccessBreathSound;
         private Coroutine? breathRoutine;
+        private readonly bool[] warnedSilentFloor = new bool[3];
 
         public float BreathHoldTime => breathHoldTime;
         public bool IsPanting => isProccessBreathSound;
@@ -39,7 +40,7 @@ namespace Fps.SoundController
                 case PlayerSoundList.Stand: PlaySound(Stand, false); break;
                 case PlayerSoundList.hurtBySecurity: PlaySound(hurtBySecurity, false); break;
                 case PlayerSoundList.hurtByElectricShock: PlaySound(hurtByElectricity, false); break;
-                case PlayerSoundList.Walking: PlaySound(ref CurrentStep(), false); break;
+                case PlayerSoundList.Walking: Step(); break;
                 case PlayerSoundList.empty: StopPlayingSound(); break;
             }
         }
@@ -57,6 +58,23 @@ namespace Fps.SoundController
         }
 
         public void StopPlayingSound() => soundSource?.StopPlayingSound();
+
+        // A floor whose set has no clips steps in silence; say so once per floor.
+        private void Step()
+        {
+            ref var step = ref CurrentStep();
+            if (step.clips == null || step.clips.Count == 0)
+            {
+                int floor = (int)playerGroundFlag;
+                if (floor >= 0 && floor < warnedSilentFloor.Length && !warnedSilentFloor[floor])
+                {
+                    warnedSilentFloor[floor] = true;
+                    Debug.LogWarning($"FpsSoundController on '{name}' has no footstep clips for {playerGroundFlag}; steps there are silent.");
+                }
+                return;
+            }
+            PlaySound(ref step, false);
+        }
 
         /// <summary>The step counter of the floor now under the player grows with the stick.</summary>
         public void UpdateJoysticValues()

@@ -1,5 +1,7 @@
 using Engine.Hosting;
+using Engine.Audio;
 using Engine.Input;
+using Fps.SoundController;
 
 namespace Game.Tests.player;
 
@@ -51,6 +53,26 @@ public class PlayerSoundTests
         host.RunSeconds(0.6f);
         Assert.True(f.Player.IsWalking);
         Assert.Equal("wood0", source.clip?.name);
+    }
+
+    [Fact]
+    public void A_floor_without_footstep_clips_stays_silent_and_logs_once()
+    {
+        using var host = new HeadlessHost();
+        var f = PlayerFixture.Build(host);
+        f.Sounds.WalkingOnWood = new PlayerStepClip(new List<AudioClip>(), 0f);
+        f.Sounds.WalkingOnMud = new PlayerStepClip(null!, 0f);
+        f.Sounds.WalkingOnStairCase = new PlayerStepClip(new List<AudioClip> { PlayerFixture.Clip("stair0"), PlayerFixture.Clip("stair1") }, 0f);
+        using var log = host.Engine.Log.Capture();
+        foreach (var floor in new[] { PlayerFlagGround.GroundIsWood, PlayerFlagGround.GroundIsMud, PlayerFlagGround.GroundIsStairCase })
+        {
+            f.Sounds.playerGroundFlag = floor;
+            for (int i = 0; i < 3; i++) f.Sounds.PlaySound(PlayerSoundList.Walking);
+        }
+        Assert.Equal("stair0", f.Player.GetComponent<SoundSource>()!.GetAudioSource().clip?.name);
+        Assert.Single(log.Warnings, w => w.Message.Contains("GroundIsWood"));
+        Assert.Single(log.Warnings, w => w.Message.Contains("GroundIsMud"));
+        Assert.Equal(2, log.Warnings.Count());
     }
 
     [Theory]
