@@ -17,7 +17,7 @@ public class FpsHeadController : Behaviour
     }
 
     /// <summary>The head comes off: the held item drops at <paramref name="whereDrop"/>, the player freezes and the head falls.</summary>
-    public void SliceTheHead(Transform whereDrop)
+    public void SliceTheHead(Transform? whereDrop)
     {
         foreach (var c in colliders) if (c != null) c.enabled = true;
         var hand = FindObjectOfType<FpsPickupDrop>();
@@ -28,7 +28,9 @@ public class FpsHeadController : Behaviour
                 hand.RemoveObjectFromList(item);
                 // no hand: the item tells its own pick-up system that something else let it go
                 item.Drops(Vector3.Zero, 0f, Vector3.Zero, 0f, null);
-                item.transform.position = whereDrop.position;
+                // a scene event left without its point must not stop the kill scene half way
+                if (whereDrop != null) item.transform.position = whereDrop.position;
+                else Debug.LogWarning($"FpsHeadController on '{name}' was given no drop point; the held item falls where it is.");
                 item.transform.SetParent(null);
             }
             hand.GetComponent<FPSController>()?.Freeze(true);

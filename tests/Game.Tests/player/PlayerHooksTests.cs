@@ -267,8 +267,10 @@ public class PlayerHooksTests
         Assert.False(w.HeadOff.colliders[0].enabled);
     }
 
-    [Fact]
-    public void The_head_coming_off_drops_the_held_item_as_released_by_other_code()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_head_coming_off_drops_the_held_item_as_released_by_other_code(bool withDropPoint)
     {
         using var host = new HeadlessHost();
         var (w, p) = Awake(host);
@@ -287,14 +289,19 @@ public class PlayerHooksTests
         item.pickupdropSystem = owner;
         var drop = new GameObject("Drop here").transform;
         drop.position = new Vector3(4, 2, 9);
+        var inHand = key.transform.position;
+        using var log = host.Engine.Log.Capture();
 
-        w.HeadOff.SliceTheHead(drop);
+        // a kill scene whose event was left without its drop point still takes the head off
+        w.HeadOff.SliceTheHead(withDropPoint ? drop : null);
         Assert.Null(key.transform.parent);
-        Assert.Equal(drop.position, key.transform.position);
+        Assert.Equal(withDropPoint ? drop.position : inHand, key.transform.position);
         Assert.False(key.GetComponent<Rigidbody>()!.isKinematic);
         Assert.DoesNotContain(item, hand.ObjectsPicked);
         Assert.DoesNotContain(item, owner.ObjectsPicked);
         Assert.True(p.IsSleeping);
+        Assert.Null(w.HeadOff.transform.parent);
+        Assert.Equal(withDropPoint ? 0 : 1, log.Warnings.Count(m => m.Message.Contains("drop point")));
     }
 
     [Fact]
