@@ -226,6 +226,20 @@ public class ExtenctionFunctionsTests
     }
 
     [Fact]
+    public void A_one_shot_at_a_point_with_no_clip_plays_nothing_and_leaves_nothing_behind()
+    {
+        using var host = new HeadlessHost();
+        var src = new GameObject("Duck").AddComponent<Engine.Audio.AudioSource>();
+        using var log = host.Engine.Log.Capture();
+        ExtenctionFunctions.PlayClipAtPoint(src, null, new Vector3(1, 2, 3));
+        ExtenctionFunctions.PlayClipAtPoint(src, null, new Vector3(1, 2, 3), 2f);
+        host.RunFrames(2);
+        Assert.Null(GameObject.Find("Play One Shot"));
+        Assert.Empty(log.Warnings);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void A_one_shot_at_a_point_copies_distances_is_fully_3d_and_goes_after_its_clip()
     {
         using var host = new HeadlessHost(frameTime: 0.1f);

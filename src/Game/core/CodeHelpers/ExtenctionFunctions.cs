@@ -33,13 +33,15 @@ public static class ExtenctionFunctions
         _source.loop = false;
     }
 
-    /// <summary>A fully 3D one-shot at a point, with the distances of <paramref name="source"/>, removed after the clip.</summary>
-    public static void PlayClipAtPoint(AudioSource source, AudioClip clip, Vector3 position)
-        => PlayClipAtPoint(source, clip, position, clip.length);
+    /// <summary>A fully 3D one-shot at a point, with the distances of <paramref name="source"/>, removed after the clip; no clip plays nothing.</summary>
+    public static void PlayClipAtPoint(AudioSource source, AudioClip? clip, Vector3 position)
+        => PlayClipAtPoint(source, clip, position, clip?.length ?? 0f);
 
     /// <summary>The same one-shot, removed after <paramref name="destroyIn"/> seconds.</summary>
-    public static void PlayClipAtPoint(AudioSource source, AudioClip clip, Vector3 position, float destroyIn)
+    public static void PlayClipAtPoint(AudioSource source, AudioClip? clip, Vector3 position, float destroyIn)
     {
+        // A clip left unset in the scene (a duck's call, a splash) is silence, as on the hub, not a failure of the caller.
+        if (clip == null) return;
         var go = new GameObject("Play One Shot");
         go.transform.position = position;
         var a = go.AddComponent<AudioSource>();
