@@ -125,6 +125,8 @@ public partial class FPSController : Behaviour, IHeatable, IShootable
         stepOffectStairCaseBase = stepOffcetStairCase;
         animator = GetComponent<Animator>();
         characterController = GetComponent<CharacterController>();
+        // Nothing else moves the player: without its capsule it stands where it was put.
+        if (characterController == null) Debug.LogWarning($"FPSController on '{name}' has no CharacterController; the player cannot walk or fall.");
         BindCompanions();
         Initialise();
     }

@@ -32,7 +32,7 @@ internal sealed class PlayerFixture
     }
 
     /// <summary>Builds the scene; <paramref name="extras"/> adds objects, <paramref name="tune"/> sets the player before it wakes.</summary>
-    public static PlayerFixture Build(HeadlessHost host, Vector3? start = null, Action? extras = null, Action<FPSController>? tune = null, bool hearable = false, bool floor = true, float scale = 1f)
+    public static PlayerFixture Build(HeadlessHost host, Vector3? start = null, Action? extras = null, Action<FPSController>? tune = null, bool hearable = false, bool floor = true, float scale = 1f, bool capsule = true)
     {
         var f = new PlayerFixture();
         host.LoadScene("player fixture", () =>
@@ -45,13 +45,16 @@ internal sealed class PlayerFixture
             // a scaled rig keeps the same world size: the capsule and the points shrink by the scale
             root.transform.localScale = new Vector3(scale, scale, scale);
             float u = 1f / scale;
-            f.Capsule = root.AddComponent<CharacterController>();
-            f.Capsule.height = 20f * u;
-            f.Capsule.radius = 3.5f * u;
-            f.Capsule.slopeLimit = 0.1f;
-            f.Capsule.stepOffset = 1f * u;
-            f.Capsule.skinWidth = 0.1f * u;
-            f.Capsule.PushesBodies = false;
+            if (capsule)
+            {
+                f.Capsule = root.AddComponent<CharacterController>();
+                f.Capsule.height = 20f * u;
+                f.Capsule.radius = 3.5f * u;
+                f.Capsule.slopeLimit = 0.1f;
+                f.Capsule.stepOffset = 1f * u;
+                f.Capsule.skinWidth = 0.1f * u;
+                f.Capsule.PushesBodies = false;
+            }
             var src = root.AddComponent<SoundSource>();
             src.soundType = hearable ? SoundMaker.SoundType.Hearable : SoundMaker.SoundType.NonHearable;
             f.Sounds = root.AddComponent<FpsSoundController>();

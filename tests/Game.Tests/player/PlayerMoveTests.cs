@@ -33,17 +33,22 @@ public class PlayerMoveTests
         Assert.Equal(26f * 0.5f, f.Player.GetMoveVelocity().Length(), 2);
     }
 
-    [Fact]
-    public void With_its_capsule_switched_off_an_unfrozen_player_neither_walks_nor_falls()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_its_capsule_switched_off_or_missing_an_unfrozen_player_neither_walks_nor_falls(bool missing)
     {
         using var host = new HeadlessHost();
-        var f = PlayerFixture.Build(host, start: new Vector3(0, 40, 0));
+        using var log = host.Engine.Log.Capture();
+        var f = PlayerFixture.Build(host, start: new Vector3(0, 40, 0), capsule: !missing);
         f.Player.PlayerAwake();
-        f.Capsule.enabled = false;
+        if (!missing) f.Capsule.enabled = false;
         host.Input.KeyDown(KeyCode.W);
         host.RunSeconds(0.5f);
         Assert.True(f.Player.IsWalking);
         Assert.Equal(new Vector3(0, 40, 0), f.Player.transform.position);
+        // a rig built without its capsule says so once; a capsule switched off is an ordinary state
+        Assert.Equal(missing ? 1 : 0, log.Warnings.Count(w => w.Message.Contains("CharacterController")));
     }
 
     [Fact]
