@@ -14,7 +14,7 @@ public class SoundSource : Behaviour
 
     private AudioSource? audioSource;
     private Coroutine? ramp;
-    private bool warnedNoHub;
+    private bool warnedNoHub, warnedNoPivot;
 
     protected override void Awake()
     {
@@ -23,9 +23,20 @@ public class SoundSource : Behaviour
     }
 
     /// <summary>Where this source's sounds are placed for the listeners.</summary>
-    public Transform SoundPivot => AdvancedMenu.SeparateSoundSpawnPivot && AdvancedMenu.SpundSpwanPivot != null
-        ? AdvancedMenu.SpundSpwanPivot
-        : Source.transform;
+    public Transform SoundPivot
+    {
+        get
+        {
+            if (!AdvancedMenu.SeparateSoundSpawnPivot) return Source.transform;
+            if (AdvancedMenu.SpundSpwanPivot != null) return AdvancedMenu.SpundSpwanPivot;
+            if (!warnedNoPivot)
+            {
+                warnedNoPivot = true;
+                Debug.LogWarning($"SoundSource on '{name}' asks for a separate sound pivot but has none; its sounds are placed at the source.");
+            }
+            return Source.transform;
+        }
+    }
 
     private AudioSource Source => audioSource ??= GetComponent<AudioSource>()
         ?? throw new InvalidOperationException($"SoundSource on '{name}' has no audio source.");

@@ -146,6 +146,25 @@ public class SoundHubTests
         Assert.Empty(log.Warnings);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_source_with_a_separate_pivot_places_its_sounds_there_or_without_one_at_itself_logged_once(bool pivotSet)
+    {
+        using var host = new HeadlessHost();
+        var f = Scene(host);
+        var pivot = new GameObject("Door pivot").transform;
+        pivot.position = new Vector3(-7, 2, 40);
+        f.Door.AdvancedMenu.SeparateSoundSpawnPivot = true;
+        f.Door.AdvancedMenu.SpundSpwanPivot = pivotSet ? pivot : null;
+        using var log = host.Engine.Log.Capture();
+        f.Door.PlaySound(Clip("creak", 0.2f));
+        f.Door.PlayFakeSound();
+        var at = pivotSet ? pivot.position : new Vector3(50, 10, 5);
+        Assert.Equal(new[] { at, at }, f.Heard.Select(d => d.SoundPosition));
+        Assert.Equal(pivotSet ? 0 : 1, log.Warnings.Count(w => w.Message.Contains("pivot")));
+    }
+
     [Fact]
     public void A_global_sound_with_no_main_camera_is_placed_at_the_hub_and_logged_once()
     {
