@@ -9,10 +9,18 @@ public class FpsControllerMethodHelper : Behaviour
     /// <summary>Throws the held item forward from the player's position.</summary>
     public void DropObjectInHandToCenter(float force) => Throw(force, fromCenter: true);
 
+    private bool warnedNoPlayer;
+
     private void Throw(float force, bool fromCenter)
     {
-        var hand = fps?.FpsPickupDrop;
-        if (fps == null || hand == null || !hand.TryGetCurrentObjectInHand(out var item) || item == null) return;
+        if (fps == null)
+        {
+            if (!warnedNoPlayer) Debug.LogWarning($"FpsControllerMethodHelper on '{name}' has no player set in fps; nothing is thrown.");
+            warnedNoPlayer = true;
+            return;
+        }
+        var hand = fps.FpsPickupDrop;
+        if (hand == null || !hand.TryGetCurrentObjectInHand(out var item) || item == null) return;
         item.transform.SetParent(null);
         if (fromCenter) item.transform.position = fps.transform.position;
         item.Drops(fps.transform.forward, force, fps.transform.right, force, null);

@@ -268,6 +268,42 @@ public class PlayerHooksTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scene_event_throws_the_held_item_as_released_by_other_code(bool fromCenter)
+    {
+        using var host = new HeadlessHost();
+        var (_, p) = Awake(host);
+        var hand = p.gameObject.AddComponent<FpsPickupDrop>();
+        hand.HandSlot = new GameObject("HandSlot").transform;
+        hand.HandSlot.SetParent(p.transform, false);
+        hand.HandSlot.localPosition = new Vector3(2, 6, 3);
+        var key = new GameObject("Key");
+        key.AddComponent<Rigidbody>().isKinematic = true;
+        var item = key.AddComponent<PickAbleObject>();
+        key.transform.SetParent(hand.HandSlot, false);
+        hand.ObjectsPicked.Add(item);
+        item.pickupdropSystem = hand;
+        var inHand = key.transform.position;
+        var helper = new GameObject("Throw").AddComponent<FpsControllerMethodHelper>();
+        helper.fps = p;
+
+        if (fromCenter) helper.DropObjectInHandToCenter(30f);
+        else helper.DropObjectInHand(30f);
+        Assert.Null(key.transform.parent);
+        Assert.Equal(fromCenter ? p.transform.position : inHand, key.transform.position);
+        Assert.False(key.GetComponent<Rigidbody>()!.isKinematic);
+        Assert.DoesNotContain(item, hand.ObjectsPicked);
+
+        // an event helper left without its player says so once instead of doing nothing unseen
+        using var log = host.Engine.Log.Capture();
+        helper.fps = null;
+        helper.DropObjectInHand(30f);
+        helper.DropObjectInHandToCenter(30f);
+        Assert.Single(log.Warnings, w => w.Message.Contains("Throw"));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_head_coming_off_drops_the_held_item_as_released_by_other_code(bool withDropPoint)
