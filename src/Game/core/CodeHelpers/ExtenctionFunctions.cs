@@ -101,7 +101,7 @@ public static class ExtenctionFunctions
 
     public static int IntCount(int value) => ToArray(value).Length;
 
-    /// <summary>Steps through <paramref name="arr"/> one element per call, remembering the place in the preferences under <paramref name="uniqueId"/>.</summary>
+    /// <summary>The element at the place stored in the preferences under <paramref name="uniqueId"/> (0 when none is stored or it lies outside <paramref name="arr"/>); that place is stored back, not advanced.</summary>
     public static T GetNext<T>(T[] arr, string uniqueId)
     {
         int i = 0;
