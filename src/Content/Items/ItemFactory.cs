@@ -90,13 +90,15 @@ public static class ItemFactory
     // The golden key is tied to a yellow float ball, so it can be seen bobbing on the water.
     private static void AddFloatBall(Transform root, ItemLibrary lib)
     {
-        var ball = Primitives.Create(PrimitiveType.Sphere, FloatBallName, lib.Paint(ItemColours.Yellow), root);
-        ball.transform.localPosition = new Vector3(0.9f, 0.2f, -1.2f);
+        var group = new GameObject(FloatBallName) { layer = HouseLayers.Item };
+        group.transform.SetParent(root, false);
+        group.transform.localPosition = new Vector3(0.9f, 0.2f, -1.2f);
+        var ball = Primitives.Create(PrimitiveType.Sphere, "Ball", lib.Paint(ItemColours.Yellow), group.transform);
         ball.transform.localScale = new Vector3(0.8f, 0.8f, 0.8f);
-        var cord = Primitives.Create(PrimitiveType.Cube, "Cord", lib.Paint(ItemColours.White), ball.transform);
-        cord.transform.localPosition = new Vector3(-0.55f, -0.2f, 0.6f);
-        cord.transform.localRotation = Rotations.FromEuler(0f, -35f, 0f);
-        cord.transform.localScale = new Vector3(0.05f, 0.05f, 1.3f);
+        var cord = Primitives.Create(PrimitiveType.Cube, "Cord", lib.Paint(ItemColours.White), group.transform);
+        cord.transform.localPosition = new Vector3(-0.45f, -0.15f, 0.5f);
+        cord.transform.localRotation = Rotations.FromEuler(0f, -40f, 0f);
+        cord.transform.localScale = new Vector3(0.05f, 0.05f, 1.1f);
     }
 
     // The sling under the gun: a second collider the hand treats as the gun itself.
