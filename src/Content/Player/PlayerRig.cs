@@ -14,7 +14,7 @@ namespace Content.Player;
 /// four levels down, the body point, the trigger capsule and the breath source.</summary>
 public static class PlayerRig
 {
-    public const int GroundLayer = 3, PlayerLayer = 6, WallLayer = 7, PropLayer = 15, VehicleLayer = 20;
+    public const int GroundLayer = 3, PlayerLayer = 6, WallLayer = 7, HeldItemLayer = 11, PropLayer = 15, VehicleLayer = 20;
 
     /// <summary>Layers the player stands on.</summary>
     public const int GroundMask = (1 << GroundLayer) | 1 | (1 << PropLayer) | (1 << VehicleLayer);
@@ -67,6 +67,9 @@ public static class PlayerRig
         camera.nearClipPlane = 0.5f;
         camera.farClipPlane = 2000f;
         camera.backgroundColor = new Color(0.02f, 0.02f, 0.03f);
+        // the held item is drawn over the scene, so it never sinks into the wall in front
+        camera.cullingMask = ~(1 << HeldItemLayer);
+        camera.overlayMask = 1 << HeldItemLayer;
         eye.AddComponent<SoundMaker>();
         eye.AddComponent<AudioListener>();
         // The sway writes the slot's local position with z 0, so the slot sits at the origin of a fixed pivot out in front.
