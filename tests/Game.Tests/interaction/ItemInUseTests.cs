@@ -31,6 +31,15 @@ public class ItemInUseTests
             return s;
         }
 
+        /// <summary>Throws the held item and parks it where no aim finds it.</summary>
+        public void Throw()
+        {
+            var item = F.Held!;
+            F.Hand.DropObject();
+            item.rb!.isKinematic = true;
+            item.transform.position = -HandFixture.Aside;
+        }
+
         public void Press(HeadlessHost host, GameObject target)
         {
             F.Aim(host, target);
@@ -71,7 +80,7 @@ public class ItemInUseTests
             s.Press(host, s.Gun.gameObject);
             Assert.Equal(1, s.FuelUse.Cancels);
             s.FuelUse.Cancels = 0;
-            s.F.Hand.DropObject();
+            s.Throw();
             Assert.Equal(1, s.GunUse.Cancels);
             s.FuelUse = s.GunUse;
         }
@@ -99,7 +108,7 @@ public class ItemInUseTests
         Assert.Equal(0, s.FuelUse.Cancels);
 
         // with an empty hand the use simply stops
-        s.F.Hand.DropObject();
+        s.Throw();
         s.Press(host, s.Fuel);
         int fuelUpdates = s.FuelUse.Updates;
         host.RunFrames(3);
