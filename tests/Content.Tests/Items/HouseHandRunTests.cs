@@ -11,7 +11,7 @@ using Engine.UI;
 namespace Content.Tests.Items;
 
 /// <summary>A player's run through scene 2 with the hand: the keys E and Q, the player moved between spots.</summary>
-public class HouseHandRunTests
+public sealed class HouseHandRunTests : IDisposable
 {
     private readonly HeadlessHost _host = new(catalog: GameCatalog.Create());
     private readonly Content.House.House _house;
@@ -28,6 +28,8 @@ public class HouseHandRunTests
         _hand = _player.GetComponent<FpsPickupDrop>()!;
         SoundMaker.instance!.SoundMaked.AddListener(d => _heard.Add(d));
     }
+
+    public void Dispose() => _host.Dispose();
 
     private static PickAbleObject Item(Tools kind) => EngineObject.FindObjectsOfType<PickAbleObject>().First(i => i.ObjectType == kind);
 

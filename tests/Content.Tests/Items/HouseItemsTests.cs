@@ -8,11 +8,11 @@ using Engine.Rendering;
 
 namespace Content.Tests.Items;
 
-public class HouseItemsTests : IClassFixture<HouseSceneFixture>
+public sealed class HouseItemsTests : IDisposable
 {
-    private readonly HouseSceneFixture _scene;
+    private readonly HouseSceneFixture _scene = new();
 
-    public HouseItemsTests(HouseSceneFixture scene) => _scene = scene;
+    public void Dispose() => _scene.Dispose();
 
     [Fact]
     public void Scene_two_holds_every_kind_the_first_layout_once_each_and_sixteen_shells()
