@@ -129,4 +129,17 @@ public class AimTests
         lever.AddComponent<PlacementPick>();
         Assert.Equal("... CH. CH.", Frames(host, f, 3));
     }
+
+    [Fact]
+    public void A_destroyed_interactable_tells_its_listeners_once_with_its_object()
+    {
+        using var host = new HeadlessHost();
+        TriggerAnimator lever = null!;
+        HandFixture.Build(host, extras: () => lever = HandFixture.Target("Lever", HandFixture.Aside).AddComponent<TriggerAnimator>());
+        var told = new List<GameObject>();
+        lever.OnComponentDestroy.AddListener(told.Add);
+        EngineObject.Destroy(lever);
+        host.RunFrames(2);
+        Assert.Equal(new[] { lever.gameObject }, told);
+    }
 }

@@ -264,6 +264,13 @@ public class PickingTests
         });
         Assert.Same(f.Hand, lying.pickupdropSystem);
         Assert.Same(f.Hand, hidden.pickupdropSystem);
+
+        // an item made later, without its hand, tells the scene's first one
+        var late = HandFixture.Item("Late key", Tools.RustyKey, HandFixture.Aside);
+        late.transform.SetParent(f.Slot, false);
+        late.Pickups(null);
+        Assert.Same(f.Hand, late.pickupdropSystem);
+        Assert.Contains(late, f.Hand.ObjectsPicked);
     }
 
     [Fact]
