@@ -107,6 +107,7 @@ public sealed class HouseItemsTests : IDisposable
             Assert.NotNull(socket.GetComponent<BoxCollider>());
             Assert.Equal((plan.Takes, plan.NotMatch, true), (socket.requireObject, socket.notMatch, socket.needDestroy));
             Assert.NotNull(socket.sound);
+            Assert.Equal(_scene.House.RoomAt(socket.transform.position)!.BatchGroup, socket.GetComponent<MeshRenderer>()!.batchGroup); // lit by its room's lamps
             var look = socket.PlacingObject!;
             Assert.Equal(plan.Look, look.name);
             Assert.False(look.activeSelf);
