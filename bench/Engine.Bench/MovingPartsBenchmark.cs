@@ -80,9 +80,9 @@ public sealed class MovingPartsBenchmark : IBenchmark
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 500; i++)
         {
-            var sw = Stopwatch.StartNew();
+            long t0 = Stopwatch.GetTimestamp(); // a Stopwatch object would be counted as the step's garbage
             step();
-            samples.Add(sw.Elapsed.TotalMicroseconds);
+            samples.Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
         }
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / 500.0;
         Stats.Report(label, samples, "µs");
