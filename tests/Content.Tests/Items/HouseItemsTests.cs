@@ -89,7 +89,12 @@ public sealed class HouseItemsTests : IDisposable
         Assert.Equal(PlayerRig.InteractMask, (int)hand.InteractAffectLayerMask);
         Assert.Equal(PlayerRig.LookMask, (int)hand.LookAffectLayersMask);
         Assert.Equal(new[] { Tools.BagOfGoldCoins, Tools.Clue, Tools.BrotherClue }, hand.permenentSlots.Select(s => s.requiredObject));
-        Assert.All(hand.permenentSlots, s => Assert.False(s.UiObject!.activeSelf));
+        Assert.All(hand.permenentSlots, s =>
+        {
+            Assert.False(s.UiObject!.activeSelf);
+            Assert.Equal(new Vector2(0f, 1f), s.UiObject.GetComponent<Engine.UI.RectTransform>()!.anchorMin); // top left
+        });
+        Assert.False(hand.IdentifyCircle!.activeSelf);
         // The hand aims with this frame's view: the controller updates first.
         var behaviours = hand.GetComponents<Behaviour>().ToList();
         Assert.True(behaviours.IndexOf(hand.GetComponent<FPSController>()!) < behaviours.IndexOf(hand));
