@@ -14,6 +14,9 @@ public sealed class StaticBatch
     /// <summary>The batch group (a room).</summary>
     public string Group { get; }
 
+    /// <summary>The layers of the renderers merged in, as a mask: a pass that leaves one of them out draws the others one by one.</summary>
+    public int Layers { get; internal set; }
+
     /// <summary>The first source material: its texture, emission and queue apply to the whole batch (its colour does not).</summary>
     public Material Material { get; }
 

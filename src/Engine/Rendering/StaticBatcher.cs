@@ -34,6 +34,7 @@ public static class StaticBatcher
                     result.Add(batch);
                 }
                 Append(batch, mesh, model, m.color);
+                batch.Layers |= 1 << r.gameObject.layer;
                 if (slot == 0) batch.Sources.Add(r);
                 else if (!batch.Sources.Contains(r)) batch.Sources.Add(r);
             }
