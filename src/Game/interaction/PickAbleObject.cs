@@ -135,8 +135,8 @@ public class PickAbleObject : InteractableObject
             var helper = isDrop ? child.GetComponent<PickableHelper>() : null;
             if (helper != null)
             {
-                // the helper's own layer survives its children being relayered
-                for (int j = 0; j < child.childCount; j++) ChangeGameObjectLayer(layer, child.GetChild(j), isDrop);
+                // its children first (a helper among them keeps its layer too), then the helper's own layer over the recursion's
+                if (child.childCount > 0) ChangeGameObjectLayer(layer, child, isDrop);
                 child.gameObject.layer = helper.layer;
                 continue;
             }
