@@ -10,8 +10,8 @@ public partial class FpsPickupDrop
         switch (entry.StoreType)
         {
             case PickupDropChacheFile.Interact.StoredType.interactable:
-                // two presses in a frame can reach an entry whose component the first one removed
-                if (!entry.interactableObject.IsAlive()) return;
+                // two presses in a frame can reach an entry whose component the first one removed or switched off
+                if (!entry.interactableObject.IsAlive() || !entry.interactableObject!.gameObject.activeInHierarchy) return;
                 entry.interactableObject!.Interact(this, Members.Player);
                 r = ObjectType.Interactable;
                 break;
