@@ -156,6 +156,24 @@ public class ItemStateTests
         Assert.Equal(HandFixture.ItemLayer, bare.gameObject.layer);
     }
 
+    [Fact]
+    public void An_item_in_a_scene_without_a_hand_says_so_once_and_still_drops_and_picks()
+    {
+        using var host = new HeadlessHost();
+        using var log = host.Engine.Log.Capture();
+        PickAbleObject item = null!;
+        host.LoadScene("no hand", () => item = HandFixture.Item("Stray key", Tools.RustyKey, Vector3.Zero));
+        host.RunFrames(1);
+        for (int i = 0; i < 3; i++)
+        {
+            item.Pickups(null);
+            item.Drops(Vector3.Zero, 0f, Vector3.Zero, 0f, null);
+        }
+        Assert.Single(log.Warnings, l => l.Message.Contains("Stray key") && l.Message.Contains("no hand"));
+        Assert.Equal(HandFixture.ItemLayer, item.gameObject.layer);
+        Assert.False(item.rb!.isKinematic);
+    }
+
     [Theory]
     [InlineData(false, null, "CuttingPlier")]
     [InlineData(true, "Old Plank", "Old Plank")]
