@@ -29,9 +29,10 @@ public partial class FpsPickupDrop
         else
         {
             var n = Normalised(fps.joysticMovement);
-            float speed = Math.Clamp(n.Length() * HandBobSpeed, 0.25f * HandBobSpeed, HandBobSpeed);
+            // a clamp that never throws: a negative speed from the scene must not stop the hand's frame
+            float speed = Mathx.Clamp(n.Length() * HandBobSpeed, 0.25f * HandBobSpeed, HandBobSpeed);
             float offset = MathF.Sin(Time.time * speed) * HandBob;
-            float t = Math.Clamp(HandBobSmooth * dt, 0f, 1f);
+            float t = Mathx.Clamp01(HandBobSmooth * dt);
             pos = new Vector2(pos.X + (0f - pos.X) * t, pos.Y + (offset - pos.Y) * t);
         }
         HandSlot.localPosition = new Vector3(pos.X, pos.Y, 0f);

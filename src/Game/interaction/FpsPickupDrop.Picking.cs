@@ -10,8 +10,8 @@ public partial class FpsPickupDrop
         switch (entry.StoreType)
         {
             case PickupDropChacheFile.Interact.StoredType.interactable:
-                // two presses in a frame can reach an entry whose component the first one removed
-                if (!entry.interactableObject.IsAlive()) return;
+                // two presses in a frame can reach an entry whose component the first one removed or switched off
+                if (!entry.interactableObject.IsAlive() || !entry.interactableObject!.gameObject.activeInHierarchy) return;
                 entry.interactableObject!.Interact(this, Members.Player);
                 r = ObjectType.Interactable;
                 break;
@@ -19,13 +19,14 @@ public partial class FpsPickupDrop
                 if (!entry.pickableHelper.IsAlive()) return;
                 var helper = entry.pickableHelper!;
                 var item = helper.basePickup;
+                if (item.IsAlive() && AlreadyTaken(item!)) return;
                 helper.Interact(this, Members.Player);
                 if (!item.IsAlive()) return;
                 r = PickObject(item!);
                 h = item!.gameObject;
                 break;
             case PickupDropChacheFile.Interact.StoredType.pickable:
-                if (!entry.pickable.IsAlive()) return;
+                if (!entry.pickable.IsAlive() || AlreadyTaken(entry.pickable!)) return;
                 r = PickObject(entry.pickable!);
                 break;
             default:
@@ -43,6 +44,14 @@ public partial class FpsPickupDrop
         {
             CancelUse();
         }
+    }
+
+    // a second press in the same frame still holds the entry of the item the first one took: taking it again
+    // would throw and re-pick it, or pull a permanent item out of the hidden holder into the hand
+    private bool AlreadyTaken(PickAbleObject item)
+    {
+        var parent = item.transform.parent;
+        return !item.gameObject.activeInHierarchy || (parent != null && (parent == HandSlot || parent == HandPermenentSlot));
     }
 
     /// <summary>Throws the held item forward from the camera, spinning; an empty hand does nothing.</summary>

@@ -41,6 +41,7 @@ public class PickAbleObject : InteractableObject
     public override bool ShowPlacementCircle { get => showPlacementCircle; set => showPlacementCircle = value; }
 
     private Vector3 lastSoundMakedPosition;
+    private bool noHandReported;
 
     private int LyingLayerOf => hasBlockPlayer ? BlockingLayer : LyingLayer;
 
@@ -135,8 +136,8 @@ public class PickAbleObject : InteractableObject
             var helper = isDrop ? child.GetComponent<PickableHelper>() : null;
             if (helper != null)
             {
-                // the helper's own layer survives its children being relayered
-                for (int j = 0; j < child.childCount; j++) ChangeGameObjectLayer(layer, child.GetChild(j), isDrop);
+                // its children first (a helper among them keeps its layer too), then the helper's own layer over the recursion's
+                if (child.childCount > 0) ChangeGameObjectLayer(layer, child, isDrop);
                 child.gameObject.layer = helper.layer;
                 continue;
             }
@@ -185,7 +186,12 @@ public class PickAbleObject : InteractableObject
     {
         if (pickupdropSystem.IsAlive()) return pickupdropSystem;
         pickupdropSystem = FindObjectOfType<FpsPickupDrop>();
-        if (pickupdropSystem == null) Debug.LogWarning($"Item '{name}' has no hand and the scene has none; run SetupPickables on the player's hand.");
+        if (pickupdropSystem == null && !noHandReported)
+        {
+            // other code may drop the item again and again; one line names it
+            noHandReported = true;
+            Debug.LogWarning($"Item '{name}' has no hand and the scene has none; run SetupPickables on the player's hand.");
+        }
         return pickupdropSystem;
     }
 

@@ -87,6 +87,33 @@ public class ItemStateTests
     }
 
     [Fact]
+    public void A_helper_below_a_helper_child_keeps_its_own_layer_too_and_both_take_the_held_layer_when_picked()
+    {
+        using var host = new HeadlessHost();
+        PickAbleObject item = null!;
+        GameObject strap = null!, clip = null!, pin = null!;
+        var f = HandFixture.Build(host, extras: () =>
+        {
+            item = HandFixture.Item("Shotgun", Tools.Shotgun, HandFixture.Aside);
+            strap = new GameObject("Strap");
+            strap.transform.SetParent(item.transform, false);
+            strap.AddComponent<PickableHelper>().layer = StrapLayer;
+            clip = new GameObject("Clip");
+            clip.transform.SetParent(strap.transform, false);
+            clip.AddComponent<PickableHelper>().layer = StrapLayer + 1;
+            pin = new GameObject("Pin");
+            pin.transform.SetParent(clip.transform, false);
+        });
+        var layers = () => (item.gameObject.layer, strap.layer, clip.layer, pin.layer);
+        host.RunFrames(1);
+        Assert.Equal((10, StrapLayer, StrapLayer + 1, 10), layers());
+        f.Pick(host, item);
+        Assert.Equal((11, 11, 11, 11), layers());
+        f.Hand.DropObject();
+        Assert.Equal((10, StrapLayer, StrapLayer + 1, 10), layers());
+    }
+
+    [Fact]
     public void A_picked_item_sits_at_its_offset_and_rotation_under_the_slot()
     {
         using var host = new HeadlessHost();
@@ -127,6 +154,24 @@ public class ItemStateTests
         f.Hand.DropObject();
         Assert.Null(bare.transform.parent);
         Assert.Equal(HandFixture.ItemLayer, bare.gameObject.layer);
+    }
+
+    [Fact]
+    public void An_item_in_a_scene_without_a_hand_says_so_once_and_still_drops_and_picks()
+    {
+        using var host = new HeadlessHost();
+        using var log = host.Engine.Log.Capture();
+        PickAbleObject item = null!;
+        host.LoadScene("no hand", () => item = HandFixture.Item("Stray key", Tools.RustyKey, Vector3.Zero));
+        host.RunFrames(1);
+        for (int i = 0; i < 3; i++)
+        {
+            item.Pickups(null);
+            item.Drops(Vector3.Zero, 0f, Vector3.Zero, 0f, null);
+        }
+        Assert.Single(log.Warnings, l => l.Message.Contains("Stray key") && l.Message.Contains("no hand"));
+        Assert.Equal(HandFixture.ItemLayer, item.gameObject.layer);
+        Assert.False(item.rb!.isKinematic);
     }
 
     [Theory]

@@ -64,6 +64,48 @@ public class PickingTests
         Assert.Equal(new[] { first, second }, f.Hand.ObjectsPicked);
     }
 
+    [Theory]
+    [InlineData("plain item")]
+    [InlineData("permanent item")]
+    [InlineData("helper collider")]
+    public void A_second_press_in_the_same_frame_leaves_the_picked_item_where_the_first_put_it(string what)
+    {
+        using var host = new HeadlessHost();
+        PickAbleObject bag = null!;
+        GameObject aimed = null!;
+        PickableHelper? helper = null;
+        FpsPermenentSlot? slot = null;
+        var f = HandFixture.Build(host, extras: () =>
+        {
+            bag = HandFixture.Item("Bag", Tools.BagOfGoldCoins, HandFixture.Aside);
+            aimed = bag.gameObject;
+            if (what == "permanent item")
+            {
+                slot = new GameObject("BagSlot").AddComponent<FpsPermenentSlot>();
+                (slot.requiredObject, slot.UiObject) = (Tools.BagOfGoldCoins, new GameObject("BagIcon"));
+            }
+            if (what == "helper collider")
+            {
+                aimed = HandFixture.Target("Strap", HandFixture.Aside, HandFixture.ItemLayer);
+                helper = aimed.AddComponent<PickableHelper>();
+                helper.basePickup = bag;
+            }
+        }, tune: h => { if (slot != null) h.permenentSlots.Add(slot); });
+        int picks = 0, drops = 0, helperEvents = 0;
+        bag.OnPickup.AddListener(() => picks++);
+        bag.OnDrop.AddListener(() => drops++);
+        helper?.OnPickupComplete.AddListener(() => helperEvents++);
+        f.Aim(host, aimed);
+        f.Hand.HandTrigger();
+        f.Hand.HandTrigger();
+        Assert.Same(what == "permanent item" ? f.Holder : f.Slot, bag.transform.parent);
+        Assert.Equal((1, 0), (picks, drops));
+        Assert.Equal(what == "helper collider" ? 1 : 0, helperEvents);
+        Assert.Equal(new[] { bag }, f.Hand.ObjectsPicked);
+        host.RunFrames(1);
+        Assert.Same(what == "permanent item" ? f.Holder : f.Slot, bag.transform.parent);
+    }
+
     [Fact]
     public void A_slot_without_icon_or_function_still_takes_its_item_and_serves_once()
     {

@@ -113,6 +113,21 @@ public class PlacementTests
     }
 
     [Fact]
+    public void A_second_press_in_the_same_frame_on_a_keeping_slot_finds_it_closed_and_says_nothing()
+    {
+        using var host = new HeadlessHost();
+        var s = Scene.Build(host, consuming: false);
+        s.Hold(host, s.Switch);
+        s.F.Aim(host, s.Socket.gameObject);
+        s.F.Hand.HandTrigger();
+        s.F.Message.text = "";
+        s.F.Hand.HandTrigger();
+        Assert.Equal(1, s.Placed);
+        Assert.Equal("", s.F.Message.text);
+        Assert.Same(s.Switch.gameObject, s.Socket.GetObjectFromTemp());
+    }
+
+    [Fact]
     public void A_look_inside_its_socket_and_a_socket_without_look_are_named_at_wake_and_still_place()
     {
         using var host = new HeadlessHost();

@@ -57,4 +57,18 @@ public class SwayTests
         }
         Assert.Equal(0f, Slot(f).X);
     }
+
+    [Fact]
+    public void A_negative_bob_speed_from_the_scene_still_bobs_and_leaves_the_hand_aiming()
+    {
+        using var host = new HeadlessHost();
+        using var log = host.Engine.Log.Capture();
+        var f = HandFixture.Build(host, extras: () => HandFixture.Item("Key", Tools.FridgeKey, HandFixture.Ahead),
+            tune: h => (h.HandBob, h.HandBobSpeed, h.HandBobSmooth) = (0.1f, -9f, 8f));
+        f.Settle(host);
+        host.RunFrames(10);
+        Assert.Empty(log.Errors);
+        Assert.NotEqual(0f, Slot(f).Y);
+        Assert.Equal("CH.", f.Hud);
+    }
 }
