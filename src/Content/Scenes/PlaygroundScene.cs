@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.House;
 using Content.Player;
 using Engine;
 using Engine.Audio;
@@ -24,6 +25,7 @@ public sealed class PlaygroundScene : SceneBuilder
 
     public override IEnumerable<float> Build()
     {
+        HouseLayers.SetCollisions(EngineLoop.Current.Physics);
         RenderSettings.ambientLight = new Color(0.32f, 0.3f, 0.33f);
         RenderSettings.fog = true;
         RenderSettings.fogColor = new Color(0.05f, 0.05f, 0.07f);
