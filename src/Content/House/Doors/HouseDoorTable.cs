@@ -25,7 +25,8 @@ public static class HouseDoorTable
         doors.Add(cupboard with { Name = "KitchenCupboard 2", Width = 0.59f, Motion = DoorMotion.SwingRight, Position = cupboard.Position - new Vector3(0f, 0f, 0.3f) });
         doors.Add(Partition(layout, "NurseryClosetDoor", 10f, 2.2f, 3.6f, 0f, 1.0f, 2.2f, true));
         // Upright across the head of the basement stairs, so the monster's head-height ray meets it.
-        doors.Add(new DoorPlan("UnderGroundDoor", "Kitchen", DoorMaterial.Hatch, DoorMotion.Swing, new Vector3(22.9f, 0f, 15.95f), 180f, 1.6f, 2.5f)
+        // Hinged on the west wall, so it swings open against it and clear of the cupboard's own doors.
+        doors.Add(new DoorPlan("UnderGroundDoor", "Kitchen", DoorMaterial.Hatch, DoorMotion.SwingRight, new Vector3(22.9f, 0f, 15.95f), 180f, 1.6f, 2.5f)
         {
             Locked = true, RequireTool = Tools.nulledObject, Message = "Blocked. Some mechanism holds it shut.", Events = true, Hearable = true, Doorway = "UnderGroundDoor",
         });
@@ -111,7 +112,11 @@ public static class HouseDoorTable
         });
     }
 
-    private static DoorPlan Hide(DoorPlan d) => d with { HideAble = true, Events = true, Position = d.Position with { Y = d.Position.Y - 0.02f }, Height = d.Height + 0.02f };
+    // A walk-in door, 1 m wide (the rails of the carcass front take the rest) and down to the floor.
+    private static DoorPlan Hide(DoorPlan d) => d with
+    {
+        HideAble = true, Events = true, Width = MathF.Min(d.Width, 1.0f), Position = d.Position with { Y = d.Position.Y - 0.02f }, Height = d.Height + 0.02f,
+    };
 
     // A leaf across a block's front face, inside its carcass frame.
     private static DoorPlan FrontDoor(HouseLayout layout, string name, string blockName, DoorMaterial material, string anchor)
