@@ -9,7 +9,7 @@ namespace Game.Tests.house;
 /// <summary>A small house scene: the sound hub, the message line, the real hand with its slot, and builders for doors and fixtures with their animators.</summary>
 internal sealed class DoorFixture
 {
-    public const int Key = FpsDoorController.GuardKey;
+    public const int Key = FpsDoorController.DoorGuardKey;
 
     public SoundMaker Hub = null!;
     public Text Message = null!;
