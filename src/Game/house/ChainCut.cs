@@ -51,7 +51,7 @@ public class ChainCut : InteractableObject, IPlacement
             if (door == null) continue;
             door.interactable = true;
             door.isDoorLocked = false;
-            if (automaticalyTriggerDoor) door.SimulateInteractionAsDeveloper(FpsDoorController.GuardKey, true);
+            if (automaticalyTriggerDoor) door.SimulateInteractionAsDeveloper(FpsDoorController.DoorGuardKey, true);
         }
         if (msgToAwk)
         {

@@ -4,26 +4,24 @@ public partial class FpsDoorController
     // each wait takes the next number; only the newest may rest the door and clear busy
     private int waitId;
 
-    internal const int GuardKey = 7391;
-
     /// <summary>Toggles the door with sounds and events, ignoring interactable, access, lock and busy state. Needs the door guard key.</summary>
     public void SimulateInteractionAsDeveloper(int Key)
     {
-        if (Key != GuardKey) return;
+        if (Key != DoorGuardKey) return;
         Toggle();
     }
 
     /// <summary>Opens or closes the door with sounds and events unless it already stands so. Needs the door guard key.</summary>
     public void SimulateInteractionAsDeveloper(int Key, bool open)
     {
-        if (Key != GuardKey || isDoorOpen == open) return;
+        if (Key != DoorGuardKey || isDoorOpen == open) return;
         if (open) Open(); else Close();
     }
 
     /// <summary>As the two-argument call with <paramref name="soundRequired"/>; without it the state plays silently, without events. The animator is switched on in either case. Needs the door guard key.</summary>
     public void SimulateInteractionAsDeveloper(int Key, bool open, bool soundRequired)
     {
-        if (Key != GuardKey) return;
+        if (Key != DoorGuardKey) return;
         FixtureAnimation.Switch(doorAnimator, true);
         if (soundRequired) { SimulateInteractionAsDeveloper(Key, open); return; }
         if (isDoorOpen == open) return;
@@ -36,7 +34,7 @@ public partial class FpsDoorController
     /// <summary>The monster toggles the door it faces, unless the door is locked (open or closed). Needs the door guard key.</summary>
     public void SimulateInteractionAsMonster(int key)
     {
-        if (key != GuardKey || isDoorLocked) return;
+        if (key != DoorGuardKey || isDoorLocked) return;
         Toggle();
     }
 

@@ -5,6 +5,9 @@ using Engine.Physics;
 /// <summary>A hinged door, cupboard door, drawer or flap: opened and closed by the hand, locked until an item kind is in the hand, reserved for one member, opened by the monster and driven by guarded scripted calls.</summary>
 public partial class FpsDoorController : InteractableObject
 {
+    /// <summary>The one key of the doors' guarded scripted operations; every caller passes this value.</summary>
+    public const int DoorGuardKey = 7391;
+
     /// <summary>When an animation wait ends with the door unlocked, the component removes itself and switches its collider off.</summary>
     public bool DestroyUnlock;
 

@@ -17,6 +17,7 @@ public class SecratDoor : Behaviour
     private SoundSource? source;
     private bool runningCheck;
     private Coroutine? check;
+    private Vector3 closedPosition, closedForward = Vector3.UnitZ;
 
     /// <summary>The hinge is locked.</summary>
     public bool IsLocked => rbb.IsAlive() && (rbb!.constraints & RigidbodyConstraints.FreezeRotationY) != 0;
@@ -26,6 +27,8 @@ public class SecratDoor : Behaviour
         rb = GetComponent<HingeJoint>();
         rbb = GetComponent<Rigidbody>();
         source = GetComponent<SoundSource>();
+        closedPosition = transform.position;
+        closedForward = transform.forward;
         if (!rb.IsAlive() || !rbb.IsAlive() || !source.IsAlive())
         {
             Debug.LogWarning($"SecratDoor on '{name}' needs a hinge joint, a rigid body and a SoundSource on its own object; add them. Until then it stays shut.");
@@ -63,8 +66,9 @@ public class SecratDoor : Behaviour
         rbb.WakeUp();
     }
 
-    // measured along the door's own forward axis, so the side test holds on a wall of any heading
-    private bool FromOpeningSide(Vector3 player) => Vector3.Dot(transform.position - player, transform.forward) > 0f;
+    // measured along the door's own forward axis as it stood shut, so the side test holds on a wall of any
+    // heading and does not turn with the swinging leaf
+    private bool FromOpeningSide(Vector3 player) => Vector3.Dot(closedPosition - player, closedForward) > 0f;
 
     private void StopCheck()
     {
