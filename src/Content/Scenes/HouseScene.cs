@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.House;
+using Content.Items;
 using Content.Player;
 using Engine;
 using Engine.Rendering;
@@ -49,8 +50,8 @@ public sealed class HouseScene : SceneBuilder
             var wake = house.Anchor("WakeSpot");
             var hud = PlayerHud.Build();
             var player = EngineObject.Instantiate(PlayerRig.Create(new PlayerSounds(), HeadBobAssets.Create()), wake.position + new Vector3(0f, Metres.ToUnits(1f), 0f), wake.rotation);
+            hud.Attach(player);
             var controller = player.GetComponent<FPSController>()!;
-            controller.joystick = hud.Joystick;
             // Until the game's flow comes with its part: a manager that wakes the player at once, and the respawn hook.
             var manager = new GameObject("GameManager").AddComponent<GameManager>();
             manager.settings = new GameSettings { name = "GameSettings" };
@@ -58,6 +59,13 @@ public sealed class HouseScene : SceneBuilder
             manager.VFX = hud.Overlays;
             new GameObject("PlayerReSpawnManager").AddComponent<PlayerReSpawnManager>().controller = controller;
         }
+        var items = ItemLibrary.Get();
+        HouseItems.Build(house, items);
+        HouseSockets.Build(house, items);
+        Content.House.Doors.HouseFixtures.Build(house);
+        yield return 0.9f;
+        // Last: every item of the scene learns the player's hand.
+        EngineObject.FindObjectOfType<FpsPickupDrop>()?.SetupPickables();
         yield return 1f;
     }
 }

@@ -97,13 +97,16 @@ public sealed class PlaygroundScene : SceneBuilder
         yield return 0.7f;
 
         var hud = PlayerHud.Build();
-        var player = EngineObject.Instantiate(PlayerRig.Create(new PlayerSounds(), HeadBobAssets.Create()), Start, Quaternion.Identity).GetComponent<FPSController>()!;
-        player.joystick = hud.Joystick;
+        var playerRig = EngineObject.Instantiate(PlayerRig.Create(new PlayerSounds(), HeadBobAssets.Create()), Start, Quaternion.Identity);
+        hud.Attach(playerRig);
+        var player = playerRig.GetComponent<FPSController>()!;
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         manager.settings = new GameSettings { name = "GameSettings" };
         manager.DisableSpawn = true; // no clock panel or wake-up scene here: the player wakes at once
         manager.VFX = hud.Overlays;
         new GameObject("PlayerReSpawnManager").AddComponent<PlayerReSpawnManager>().controller = player;
+        PlaygroundTable.Build(hud);
+        playerRig.GetComponent<FpsPickupDrop>()!.SetupPickables(); // last: every item learns the hand
         yield return 1f;
     }
 

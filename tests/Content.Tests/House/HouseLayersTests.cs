@@ -122,4 +122,21 @@ public class HouseLayersTests
         Assert.Equal(new[] { "Falling" }, log.Entered);
         Assert.True(held.transform.position.Y < -5f, $"the held layer met the floor at {held.transform.position}");
     }
+
+    [Fact]
+    public void The_player_camera_draws_a_held_item_only_in_its_overlay_pass()
+    {
+        using var host = new HeadlessHost();
+        Playground(host);
+        var cam = Camera.main!;
+        var held = Primitives.Box("Held", Vector3.Zero, new Vector3(1f, 1f, 4f), new Material("held"), cam.transform.Find("HandSlot"));
+        held.transform.localPosition = Vector3.Zero;
+        held.layer = HouseLayers.HeldItem;
+        var list = new DrawList();
+        list.Build(host.Engine.Rendering, cam, batching: true, cam.PassLayers(overlay: false));
+        Assert.DoesNotContain(list.Opaque, i => i.Renderer?.name == "Held");
+        Assert.NotEmpty(list.Opaque); // the yard itself
+        list.Build(host.Engine.Rendering, cam, batching: true, cam.PassLayers(overlay: true));
+        Assert.Equal("Held", Assert.Single(list.Opaque).Renderer!.name);
+    }
 }
