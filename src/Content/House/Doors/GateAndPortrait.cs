@@ -85,10 +85,10 @@ public static class GateAndPortrait
         trigger.size = Metres.At(width, height, 2f);
 
         var body = go.AddComponent<Rigidbody>();
-        body.mass = 30f;
+        // The hinge alone holds it: the player's push is a shove at its middle, which only the hinge turns into a swing.
+        body.mass = 15f;
         body.useGravity = false;
-        body.angularDrag = 6f; // it stops where the push leaves it
-        body.constraints = RigidbodyConstraints.FreezePosition | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        body.angularDrag = 4f; // it stops where the push leaves it
         var hinge = go.AddComponent<HingeJoint>();
         hinge.anchor = Vector3.Zero;
         hinge.axis = -Vector3.UnitY; // opening turns local +x toward +z
