@@ -3,6 +3,7 @@ public partial class FpsDoorController
 {
     // each wait takes the next number; only the newest may rest the door and clear busy
     private int waitId;
+    private readonly SecondsWaits waits = new();
 
     /// <summary>Toggles the door with sounds and events, ignoring interactable, access, lock and busy state. Needs the door guard key.</summary>
     public void SimulateInteractionAsDeveloper(int Key)
@@ -105,7 +106,7 @@ public partial class FpsDoorController
                 if (id != waitId) break;
                 yield return null;
             }
-            if (id == waitId) yield return new WaitForSeconds(FixtureAnimation.CurrentLength(doorAnimator));
+            if (id == waitId) yield return waits.For(FixtureAnimation.CurrentLength(doorAnimator));
         }
         if (id != waitId)
         {

@@ -19,6 +19,7 @@ public class JailGateController : Behaviour
     private AnimatorFunctions? animatorFunctions;
 
     private int routineId;
+    private readonly SecondsWaits waits = new();
     private bool missingReported, phasesReported;
 
     /// <summary>A gate movement runs.</summary>
@@ -79,7 +80,7 @@ public class JailGateController : Behaviour
                 if (id != routineId) yield break; // replaced before it ever played: no phase of its own
                 yield return null;
             }
-            yield return new WaitForSeconds(FixtureAnimation.CurrentLength(animator));
+            yield return waits.For(FixtureAnimation.CurrentLength(animator));
         }
         // a superseded movement still marks its phase, but only the newest rests the gate
         bool newest = id == routineId;
