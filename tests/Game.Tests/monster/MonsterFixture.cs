@@ -138,7 +138,20 @@ internal sealed class MonsterFixture
         f.Head = Child(root.transform, "Head", new Vector3(0, 21, 0));
         f.Leg = Child(root.transform, "LegPoint", new Vector3(0, 6, 0));
         var hand = Child(root.transform, "HandGrip", new Vector3(4, 12, 4));
+        var model = Child(root.transform, "Model", Vector3.Zero);
+        var body = Child(model, "Body", Vector3.Zero).gameObject.AddComponent<Engine.Rendering.MeshRenderer>();
+        body.sharedMaterials = new Engine.Rendering.Material?[] { new("skin"), new("standard"), new("hair") };
+        var animator = model.gameObject.AddComponent<Engine.Animation.Animator>();
+        var controller = new Engine.Animation.AnimatorController("MonsterBody");
+        var states = controller.AddLayer("Base", 1f);
+        var names = new AnimationList();
+        foreach (var n in new[] { names.Idle, names.Chase, names.Patroll, names.ChaseFailed, names.IdleGunShoot, names.IdleForPlayerCompleteAction, names.Sleep, names.Cook, names.PatrollForSleep, names.BurningByFlame })
+            states.AddState(n);
+        controller.AddLayer("HandPose", 0f).AddState("default");
+        animator.runtimeAnimatorController = controller;
         var m = root.AddComponent<MonsterController>();
+        m.animator = animator;
+        m.rigController.root = model;
         m.headTransform = f.Head;
         m.legTransform = f.Leg;
         m.pickupSystem.monsterHand = hand;
