@@ -204,11 +204,11 @@ internal sealed class MonsterFixture
     public IState? Next => M.Decision_Maker?.Updator.NextState;
     public DecisionMaker Mind => M.Decision_Maker!;
 
-    /// <summary>Puts the player somewhere (feet on the floor) and turns him.</summary>
-    public void PutPlayer(Vector3 at)
+    /// <summary>Puts the player somewhere; a frame lets his capsule follow.</summary>
+    public void PutPlayer(HeadlessHost host, Vector3 at)
     {
         Player.transform.position = at;
-        Physics.SyncTransforms();
+        host.RunFrames(1);
     }
 
     /// <summary>A hearable sound made by an object at a point.</summary>
