@@ -104,6 +104,10 @@ public class JailGateTests
         Assert.False(g.C.IsOnProcessing);
         Assert.Equal(new[] { 0 }, g.Phases);
         Assert.Contains(log.Warnings, w => w.Message.Contains("has no event 1"));
+        g.C.OpenGate();
+        host.RunSeconds(1.5f);
+        g.C.CloseGateMust();
+        Assert.Single(log.Warnings, w => w.Message.Contains("'JailGate' has no sourceR"));
     }
 
     [Fact]
