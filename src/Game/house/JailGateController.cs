@@ -32,6 +32,12 @@ public class JailGateController : Behaviour
         animatorFunctions = GetComponent<AnimatorFunctions>();
     }
 
+    protected override void OnDisable()
+    {
+        // switched off mid-movement its routine is gone; a gate left busy would refuse the remote and the monster for good
+        isOnProcessing = false;
+    }
+
     /// <summary>Opens a closed gate that is not moving.</summary>
     public void OpenGate()
     {

@@ -111,7 +111,7 @@ public class JailGateTests
     }
 
     [Fact]
-    public void The_gate_switches_its_own_object_on_to_move()
+    public void The_gate_switches_its_own_object_on_to_move_and_one_switched_off_mid_movement_is_not_left_busy()
     {
         using var host = new HeadlessHost();
         var g = Build(host);
@@ -120,6 +120,15 @@ public class JailGateTests
         Assert.True(g.C.gameObject.activeSelf);
         host.RunSeconds(1.5f);
         Assert.Equal(new[] { 0, 2 }, g.Phases);
+
+        g.C.CloseGate();
+        host.RunSeconds(0.3f);
+        g.C.gameObject.SetActive(false);
+        Assert.False(g.C.IsOnProcessing);
+        g.C.OpenGate();
+        host.RunSeconds(1.5f);
+        Assert.Equal(new[] { 0, 2, 0, 0, 2 }, g.Phases);
+        Assert.False(g.C.IsClosed);
     }
 
     [Fact]
