@@ -9,7 +9,7 @@ using Engine.Physics;
 
 namespace Engine.Bench;
 
-/// <summary>The headless frame of the house scene with its doors: all at rest (only the lock check left, no garbage), and twenty moving at once.</summary>
+/// <summary>The headless frame of the house scene with its doors: all at rest (only the lock check left, no garbage), and twenty moving at once, silently and with their sounds.</summary>
 public sealed class DoorBenchmark : IBenchmark
 {
     private const int Doors = 70, Moving = 20, Warmup = 300, Measured = 1200, TogglePeriod = 60;
@@ -42,6 +42,20 @@ public sealed class DoorBenchmark : IBenchmark
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated at rest: {restBytes:0.#} bytes per frame"));
 
         var movers = doors.Take(Moving).ToList();
+        // the same movements without their sounds: what the doors, their animators and their colliders cost alone
+        for (int i = 0; i < 2; i++) { foreach (var d in movers) d.SimulateInteractionAsDeveloper(FpsDoorController.DoorGuardKey, !d.isDoorOpen, false); host.RunFrames(TogglePeriod); }
+        var (silent, silentBytes) = Measure(host, Measured, frame =>
+        {
+            if (frame % TogglePeriod != 0) return false;
+            foreach (var d in movers) d.SimulateInteractionAsDeveloper(FpsDoorController.DoorGuardKey, !d.isDoorOpen, false);
+            return true;
+        });
+        Stats.Report($"frame, {Moving} doors moving silently", silent, "µs");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"allocated while moving silently: {silentBytes:0.#} bytes per frame outside the frames a movement starts"));
+        foreach (var d in movers) if (d.isDoorOpen) d.SimulateInteractionAsDeveloper(FpsDoorController.DoorGuardKey, false, false);
+        host.RunFrames(TogglePeriod);
+
         // warm the movement paths once, then measure: every door toggles every second, so twenty always move
         for (int i = 0; i < 3; i++) { foreach (var d in movers) d.SimulateInteractionAsDeveloper(FpsDoorController.DoorGuardKey); host.RunFrames(TogglePeriod); }
         var (moving, movingBytes) = Measure(host, Measured, frame =>
@@ -88,16 +102,14 @@ public sealed class DoorBenchmark : IBenchmark
         layer.AddState("Close", Clip("Close", 0.8f, 95f, 0f));
         layer.AddState("Locked", Clip("Locked", 0.4f, 0f, 0f));
         layer.AddState("Unlock", Clip("Unlock", 0.6f, 0f, 0f));
-        var clip = Engine.Audio.AudioClip.Create("creak", 4410, 1, 44100);
+        var clip = Engine.Audio.AudioClip.Create("creak", 44100, 1, 44100);
         var list = new List<FpsDoorController>();
         for (int i = 0; i < Doors; i++)
         {
             var go = new GameObject("Bench door " + i) { layer = 13 };
             go.SetActive(false);
             go.transform.position = new Vector3(20 + (i % 10) * 14, 12.5f, 20 + (i / 10) * 14);
-            var leaf = new GameObject("Leaf");
-            leaf.transform.SetParent(go.transform, false);
-            go.AddComponent<BoxCollider>().size = new Vector3(12, 25, 1);
+                go.AddComponent<BoxCollider>().size = new Vector3(12, 25, 1);
             go.AddComponent<SoundSource>();
             var animator = go.AddComponent<Animator>();
             animator.runtimeAnimatorController = controller;
@@ -113,7 +125,7 @@ public sealed class DoorBenchmark : IBenchmark
     private static AnimationClip Clip(string name, float seconds, float from, float to)
     {
         var c = new AnimationClip(name) { length = seconds };
-        c.SetEulerKeys("Leaf", (0f, new Vector3(0, from, 0)), (seconds, new Vector3(0, to, 0)));
+        c.SetEulerKeys("", (0f, new Vector3(0, from, 0)), (seconds, new Vector3(0, to, 0)));
         return c;
     }
 }
