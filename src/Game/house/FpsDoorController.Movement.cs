@@ -3,6 +3,7 @@ public partial class FpsDoorController
 {
     // each wait takes the next number; only the newest may rest the door and clear busy
     private int waitId;
+    private readonly SecondsWaits waits = new();
 
     /// <summary>Toggles the door with sounds and events, ignoring interactable, access, lock and busy state. Needs the door guard key.</summary>
     public void SimulateInteractionAsDeveloper(int Key)
@@ -22,11 +23,11 @@ public partial class FpsDoorController
     public void SimulateInteractionAsDeveloper(int Key, bool open, bool soundRequired)
     {
         if (Key != DoorGuardKey) return;
-        FixtureAnimation.Switch(doorAnimator, true);
+        FixtureSupport.Switch(doorAnimator, true);
         if (soundRequired) { SimulateInteractionAsDeveloper(Key, open); return; }
         if (isDoorOpen == open) return;
         string state = open ? "Open" : "Close";
-        FixtureAnimation.Play(doorAnimator, state);
+        FixtureSupport.Play(doorAnimator, state);
         StartWait(state, null, false);
         isDoorOpen = open;
     }
@@ -51,21 +52,21 @@ public partial class FpsDoorController
 
     private void Open()
     {
-        FixtureAnimation.Switch(doorAnimator, true);
+        FixtureSupport.Switch(doorAnimator, true);
         isDoorOpen = true;
         if (UseEvent) DoorEvents!.OnOpen.Invoke();
-        FixtureAnimation.Play(doorAnimator, "Open");
+        FixtureSupport.Play(doorAnimator, "Open");
         Sound(DoorOpened);
         StartWait("Open", null, false);
     }
 
     private void Close()
     {
-        FixtureAnimation.Switch(doorAnimator, true);
+        FixtureSupport.Switch(doorAnimator, true);
         isDoorOpen = false;
         bool quick = UseEvent && DoorEvents!.QuickCallOnClose;
         if (quick) DoorEvents!.OnClose.Invoke();
-        FixtureAnimation.Play(doorAnimator, "Close");
+        FixtureSupport.Play(doorAnimator, "Close");
         if (!soundAlign) Sound(DoorClosed);
         StartWait("Close", closedAction ??= Closed, false);
     }
@@ -83,7 +84,7 @@ public partial class FpsDoorController
         // a switched-off door starts no routine; it finishes the movement at once so nothing stays half done
         if (!this.IsAlive() || !gameObject.activeInHierarchy)
         {
-            FixtureAnimation.Switch(doorAnimator, false);
+            FixtureSupport.Switch(doorAnimator, false);
             end?.Invoke();
             return;
         }
@@ -94,18 +95,18 @@ public partial class FpsDoorController
     {
         int id = ++waitId;
         isDoorOnMovement = true;
-        if (!FixtureAnimation.HasState(doorAnimator, state))
+        if (!FixtureSupport.HasState(doorAnimator, state))
         {
-            FixtureAnimation.ReportMissing(this, doorAnimator, state, ref missingReported);
+            FixtureSupport.ReportMissing(this, doorAnimator, state, ref missingReported);
         }
         else
         {
-            while (!FixtureAnimation.IsCurrent(doorAnimator, state))
+            while (!FixtureSupport.IsCurrent(doorAnimator, state))
             {
                 if (id != waitId) break;
                 yield return null;
             }
-            if (id == waitId) yield return new WaitForSeconds(FixtureAnimation.CurrentLength(doorAnimator));
+            if (id == waitId) yield return waits.For(FixtureSupport.CurrentLength(doorAnimator));
         }
         if (id != waitId)
         {
@@ -113,7 +114,7 @@ public partial class FpsDoorController
             if (endAlways) end?.Invoke();
             yield break;
         }
-        FixtureAnimation.Switch(doorAnimator, false);
+        FixtureSupport.Switch(doorAnimator, false);
         end?.Invoke();
         if (id != waitId) yield break; // the end action started the next movement
         if (DestroyUnlock && !isDoorLocked)

@@ -129,4 +129,36 @@ public class AimTests
         lever.AddComponent<PlacementPick>();
         Assert.Equal("... CH. CH.", Frames(host, f, 3));
     }
+
+    [Fact]
+    public void The_hand_aims_and_drives_its_use_while_the_player_is_frozen()
+    {
+        using var host = new HeadlessHost();
+        PickAbleObject gun = null!;
+        CountingUse use = null!;
+        var f = HandFixture.Build(host, extras: () =>
+        {
+            gun = HandFixture.Item("Shotgun", Tools.Shotgun, HandFixture.Aside);
+            use = gun.gameObject.AddComponent<CountingUse>();
+        });
+        f.Settle(host);
+        f.P.Player.Freeze(false);
+        f.Pick(host, gun);
+        host.RunFrames(2);
+        Assert.Equal(2, use.Updates);
+        Assert.Equal("..D", f.Hud);
+    }
+
+    [Fact]
+    public void A_destroyed_interactable_tells_its_listeners_once_with_its_object()
+    {
+        using var host = new HeadlessHost();
+        TriggerAnimator lever = null!;
+        HandFixture.Build(host, extras: () => lever = HandFixture.Target("Lever", HandFixture.Aside).AddComponent<TriggerAnimator>());
+        var told = new List<GameObject>();
+        lever.OnComponentDestroy.AddListener(told.Add);
+        EngineObject.Destroy(lever);
+        host.RunFrames(2);
+        Assert.Equal(new[] { lever.gameObject }, told);
+    }
 }

@@ -264,5 +264,39 @@ public class PickingTests
         });
         Assert.Same(f.Hand, lying.pickupdropSystem);
         Assert.Same(f.Hand, hidden.pickupdropSystem);
+
+        // an item made later, without its hand, tells the scene's first one
+        var late = HandFixture.Item("Late key", Tools.RustyKey, HandFixture.Aside);
+        late.transform.SetParent(f.Slot, false);
+        late.Pickups(null);
+        Assert.Same(f.Hand, late.pickupdropSystem);
+        Assert.Contains(late, f.Hand.ObjectsPicked);
+    }
+
+    [Fact]
+    public void A_hand_without_controller_casts_nothing_but_answers_and_a_scene_without_manager_says_so_once()
+    {
+        using var host = new HeadlessHost();
+        using var log = host.Engine.Log.Capture();
+        FpsPickupDrop hand = null!;
+        PickAbleObject key = null!;
+        host.LoadScene("bare hand", () =>
+        {
+            HandFixture.Item("Key", Tools.FridgeKey, HandFixture.Ahead);
+            key = HandFixture.Item("Spare key", Tools.FridgeKey, HandFixture.Ahead);
+            var go = new GameObject("Hand");
+            hand = go.AddComponent<FpsPickupDrop>();
+            hand.HandSlot = new GameObject("HandSlot").transform;
+            hand.SetupPickables();
+        });
+        host.RunFrames(3);
+        Assert.Single(log.Warnings, l => l.Message.Contains("FPSController"));
+        Assert.Single(log.Warnings, l => l.Message.Contains("GameManager"));
+        key.transform.SetParent(hand.HandSlot, false);
+        key.Pickups(hand);
+        Assert.True(hand.GetCurrentObjectInHandAndCheckType(Tools.FridgeKey));
+        Assert.False(hand.IsHitObjectHas<PickAbleObject>());
+        hand.DropObject();
+        Assert.Null(key.transform.parent);
     }
 }
