@@ -16,6 +16,9 @@ public sealed class RoomLightFollower : Behaviour
     private Vector3 _last;
     private bool _placed;
 
+    /// <summary>For things that never move (sockets, fixtures' looks): take the room once and stop looking.</summary>
+    public bool Once { get; set; }
+
     /// <summary>The room whose lamps light the object now (null before the first look-up or outside every room).</summary>
     public HouseRoom? Room { get; private set; }
 
@@ -26,6 +29,7 @@ public sealed class RoomLightFollower : Behaviour
         if (_house == null) { enabled = false; return; }
         _renderers = GetComponentsInChildren<MeshRenderer>(true);
         Follow();
+        if (Once) enabled = false;
     }
 
     protected override void LateUpdate() => Follow();

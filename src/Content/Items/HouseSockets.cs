@@ -35,7 +35,7 @@ public static class HouseSockets
         socket.transform.rotation = rotation;
         socket.layer = HouseLayers.Fixture;
         socket.AddComponent<BoxCollider>().size = Vector3.One;
-        socket.AddComponent<RoomLightFollower>();
+        socket.AddComponent<RoomLightFollower>().Once = true;
         var slot = socket.AddComponent<Placement>();
         slot.requireObject = takes;
         slot.notMatch = notMatch;
@@ -51,7 +51,7 @@ public static class HouseSockets
         var look = Primitives.Box(name, at, size, lib.Paint(new Color(0.5f, 0.5f, 0.52f)), parent);
         look.transform.rotation = rotation;
         look.layer = HouseLayers.Fixture;
-        look.AddComponent<RoomLightFollower>();
+        look.AddComponent<RoomLightFollower>().Once = true;
         look.SetActive(false);
         return look;
     }

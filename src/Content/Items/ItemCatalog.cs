@@ -77,7 +77,7 @@ public static class ItemCatalog
             Box(0, -0.15f, -3.1f, 0.38f, 0.7f, 2.5f, Wood, new(-8f, 0, 0)), Box(0, -0.15f, 0.6f, 0.4f, 0.25f, 1.6f, Wood),
         }),
         new(Tools.TreasureKey, "Golden Key", ItemMaterial.Key, HoldPose.HoldSmall, S, Key(Gold, Gold, Gold, 1.4f)),
-        new(Tools.WoodenPlank, "Old Plank", ItemMaterial.HeavyWood, HoldPose.HoldPlank, H, new[] { Box(0, 0, 0, 1.5f, 0.3f, 12f, DarkWood), Box(0.4f, 0.17f, 4.5f, 0.08f, 0.08f, 0.08f, Iron) }),
+        new(Tools.WoodenPlank, "Old Plank", ItemMaterial.HeavyWood, HoldPose.HoldPlank, H, new[] { Box(0, 0, 0, 1.5f, 0.3f, 12f, Weathered), Box(0.4f, 0.17f, 4.5f, 0.08f, 0.08f, 0.08f, Iron) }),
         new(Tools.WoodenLever, null, ItemMaterial.LightWood, HoldPose.HoldLong, M, Lever(PaleWood, PaleWood)),
         new(Tools.BrotherClue, "Brother's Letter", ItemMaterial.Paper, HoldPose.HoldSmall, S, new[] { Box(0, 0, 0, 1.0f, 0.05f, 1.4f, White), Disc(0, 0.04f, -0.1f, 0.25f, 0.04f, Red) }),
         new(Tools.GoldCoin, "Gold Coin", ItemMaterial.Coins, HoldPose.HoldSmall, S, new[] { Disc(0, 0, 0, 0.5f, 0.08f, Gold) }),

@@ -78,9 +78,9 @@ public static class ItemFactory
         p.shapeRadius = 0.8f;
         p.startLifetime = 1.4f;
         p.startSpeed = 0.6f;
-        p.startSize = 0.22f;
-        p.rateOverTime = 5f;
-        p.maxParticles = 16;
+        p.startSize = 0.4f;
+        p.rateOverTime = 7f;
+        p.maxParticles = 20;
         p.additive = true;
         p.startColor = ItemColours.Sparkle;
         p.colorOverLifetime = new[] { new Color(1f, 1f, 1f, 0f), Color.white, new Color(1f, 1f, 1f, 0f) };

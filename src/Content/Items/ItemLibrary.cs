@@ -25,7 +25,7 @@ public sealed class ItemLibrary : Component
     }
 
     /// <summary>The template of a kind of item.</summary>
-    public Template Template(Tools kind)
+    public Template TemplateOf(Tools kind)
     {
         if (!_templates.TryGetValue(kind, out var t))
         {
@@ -37,7 +37,7 @@ public sealed class ItemLibrary : Component
 
     /// <summary>A new item of a kind at a point, lying still until it is first moved.</summary>
     public PickAbleObject Place(Tools kind, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>
-        EngineObject.Instantiate(Template(kind), position, rotation, parent).GetComponent<PickAbleObject>()!;
+        EngineObject.Instantiate(TemplateOf(kind), position, rotation, parent).GetComponent<PickAbleObject>()!;
 
     /// <summary>One shared material per colour; a colour with alpha below 1 is drawn blended.</summary>
     public Material Paint(Color c)

@@ -87,6 +87,8 @@ public static class PlayerRig
         capsule.isTrigger = true;
         capsule.height = 20f;
         capsule.radius = 4f;
+        // a trigger pair needs a body on one side: this one lets the capsule meet static effector volumes
+        responder.AddComponent<Rigidbody>().isKinematic = true;
         responder.AddComponent<FpsEffectorResponser>();
 
         var breath = Child(root.transform, "BreathSource", Vector3.Zero).AddComponent<SoundSource>();

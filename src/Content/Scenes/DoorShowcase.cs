@@ -53,7 +53,7 @@ public sealed class DoorShowcase : Behaviour
                 // Swung 70° into the passage, held there.
                 portrait.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -70f * MathF.PI / 180f);
                 Physics.SyncTransforms();
-                Stand(player, new Vector3(28.5f, 7.2f, 2.4f), new Vector3(24.3f, 8.2f, 2.2f));
+                Stand(player, new Vector3(21.0f, 7.2f, 4.2f), new Vector3(24.6f, 8.0f, 2.0f));
                 break;
             case View.LeverBox:
                 var hasp = FindObjectOfType<PadlockJoint>()!;
@@ -64,7 +64,7 @@ public sealed class DoorShowcase : Behaviour
                 var pull = lever.GetComponent<FpsFunctionalLever>()!;
                 pull.Interactable = true;
                 pull.Interact(null!, Members.Player);
-                Stand(player, new Vector3(29.4f, 0f, 13.4f), new Vector3(30.6f, 1.2f, 13.4f));
+                Stand(player, new Vector3(28.7f, 0f, 14.0f), new Vector3(30.5f, 1.3f, 13.4f));
                 break;
         }
     }

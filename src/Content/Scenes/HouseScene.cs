@@ -11,11 +11,15 @@ namespace Content.Scenes;
 /// <summary>Build indices 2, 3 and 4: the house and its grounds in one of its variants (its nav mesh builds from the colliders once the scene wakes), with the player standing at the wake spot in the guest room; or, for looking and measuring, a camera on a scripted tour that hands over to free flight at the first move key.</summary>
 public sealed class HouseScene : SceneBuilder
 {
-    public HouseScene(HouseVariant variant, bool tour = false)
+    public HouseScene(HouseVariant variant, bool tour = false, HouseView? view = null)
     {
         Variant = variant;
         Tour = tour;
+        View = view;
     }
+
+    /// <summary>A still view to pose the player for, or null to play.</summary>
+    public HouseView? View { get; }
 
     public HouseVariant Variant { get; }
 
@@ -66,6 +70,7 @@ public sealed class HouseScene : SceneBuilder
         yield return 0.9f;
         // Last: every item of the scene learns the player's hand.
         EngineObject.FindObjectOfType<FpsPickupDrop>()?.SetupPickables();
+        if (View != null && !Tour) new GameObject("View").AddComponent<HouseViewDirector>().View = View;
         yield return 1f;
     }
 }

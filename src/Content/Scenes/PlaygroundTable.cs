@@ -8,12 +8,12 @@ using Engine.Rendering;
 
 namespace Content.Scenes;
 
-/// <summary>The playground's item corner, just ahead of the start: a table with a key, two shells, the shotgun, the map and a cog; the plank
+/// <summary>The playground's item corner, just ahead of the start and clear of the walk north: a table with a key, two shells, the shotgun, the map and a cog; the plank
 /// on the floor beside it; a socket that takes the cog and one that keeps the key; and a sign to read.</summary>
 public static class PlaygroundTable
 {
     /// <summary>The middle of the table top, in units.</summary>
-    public static readonly Vector3 Top = new(-10f, 9f, -14f);
+    public static readonly Vector3 Top = new(-16f, 9f, -14f);
 
     public const string ReadButtonName = "ReadButton";
     public const string SignText = "Try the hand here: E picks up or uses, Q throws. The cog fits the left socket; the key is kept by the right one.";
@@ -38,13 +38,13 @@ public static class PlaygroundTable
         Lay(lib, Tools.WoodenPlank, new Vector3(-4f, -Top.Y, -9f), along, root);
 
         var post = lib.Paint(new Color(0.3f, 0.3f, 0.32f));
-        Solid("Socket post west", new Vector3(-28f, 7f, -14f), new Vector3(3f, 14f, 3f), post, root);
-        Solid("Socket post east", new Vector3(6f, 7f, -14f), new Vector3(3f, 14f, 3f), post, root);
+        Solid("Socket post west", new Vector3(-34f, 7f, -14f), new Vector3(3f, 14f, 3f), post, root);
+        Solid("Socket post east", new Vector3(10f, 7f, -14f), new Vector3(3f, 14f, 3f), post, root);
         var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI); // the plate faces south
-        var cog = HouseSockets.Look("Playground cog", new Vector3(-28f, 12f, -15.8f), facing, new Vector3(1.3f, 1.3f, 0.3f), lib, root);
-        HouseSockets.Socket("Cog socket", new Vector3(-28f, 12f, -16f), facing, Tools.CogWheel, "A cog wheel goes here.", cog, consume: true, lib, root);
-        var key = HouseSockets.Look("Playground key", new Vector3(6f, 12f, -15.8f), facing, new Vector3(0.4f, 0.2f, 1f), lib, root);
-        HouseSockets.Socket("Key socket", new Vector3(6f, 12f, -16f), facing, Tools.FridgeKey, "A small keyhole.", key, consume: false, lib, root);
+        var cog = HouseSockets.Look("Playground cog", new Vector3(-34f, 12f, -15.8f), facing, new Vector3(1.3f, 1.3f, 0.3f), lib, root);
+        HouseSockets.Socket("Cog socket", new Vector3(-34f, 12f, -16f), facing, Tools.CogWheel, "A cog wheel goes here.", cog, consume: true, lib, root);
+        var key = HouseSockets.Look("Playground key", new Vector3(10f, 12f, -15.8f), facing, new Vector3(0.4f, 0.2f, 1f), lib, root);
+        HouseSockets.Socket("Key socket", new Vector3(10f, 12f, -16f), facing, Tools.FridgeKey, "A small keyhole.", key, consume: false, lib, root);
 
         Sign(hud, root);
     }

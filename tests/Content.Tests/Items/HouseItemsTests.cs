@@ -8,11 +8,11 @@ using Engine.Rendering;
 
 namespace Content.Tests.Items;
 
-public class HouseItemsTests : IClassFixture<HouseSceneFixture>
+public sealed class HouseItemsTests : IDisposable
 {
-    private readonly HouseSceneFixture _scene;
+    private readonly HouseSceneFixture _scene = new();
 
-    public HouseItemsTests(HouseSceneFixture scene) => _scene = scene;
+    public void Dispose() => _scene.Dispose();
 
     [Fact]
     public void Scene_two_holds_every_kind_the_first_layout_once_each_and_sixteen_shells()
@@ -94,7 +94,12 @@ public class HouseItemsTests : IClassFixture<HouseSceneFixture>
         Assert.Equal(PlayerRig.InteractMask, (int)hand.InteractAffectLayerMask);
         Assert.Equal(PlayerRig.LookMask, (int)hand.LookAffectLayersMask);
         Assert.Equal(new[] { Tools.BagOfGoldCoins, Tools.Clue, Tools.BrotherClue }, hand.permenentSlots.Select(s => s.requiredObject));
-        Assert.All(hand.permenentSlots, s => Assert.False(s.UiObject!.activeSelf));
+        Assert.All(hand.permenentSlots, s =>
+        {
+            Assert.False(s.UiObject!.activeSelf);
+            Assert.Equal(new Vector2(0f, 1f), s.UiObject.GetComponent<Engine.UI.RectTransform>()!.anchorMin); // top left
+        });
+        Assert.False(hand.IdentifyCircle!.activeSelf);
         // The hand aims with this frame's view: the controller updates first.
         var behaviours = hand.GetComponents<Behaviour>().ToList();
         Assert.True(behaviours.IndexOf(hand.GetComponent<FPSController>()!) < behaviours.IndexOf(hand));
@@ -112,6 +117,7 @@ public class HouseItemsTests : IClassFixture<HouseSceneFixture>
             Assert.NotNull(socket.GetComponent<BoxCollider>());
             Assert.Equal((plan.Takes, plan.NotMatch, true), (socket.requireObject, socket.notMatch, socket.needDestroy));
             Assert.NotNull(socket.sound);
+            Assert.Equal(_scene.House.RoomAt(socket.transform.position)!.BatchGroup, socket.GetComponent<MeshRenderer>()!.batchGroup); // lit by its room's lamps
             var look = socket.PlacingObject!;
             Assert.Equal(plan.Look, look.name);
             Assert.False(look.activeSelf);

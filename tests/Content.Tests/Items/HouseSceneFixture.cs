@@ -4,7 +4,7 @@ using Engine.Hosting;
 
 namespace Content.Tests.Items;
 
-/// <summary>Scene 2 loaded once and settled, for the tests that only read it.</summary>
+/// <summary>Scene 2 loaded and settled, for the tests that only read it (one per test: an engine belongs to its thread).</summary>
 public sealed class HouseSceneFixture : IDisposable
 {
     public HouseSceneFixture()
