@@ -12,7 +12,11 @@ public sealed class MonsterWatchCamera : Behaviour
     public const KeyCode SwapKey = KeyCode.Tab;
 
     /// <summary>Units behind and above the monster.</summary>
-    public float back = 38f, up = 30f;
+    public float back = 26f, up = 20f;
+
+    // What the camera keeps in front of: walls, floors and ceilings.
+    private const int Walls = (1 << Content.House.HouseLayers.Wall) | (1 << Content.House.HouseLayers.Ground);
+    private const float Clearance = 2f;
 
     /// <summary>Seconds the camera takes to catch up.</summary>
     public float lag = 0.35f;
@@ -45,7 +49,13 @@ public sealed class MonsterWatchCamera : Behaviour
         if (_monster == null) return;
         var flat = _monster.forward with { Y = 0f };
         flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
-        var want = _monster.position - flat * back + new Vector3(0f, up, 0f);
+        // From above the monster's shoulders back to the wanted spot; a wall in between pulls the camera in front of it.
+        var pivot = _monster.position + new Vector3(0f, 18f, 0f);
+        var offset = -flat * back + new Vector3(0f, up - 18f, 0f);
+        var dir = Vector3.Normalize(offset);
+        float reach = offset.Length();
+        if (Engine.Physics.Physics.Raycast(pivot, dir, out var hit, reach + Clearance, Walls)) reach = MathF.Max(0f, hit.distance - Clearance);
+        var want = pivot + dir * reach;
         if (!_placed)
         {
             transform.position = want;
