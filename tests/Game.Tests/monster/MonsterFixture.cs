@@ -46,7 +46,7 @@ internal sealed class MonsterFixture
     /// wake-up; without it the player wakes at once and the test builds the monster itself.
     /// </summary>
     public static MonsterFixture Build(HeadlessHost host, Vector3? player = null, Vector3? monster = null, bool days = false,
-        Action<MonsterFixture>? extras = null, Action<MonsterController>? tune = null, bool withMonster = true)
+        Action<MonsterFixture>? extras = null, Action<MonsterController>? tune = null, bool withMonster = true, Action<FPSController>? tunePlayer = null)
     {
         var f = new MonsterFixture();
         f.Settings = new MonsterSettings
@@ -55,7 +55,7 @@ internal sealed class MonsterFixture
             lookAngle = 60f, eTagLookIntrest = 40f, spotIntrest = 50, canSleep = true, canCook = true, CanPredictMoves = true,
             basePatrollSpeed = 15f, baseChaseSpeed = 30f, respawnDuration = 180f,
         };
-        f.P = PlayerFixture.Build(host, start: player ?? Beyond, extras: () =>
+        f.P = PlayerFixture.Build(host, start: player ?? Beyond, tune: tunePlayer, extras: () =>
         {
             Box("Wall west", new Vector3(-105, 15, 100), new Vector3(190, 30, 2), Wall);
             Box("Wall east", new Vector3(105, 15, 100), new Vector3(190, 30, 2), Wall);
@@ -204,11 +204,11 @@ internal sealed class MonsterFixture
     public IState? Next => M.Decision_Maker?.Updator.NextState;
     public DecisionMaker Mind => M.Decision_Maker!;
 
-    /// <summary>Puts the player somewhere (feet on the floor) and turns him.</summary>
-    public void PutPlayer(Vector3 at)
+    /// <summary>Puts the player somewhere; a frame lets his capsule follow.</summary>
+    public void PutPlayer(HeadlessHost host, Vector3 at)
     {
         Player.transform.position = at;
-        Physics.SyncTransforms();
+        host.RunFrames(1);
     }
 
     /// <summary>A hearable sound made by an object at a point.</summary>
