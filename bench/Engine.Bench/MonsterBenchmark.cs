@@ -7,7 +7,7 @@ using MonsterBehaviour;
 namespace Engine.Bench;
 
 /// <summary>
-/// The monster's cost per frame in the real house, headless: patrolling, running to sounds and chasing the player,
+/// The monster's cost per frame in the real house (scene 2 with its monster, more made from its template), headless: patrolling, running to sounds and chasing the player,
 /// with 1 and 10 monsters: their update (decisions and senses, timed apart) and the navigation stage for their agents.
 /// Bytes are counted on frames without a decision and with one.
 /// </summary>
@@ -42,16 +42,18 @@ public sealed class MonsterBenchmark : IBenchmark
         var house = EngineObject.FindObjectOfType<Content.House.House>()!;
         var player = EngineObject.FindObjectOfType<FPSController>()!;
         var hub = EngineObject.FindObjectOfType<SoundMaker>() ?? new GameObject("SoundMaker").AddComponent<SoundMaker>();
-        player.transform.position = mode == "chase" ? house.Anchor("PatrolPoint 23").position + new Vector3(0, 10, 0) : Attic;
-        var settings = BenchMonster.Normal();
-        var monsters = new List<MonsterController>();
-        for (int i = 0; i < count; i++)
+        // the scene's own monster is built after the day-1 wake-up scene; the others come from its template
+        var respawn = MonsterReSpawnManager.Instance!;
+        var first = EngineObject.FindObjectOfType<GameManager>()!.Monster!;
+        host.RunUntil(() => first.isActive, 30f);
+        var monsters = new List<MonsterController> { first };
+        for (int i = 1; i < count; i++)
         {
             var at = house.Anchor("PatrolPoint " + (2 + i % 8).ToString("00", System.Globalization.CultureInfo.InvariantCulture)).position + new Vector3(i % 3, 0, i / 3);
-            var m = BenchMonster.Build(house, at, player, settings);
-            if (mode == "chase") m.attackDistance = -1f; // chase for good, never kill
-            monsters.Add(m);
+            monsters.Add(EngineObject.Instantiate(respawn.MonsterPrefab!, at, Quaternion.Identity).GetComponent<MonsterController>()!);
         }
+        player.transform.position = mode == "chase" ? house.Anchor("PatrolPoint 23").position + new Vector3(0, 10, 0) : Attic;
+        foreach (var m in monsters) if (mode == "chase") m.attackDistance = -1f; // chase for good, never kill
         host.RunFrames(2);
         foreach (var m in monsters) m.Build_Monster();
         for (int f = 0; f < 300; f++) Step(host, mode, f, monsters, hub, player, manual: false); // warm-up
