@@ -143,13 +143,8 @@ public partial class FpsPickupDrop
     /// <summary>An entry whose component is gone (destroyed this frame) is dropped and its object classified afresh.</summary>
     private bool IsLive(PickupDropChacheFile.Interact entry)
     {
-        bool live = entry.StoreType switch
-        {
-            PickupDropChacheFile.Interact.StoredType.pickable => entry.pickable.IsAlive(),
-            PickupDropChacheFile.Interact.StoredType.pickableHelper => entry.pickableHelper.IsAlive(),
-            PickupDropChacheFile.Interact.StoredType.interactable => entry.interactableObject.IsAlive(),
-            _ => true,
-        };
+        bool live = entry.StoreType == PickupDropChacheFile.Interact.StoredType.notInteractable
+            || PickupDropChacheFile.ComponentOf(entry).IsAlive();
         if (!live) ChacheFile.OnStoredObjectDestroy(RayHitObject!);
         return live;
     }

@@ -35,8 +35,23 @@ public partial class FpsPickupDrop
             else StoreObject(g);
         }
 
-        /// <summary>Forgets the object's entry; its next aim classifies it afresh.</summary>
-        public void OnStoredObjectDestroy(GameObject g) => ChacheObjectData.Remove(g.GetInstanceID());
+        /// <summary>Forgets the object's entry once its component is gone; its next aim classifies it afresh.</summary>
+        public void OnStoredObjectDestroy(GameObject g)
+        {
+            int id = g.GetInstanceID();
+            // the hand may already have classified the object afresh, onto a newer component
+            if (ChacheObjectData.TryGetValue(id, out var entry) && ComponentOf(entry).IsAlive()) return;
+            ChacheObjectData.Remove(id);
+        }
+
+        /// <summary>The component an entry stands for; none for a not-interactable one.</summary>
+        internal static InteractableObject? ComponentOf(Interact entry) => entry.StoreType switch
+        {
+            Interact.StoredType.pickable => entry.pickable,
+            Interact.StoredType.pickableHelper => entry.pickableHelper,
+            Interact.StoredType.interactable => entry.interactableObject,
+            _ => null,
+        };
 
         private void StoreObject(GameObject g, PickAbleObject pickable)
             => Listen(g, pickable, new Interact(pickable, null, null, Interact.StoredType.pickable));

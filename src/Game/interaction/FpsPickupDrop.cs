@@ -60,10 +60,16 @@ public partial class FpsPickupDrop : Behaviour
     protected override void Awake()
     {
         fpsCharacterController = GetComponent<FPSController>();
-        if (fpsCharacterController == null) Debug.LogWarning($"Hand on '{name}' has no FPSController beside it; it casts no rays and does not sway.");
         HandButton?.gameObject.SetActive(false);
         DropButton?.gameObject.SetActive(false);
         HandPermenentSlot?.gameObject.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        // a rig that adds the controller after the hand still finds it here
+        if (fpsCharacterController == null) fpsCharacterController = GetComponent<FPSController>();
+        if (fpsCharacterController == null) Debug.LogWarning($"Hand on '{name}' has no FPSController beside it; it casts no rays and does not sway.");
     }
 
     protected override void Update()

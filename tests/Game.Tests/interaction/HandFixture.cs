@@ -37,6 +37,9 @@ internal sealed class HandFixture
             f.HandButton = Ui(canvas, "HandButton");
             f.DropButton = Ui(canvas, "DropButton");
             f.Circle = new GameObject("IdentifyCircle");
+            // the game's matrix: held items meet nothing, lying ones pass through the player
+            for (int l = 0; l < 32; l++) Physics.IgnoreLayerCollision(HeldLayer, l);
+            Physics.IgnoreLayerCollision(ItemLayer, PlayerFixture.PlayerLayer);
             extras?.Invoke();
         }, tune: p =>
         {
@@ -105,6 +108,9 @@ internal sealed class HandFixture
         Aim(host, item.gameObject);
         Hand.HandTrigger();
     }
+
+    /// <summary>What the HUD shows: C the aim circle, H the hand button, D the drop button, '.' for each that is off.</summary>
+    public string Hud => $"{(Circle.activeSelf ? 'C' : '.')}{(HandButton.activeSelf ? 'H' : '.')}{(DropButton.activeSelf ? 'D' : '.')}";
 
     public PickAbleObject? Held => Slot.childCount > 0 ? Slot.GetChild(0).GetComponent<PickAbleObject>() : null;
 

@@ -72,8 +72,10 @@ public class ItemStateTests
                 var shelf = new GameObject("Holder");
                 shelf.transform.position = new Vector3(-30, 5, 0);
                 item.transform.SetParent(shelf.transform, true);
+                f.P.Heard.Clear();
                 item.Placed();
                 Assert.Equal(shelf.transform.position, item.transform.position);
+                Assert.Single(f.P.Heard, d => d.SoundMakedObject == item.gameObject); // placing plays with the source's own kind
                 break;
         }
         Assert.Equal((itemLayer, childLayer, strapLayer, childLayer), (item.gameObject.layer, child.layer, strap.layer, buckle.layer));

@@ -31,6 +31,7 @@ internal sealed class MonsterFixture
     public Transform Pose = null!;
     public ObjectTag Bed = null!, Stove = null!, Look = null!;
     public GameManager Manager = null!;
+    public PlayerReSpawnManager Days = null!;
     public PlayerDeathScenePlayer Deaths = null!;
     public PlayableDirector DeathDirector = null!;
     public MonsterReSpawnManager Respawn = null!;
@@ -88,7 +89,7 @@ internal sealed class MonsterFixture
             f.Manager = new GameObject("GameManager").AddComponent<GameManager>();
             f.Manager.DisableSpawn = !days;
             f.Manager.settings = new GameSettings { monsterSettings = f.Settings };
-            var respawn = new GameObject("Days").AddComponent<PlayerReSpawnManager>();
+            f.Days = new GameObject("Days").AddComponent<PlayerReSpawnManager>();
             var deaths = new GameObject("Deaths");
             f.DeathDirector = deaths.AddComponent<PlayableDirector>();
             f.DeathDirector.playOnAwake = false;
@@ -103,8 +104,7 @@ internal sealed class MonsterFixture
             if (withMonster) f.M = Monster(f, monster ?? Vector3.Zero, tune);
             extras?.Invoke(f);
         });
-        var days2 = PlayerReSpawnManager.Instance!;
-        days2.controller = f.Player;
+        f.Days.controller = f.Player;
         f.Deaths.fPSController = f.Player;
         f.Hide.player = f.Player;
         if (withMonster) f.M.enemy = f.Player;
