@@ -179,6 +179,21 @@ public class StateTests
     }
 
     [Fact]
+    public void A_sleep_marker_that_holds_no_transform_is_no_bed_and_says_so()
+    {
+        using var host = new HeadlessHost(seed: 8);
+        var f = World(host, monster: new Vector3(-60, 0, -30));
+        f.Bed.Information = "the pose";
+        using var log = host.Engine.Log.Capture();
+        var walk = new GoToSearchBed(f.M, out var sleep);
+        f.Mind.Updator.ChangeState(walk, sleep);
+        Assert.True(host.RunUntil(() => f.Current is Idle, 10f));
+        Assert.NotEqual(MonsterState.sleeping, f.M.monsterState);
+        Assert.True(f.Agent.enabled);
+        Assert.Single(log.Warnings, l => l.Message.Contains("no transform to lie on"));
+    }
+
+    [Fact]
     public void After_sleeping_on_the_bed_the_monster_is_back_on_the_floors_mesh_and_walks_on()
     {
         using var host = new HeadlessHost(seed: 8);
