@@ -4,6 +4,7 @@ public partial class FpsDoorController
     // each wait takes the next number; only the newest may rest the door and clear busy
     private int waitId;
     private readonly SecondsWaits waits = new();
+    private Action? closedAction;
 
     /// <summary>Toggles the door with sounds and events, ignoring interactable, access, lock and busy state. Needs the door guard key.</summary>
     public void SimulateInteractionAsDeveloper(int Key)
@@ -70,8 +71,6 @@ public partial class FpsDoorController
         if (!soundAlign) Sound(DoorClosed);
         StartWait("Close", closedAction ??= Closed);
     }
-
-    private Action? closedAction;
 
     private void Closed()
     {
