@@ -4,6 +4,7 @@ public partial class FpsDoorController
     // each wait takes the next number; only the newest may rest the door and clear busy
     private int waitId;
     private readonly SecondsWaits waits = new();
+    private Action? closedAction;
 
     /// <summary>Toggles the door with sounds and events, ignoring interactable, access, lock and busy state. Needs the door guard key.</summary>
     public void SimulateInteractionAsDeveloper(int Key)
@@ -28,7 +29,7 @@ public partial class FpsDoorController
         if (isDoorOpen == open) return;
         string state = open ? "Open" : "Close";
         FixtureSupport.Play(doorAnimator, state);
-        StartWait(state, null, false);
+        StartWait(state, null);
         isDoorOpen = open;
     }
 
@@ -40,10 +41,10 @@ public partial class FpsDoorController
     }
 
     /// <summary>Starts the animation wait for a state, without an end action.</summary>
-    public void DisableAnimator(string clipName) => StartWait(clipName, null, false);
+    public void DisableAnimator(string clipName) => StartWait(clipName, null);
 
     /// <summary>Starts the animation wait for a state, with an end action run when it has played.</summary>
-    public void DisableAnimator(string clipName, Action? end) => StartWait(clipName, end, false);
+    public void DisableAnimator(string clipName, Action? end) => StartWait(clipName, end);
 
     private void Toggle()
     {
@@ -57,7 +58,7 @@ public partial class FpsDoorController
         if (UseEvent) DoorEvents!.OnOpen.Invoke();
         FixtureSupport.Play(doorAnimator, "Open");
         Sound(DoorOpened);
-        StartWait("Open", null, false);
+        StartWait("Open", null);
     }
 
     private void Close()
@@ -68,10 +69,8 @@ public partial class FpsDoorController
         if (quick) DoorEvents!.OnClose.Invoke();
         FixtureSupport.Play(doorAnimator, "Close");
         if (!soundAlign) Sound(DoorClosed);
-        StartWait("Close", closedAction ??= Closed, false);
+        StartWait("Close", closedAction ??= Closed);
     }
-
-    private Action? closedAction;
 
     private void Closed()
     {
@@ -79,7 +78,8 @@ public partial class FpsDoorController
         if (soundAlign) Sound(DoorClosed);
     }
 
-    private void StartWait(string state, Action? end, bool endAlways)
+    /// <summary><paramref name="superseded"/> is what still lands when a newer movement takes the door over first.</summary>
+    private void StartWait(string state, Action? end, Action? superseded = null)
     {
         // a switched-off door starts no routine; it finishes the movement at once so nothing stays half done
         if (!this.IsAlive() || !gameObject.activeInHierarchy)
@@ -88,10 +88,10 @@ public partial class FpsDoorController
             end?.Invoke();
             return;
         }
-        StartCoroutine(AnimationWait(state, end, endAlways));
+        StartCoroutine(AnimationWait(state, end, superseded));
     }
 
-    private IEnumerator AnimationWait(string state, Action? end, bool endAlways)
+    private IEnumerator AnimationWait(string state, Action? end, Action? superseded)
     {
         int id = ++waitId;
         isDoorOnMovement = true;
@@ -111,7 +111,7 @@ public partial class FpsDoorController
         if (id != waitId)
         {
             // a newer movement owns the door now; only an unlock still lands, so a consumed key is never lost
-            if (endAlways) end?.Invoke();
+            superseded?.Invoke();
             yield break;
         }
         FixtureSupport.Switch(doorAnimator, false);

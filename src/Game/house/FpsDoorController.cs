@@ -118,7 +118,7 @@ public partial class FpsDoorController : InteractableObject
             FixtureSupport.Switch(doorAnimator, true);
             FixtureSupport.Play(doorAnimator, "Locked");
             Sound(DoorLocked);
-            StartWait("Locked", null, false);
+            StartWait("Locked", null);
         }
         FixtureSupport.Say(message);
     }
@@ -136,14 +136,20 @@ public partial class FpsDoorController : InteractableObject
         FixtureSupport.Switch(doorAnimator, true);
         FixtureSupport.Play(doorAnimator, "Unlock");
         Sound(DoorUnlocked);
-        StartWait("Unlock", Unlocked, true);
+        StartWait("Unlock", Unlocked, UnlockLands);
     }
 
     private void Unlocked()
     {
+        UnlockLands();
+        if (forceOpen) Open();
+    }
+
+    // under a newer scripted movement the unlock still lands, but the door does not force itself open over it
+    private void UnlockLands()
+    {
         isDoorLocked = false;
         if (UseEvent) DoorEvents!.OnUnlock.Invoke();
-        if (forceOpen) Open();
     }
 
     private void Sound(AudioClip? clip) => FixtureSupport.Sound(this, soundSource, clip, ref silentReported);
