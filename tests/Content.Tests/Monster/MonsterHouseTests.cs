@@ -113,4 +113,17 @@ public class MonsterHouseTests
         Assert.Same(scene.Monster.Settings.Normal, monster.settings);
         Assert.True(monster.Agent!.isOnNavMesh);
     }
+
+    [Theory]
+    [InlineData(HouseVariant.Dark, false)]
+    [InlineData(HouseVariant.Hammer, true)]
+    public void The_dark_houses_monster_has_glowing_eyes_and_only_the_hammer_house_gives_it_the_hammer(HouseVariant variant, bool hammer)
+    {
+        using var host = new HeadlessHost();
+        var (scene, _) = Load(host, variant);
+        var m = scene.Monster!.Monster;
+        Assert.Equal(hammer, m.Bone("LeftHand").Find("HammerProp") != null);
+        var eyes = m.headTransform!.Find("EyeGlow")!.GetComponent<Engine.Rendering.MeshRenderer>()!.sharedMaterial!;
+        Assert.True(eyes.emits);
+    }
 }

@@ -104,10 +104,13 @@ public class MonsterRigTests
     [Theory]
     [InlineData(HouseVariant.Normal, false)]
     [InlineData(HouseVariant.Hammer, true)]
-    public void Only_the_hammer_house_puts_a_hammer_in_the_left_hand(HouseVariant variant, bool hammer)
+    public void Only_the_hammer_house_puts_a_hammer_in_the_left_hand_and_only_the_lit_house_has_dull_eyes(HouseVariant variant, bool hammer)
     {
         using var host = new HeadlessHost();
         var m = LoneMonster.Build(host, variant);
+        var eyes = m.headTransform!.Find("EyeGlow")!;
+        Assert.Equal(variant != HouseVariant.Normal, eyes.GetComponent<MeshRenderer>()!.sharedMaterial!.emits);
+        Assert.Equal(MonsterTemplate.EyeLayer, eyes.gameObject.layer);
         Assert.Equal(hammer, m.Bone("LeftHand").Find("HammerProp") != null);
         Assert.Null(m.Bone("RightHand").Find("HammerProp"));
     }
