@@ -166,7 +166,7 @@ public class AttackTests
         f.M.AttackEnemy();
         host.RunSeconds(0.3f + f.M.attackManager.playerTurnSpeed + 0.1f);
         Assert.Equal(2, f.Manager.GameCount);
-        Assert.Single(log.Warnings);
+        Assert.Single(log.Warnings, l => l.Message.Contains("no kill scene"));
     }
 
     [Fact]

@@ -115,7 +115,7 @@ public class BodyTests
         f.M.gameObject.SetActive(true);
         f.M.EnableMonster();
         Assert.Equal(stood, f.M.transform.position);
-        Assert.Single(log.Warnings);
+        Assert.Single(log.Warnings, l => l.Message.Contains("no Spawn patrol point"));
         Assert.True(f.M.isActive);
     }
 

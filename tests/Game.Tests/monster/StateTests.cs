@@ -190,7 +190,7 @@ public class StateTests
         Assert.True(host.RunUntil(() => f.Current is Idle, 10f));
         Assert.NotEqual(MonsterState.sleeping, f.M.monsterState);
         Assert.True(f.Agent.enabled);
-        Assert.Single(log.Warnings);
+        Assert.Single(log.Warnings, l => l.Message.Contains("no transform to lie on"));
     }
 
     [Fact]
