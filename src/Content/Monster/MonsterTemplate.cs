@@ -102,6 +102,8 @@ public static class MonsterTemplate
         m.normalColor = MonsterRig.SkinColor;
         m.normalColorHair = MonsterRig.HairColor;
         m.burnColor = BurnColor;
+        // Its sight, hiding, door, pick-up and marker checks show under the debug view's shapes key; nothing is drawn while that is off.
+        m.debugOther = m.debugPickUpSyatem = m.debugEnvironmentCheck = true;
         return root;
     }
 }
