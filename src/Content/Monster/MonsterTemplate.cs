@@ -40,7 +40,7 @@ public static class MonsterTemplate
 
     private static GameObject Build(Assets assets, HouseVariant variant, PatrollPoints patrols, FPSController? player)
     {
-        var parts = MonsterRig.Build(assets.Meshes, assets.Body, assets.Base, variant == HouseVariant.Hammer);
+        var parts = MonsterRig.Build(assets.Meshes, assets.Body, assets.Base, variant == HouseVariant.Hammer, variant != HouseVariant.Normal);
         var root = parts.Root;
         var sounds = assets.Sounds;
 
@@ -59,7 +59,6 @@ public static class MonsterTemplate
         var eyes = parts.EyeGlow.AddComponent<LayerChangePrevntor>();
         eyes.LockLayer = EyeLayer;
         parts.EyeGlow.layer = EyeLayer;
-        parts.EyeGlow.SetActive(variant != HouseVariant.Normal);
 
         var m = root.AddComponent<MonsterController>();
         m.layerChangePrevntor = eyes;
@@ -103,6 +102,8 @@ public static class MonsterTemplate
         m.normalColor = MonsterRig.SkinColor;
         m.normalColorHair = MonsterRig.HairColor;
         m.burnColor = BurnColor;
+        // Its sight, hiding, door, pick-up and marker checks show under the debug view's shapes key; nothing is drawn while that is off.
+        m.debugOther = m.debugPickUpSyatem = m.debugEnvironmentCheck = true;
         return root;
     }
 }
