@@ -61,7 +61,7 @@ public sealed class HouseItemsTests : IDisposable
     }
 
     [Fact]
-    public void Items_lie_inside_a_room_clear_of_any_solid_block()
+    public void Items_lie_inside_a_room_clear_of_any_solid_block_and_of_each_other()
     {
         foreach (var item in EngineObject.FindObjectsOfType<PickAbleObject>(true))
         {
@@ -71,6 +71,9 @@ public sealed class HouseItemsTests : IDisposable
             var half = box.size * 0.5f - new Vector3(0.05f);
             var hits = Physics.OverlapBox(item.transform.TransformPoint(box.center), half, item.transform.rotation, ~((1 << HouseLayers.Item) | (1 << HouseLayers.HeldItem) | (1 << HouseLayers.Player)), QueryTriggerInteraction.Ignore);
             Assert.True(hits.Length == 0, $"{item.name} is inside {string.Join(", ", hits.Select(h => h.name))}");
+            var others = Physics.OverlapBox(item.transform.TransformPoint(box.center), half, item.transform.rotation, 1 << HouseLayers.Item, QueryTriggerInteraction.Ignore)
+                .Where(c => c.attachedRigidbody != item.rb).ToArray();
+            Assert.True(others.Length == 0, $"{item.name} lies in {string.Join(", ", others.Select(h => h.name))}");
         }
     }
 
