@@ -53,7 +53,7 @@ public sealed class DoorShowcase : Behaviour
                 // Swung 70° into the passage, held there.
                 portrait.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -70f * MathF.PI / 180f);
                 Physics.SyncTransforms();
-                Stand(player, new Vector3(21.0f, 7.2f, 4.2f), new Vector3(24.6f, 8.0f, 2.0f));
+                Stand(player, new Vector3(21.6f, 7.2f, 0.7f), new Vector3(24.5f, 8.0f, 2.5f));
                 break;
             case View.LeverBox:
                 var hasp = FindObjectOfType<PadlockJoint>()!;
