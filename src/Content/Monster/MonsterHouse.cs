@@ -41,7 +41,11 @@ public static class MonsterHouse
         predictor.GroundLayer = new LayerMask(1 << HouseLayers.Ground);
 
         var assets = new MonsterTemplate.Assets();
-        var template = MonsterTemplate.Create(assets, house.Variant, () => Patrols(house), () => player);
+        var scenes = new KillScenes(assets.Sounds, player.transform.Find("HeadDropPoint"));
+        var (deaths, director) = DeathScenes(scenes, player, overlays);
+        // The root's own animator is the base one (the body's sits on the model).
+        var template = MonsterTemplate.Create(assets, house.Variant, () => Patrols(house), () => player,
+            m => scenes.BindMonster(director, m.GetComponent<Engine.Animation.Animator>()!));
         var respawn = new GameObject("MonsterReSpawnManager").AddComponent<MonsterReSpawnManager>();
         respawn.MonsterPrefab = template;
 
@@ -52,8 +56,6 @@ public static class MonsterHouse
         respawn.monster = monster;
         manager.Monster = monster;
 
-        var scenes = new KillScenes(assets.Sounds, player.transform.Find("HeadDropPoint"));
-        var deaths = DeathScenes(scenes, player, monster, overlays);
         return new Placed(monster, template, deaths, scenes, settings);
     }
 
@@ -92,7 +94,7 @@ public static class MonsterHouse
     }
 
     // The scene's death-scene player; its director plays the kill scenes on the player's view and the monster's base animator.
-    private static PlayerDeathScenePlayer DeathScenes(KillScenes scenes, FPSController player, MonsterController monster, FpsVisualEffectController overlays)
+    private static (PlayerDeathScenePlayer, PlayableDirector) DeathScenes(KillScenes scenes, FPSController player, FpsVisualEffectController overlays)
     {
         var service = new GameObject("PlayerDeathScenePlayer").AddComponent<PlayerDeathScenePlayer>();
         service.fPSController = player;
@@ -106,9 +108,7 @@ public static class MonsterHouse
         (service.MHone, service.MHtwo, service.MHthree, service.MHfour, service.MHfive, service.MHBOne, service.FHone, service.FHtwo) =
             (scenes.MHone, scenes.MHtwo, scenes.MHthree, scenes.MHfour, scenes.MHfive, scenes.MHBOne, scenes.FHone, scenes.FHtwo);
         var head = player.headTransform!;
-        // The root's own animator is the base one; the body's sits on the model.
-        scenes.Bind(director, monster.GetComponent<Engine.Animation.Animator>(), head.Find("CutsceneOffset")!, player.gameObject, head.gameObject,
-            overlays.gameObject, stingers);
-        return service;
+        scenes.Bind(director, null, head.Find("CutsceneOffset")!, player.gameObject, head.gameObject, overlays.gameObject, stingers);
+        return (service, director);
     }
 }

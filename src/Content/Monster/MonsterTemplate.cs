@@ -34,9 +34,16 @@ public static class MonsterTemplate
     /// <summary>The burnt body's colour.</summary>
     public static readonly Color BurnColor = new(0.15f, 0.08f, 0.05f);
 
-    /// <summary>A template of the monster for one house scene: its patrol set and the player are the scene's.</summary>
-    public static Template Create(Assets assets, HouseVariant variant, Func<PatrollPoints> patrols, Func<FPSController?> player) =>
-        new(MonsterRig.Tag, () => Build(assets, variant, patrols(), player()));
+    /// <summary>A template of the monster for one house scene: its patrol set and the player are the scene's; <paramref name="built"/>
+    /// hears of every copy made.</summary>
+    public static Template Create(Assets assets, HouseVariant variant, Func<PatrollPoints> patrols, Func<FPSController?> player,
+        Action<MonsterController>? built = null) =>
+        new(MonsterRig.Tag, () =>
+        {
+            var root = Build(assets, variant, patrols(), player());
+            built?.Invoke(root.GetComponent<MonsterController>()!);
+            return root;
+        });
 
     private static GameObject Build(Assets assets, HouseVariant variant, PatrollPoints patrols, FPSController? player)
     {

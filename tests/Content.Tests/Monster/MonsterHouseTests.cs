@@ -139,4 +139,19 @@ public class MonsterHouseTests
         host.RunFrames(2);
         Assert.True(host.Engine.DebugShapes.shapes.Length >= 3, $"{host.Engine.DebugShapes.shapes.Length} shapes");
     }
+
+    [Fact]
+    public void A_monster_the_respawn_builds_from_the_template_takes_the_kill_scenes_over()
+    {
+        using var host = new HeadlessHost();
+        var (scene, house) = Load(host);
+        var placed = scene.Monster!;
+        var director = PlayerDeathScenePlayer.Instance!.cutScenePlayer!.GetComponent<PlayableDirector>()!;
+        var track = placed.Scenes.MHthree.FindTrack(KillScenes.MonsterTrack)!;
+        Assert.Same(placed.Monster.GetComponent<Engine.Animation.Animator>(), director.GetGenericBinding(track));
+
+        var again = EngineObject.Instantiate(MonsterReSpawnManager.Instance!.MonsterPrefab!, house.Anchor("PatrolPoint 02").position, Quaternion.Identity);
+        Assert.Same(again.GetComponent<Engine.Animation.Animator>(), director.GetGenericBinding(track));
+        Assert.Equal(24, again.GetComponent<MonsterController>()!.patrollPoints.points.Count);
+    }
 }
