@@ -13,16 +13,7 @@ public sealed class ItemLibrary : Component
     public ItemSounds Sounds { get; private set; } = null!;
 
     /// <summary>The cached library, made on first use.</summary>
-    public static ItemLibrary Get()
-    {
-        var found = EngineObject.FindObjectOfType<ItemLibrary>(includeInactive: true);
-        if (found != null) return found;
-        var go = new GameObject("Item Library");
-        EngineObject.DontDestroyOnLoad(go);
-        var lib = go.AddComponent<ItemLibrary>();
-        lib.Sounds = new ItemSounds();
-        return lib;
-    }
+    public static ItemLibrary Get() => KeptAcrossLoads.Get<ItemLibrary>("Item Library", lib => lib.Sounds = new ItemSounds());
 
     /// <summary>The template of a kind of item.</summary>
     public Template TemplateOf(Tools kind)
