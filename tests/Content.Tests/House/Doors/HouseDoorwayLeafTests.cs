@@ -44,6 +44,22 @@ public class HouseDoorwayLeafTests
     }
 
     [Fact]
+    public void The_second_house_scene_reuses_the_door_sounds_and_state_machines_of_the_first()
+    {
+        using var host = new HeadlessHost(catalog: GameCatalog.Create());
+        host.LoadScene(2);
+        host.RunFrames(1);
+        var first = EngineObject.FindObjectOfType<HouseDoors>()!.Door("MainDoor");
+        var (clip, machine) = (first.DoorOpened, first.doorAnimator!.runtimeAnimatorController);
+        host.LoadScene(3);
+        host.RunFrames(1);
+        var again = EngineObject.FindObjectOfType<HouseDoors>()!.Door("MainDoor");
+        Assert.NotSame(first, again);
+        Assert.Same(clip, again.DoorOpened);
+        Assert.Same(machine, again.doorAnimator!.runtimeAnimatorController);
+    }
+
+    [Fact]
     public void The_monsters_head_ray_meets_the_gate_itself_and_passes_once_it_has_risen()
     {
         using var host = new HeadlessHost(catalog: GameCatalog.Create());
