@@ -92,6 +92,10 @@ public sealed class HouseHandRunTests : IDisposable
         Assert.True(_hand.GetCurrentObjectInHandAndCheckType(Tools.WoodenPlank));
 
         // Picking the switch throws the plank: it lands on the item layer and is heard as an unwanted noise.
+        // It lies in the bell box, whose lid the bell-stick puzzle frees; here the lid is opened for the player.
+        var lid = EngineObject.FindObjectOfType<Content.House.Doors.HouseDoors>()!.Door("BellBoxLid");
+        lid.Interact(_hand, Members.Developer);
+        _host.RunSeconds(1.2f);
         var breaker = Item(Tools.ElectricSwitch);
         StandAndLook(6.4f, 1.5f, Level.Ground, breaker.transform.position);
         _host.RunFrames(2);
