@@ -76,6 +76,23 @@ public class PatrolTests
             Assert.False(seen[i] == 3 && seen[i - 1] == 3, "the third tier is never drawn, so it cannot follow itself");
     }
 
+    [Fact]
+    public void A_tier_whose_minimum_is_not_below_its_maximum_walks_the_minimum_and_says_so_once()
+    {
+        using var host = new HeadlessHost(seed: 11);
+        using var log = host.Engine.Log.Capture();
+        var set = Set(8, T(Move.Cycle, 3, 3, 1, 2, 9), T(Move.Cycle, 5, 2, 4, 5, 9));
+        set.InIt();
+        var counts = new HashSet<int>();
+        for (int i = 0; i < 40; i++)
+        {
+            set.GetPatrollPointTireBased();
+            counts.Add(set.CurrentTier.PatrollCount);
+        }
+        Assert.Equal(new[] { 3, 5 }, counts.OrderBy(c => c));
+        Assert.Single(log.Warnings, l => l.Message.Contains("patrol count"));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

@@ -25,7 +25,7 @@ namespace MonsterBehaviour
         public PatrollPoint CurrentPatrollPoint;
 
         // bad scene data is reported once per cause, not every patrol
-        private bool warnedFewPoints, warnedNoPoints, warnedNoTiers, warnedEmptyTier, warnedMissingId;
+        private bool warnedFewPoints, warnedNoPoints, warnedNoTiers, warnedEmptyTier, warnedMissingId, warnedCountRange;
 
         /// <summary>Chooses the first tier and the starting point.</summary>
         public void InIt()
@@ -33,7 +33,7 @@ namespace MonsterBehaviour
             if (Tiers.Length > 0) CurrentTier = Tiers[Random.Range(0, Tiers.Length - 1)];
             else Warn(ref warnedNoTiers, "The monster's patrol set has no tiers; it patrols random points.");
             CurrentPatrollPoint = GetRandomPatrollPonit();
-            CurrentTier.PatrollCount = CurrentTier.DrawPatrollCount();
+            DrawPatrollCount();
         }
 
         public PatrollPoint GetPatrollPoint(PointGetType getType) =>
@@ -61,7 +61,7 @@ namespace MonsterBehaviour
                     }
                     CurrentTier = candidate;
                 }
-                CurrentTier.PatrollCount = CurrentTier.DrawPatrollCount();
+                DrawPatrollCount();
             }
             if (CurrentTier.patrollPointsId == null || CurrentTier.patrollPointsId.Length == 0)
             {
@@ -76,6 +76,13 @@ namespace MonsterBehaviour
                 _ => CurrentTier.GetNextId(CurrentTier.GetRandomId(false)),
             };
             return GetPatrollPointById(id);
+        }
+
+        private void DrawPatrollCount()
+        {
+            if (Tiers.Length > 0 && CurrentTier.MaximumPatrolls <= CurrentTier.MinimumPatrolls)
+                Warn(ref warnedCountRange, "A tier of the monster's patrol set has a maximum patrol count not above its minimum; it walks the minimum.");
+            CurrentTier.PatrollCount = CurrentTier.DrawPatrollCount();
         }
 
         private Tier NextCyclicTier()
