@@ -30,6 +30,8 @@ public abstract class DoorSystem : InteractableObject
         if (busy) return;
         bool opening = IsClosed;
         string state = opening ? OpenStateName : CloseStateName;
+        // each wait switches the animator off at its end; a door left off would move only once
+        FixtureSupport.Switch(DoorAnimator, true);
         FixtureSupport.Play(DoorAnimator, state);
         StartCoroutine(Wait(state));
         if (opening) OpenDoor(); else CloseDoor();

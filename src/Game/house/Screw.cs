@@ -18,7 +18,7 @@ public class Screw : InteractableObject
     private bool showPlacementCircle = true;
     private ScrewRemoveController? controller;
     private bool startedDestroy;
-    private bool silentReported, missingReported;
+    private bool silentReported, missingReported, groupReported;
 
     public override bool ShowPlacementCircle { get => showPlacementCircle; set => showPlacementCircle = value; }
 
@@ -71,6 +71,11 @@ public class Screw : InteractableObject
         gameObject.AddComponent<DelayDestroy>().StartDestroy();
         startedDestroy = true;
         if (controller != null) controller.Refresh();
-        else Debug.LogWarning($"Screw '{name}' is out but belongs to no ScrewRemoveController; list it in a group.");
+        else if (!groupReported)
+        {
+            // taps are not ignored while it turns, so one screw may come out more than once
+            groupReported = true;
+            Debug.LogWarning($"Screw '{name}' is out but belongs to no ScrewRemoveController; list it in a group.");
+        }
     }
 }

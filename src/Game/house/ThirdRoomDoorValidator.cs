@@ -6,12 +6,17 @@ public class ThirdRoomDoorValidator : Behaviour
     public ChainCut? chain;
     public FpsDoorController? door;
 
+    private bool doorReported;
+
     /// <summary>Bound in the scene.</summary>
     public void CheckOnce()
     {
         if (!DugTape.IsAlive() || !chain.IsAlive()) return;
         if (door == null)
         {
+            // bound to a room volume, it runs on every entry
+            if (doorReported) return;
+            doorReported = true;
             Debug.LogWarning($"ThirdRoomDoorValidator on '{name}' has no door; set the door it frees.");
             return;
         }

@@ -197,4 +197,18 @@ public class ChainAndTapeTests
         Assert.True(e.Door.isDoorLocked); // the awaker frees it once the chain is cut as well
         Assert.False(e.Door.interactable);
     }
+    [Fact]
+    public void A_third_room_check_without_its_door_says_so_once_however_often_the_player_walks_in()
+    {
+        using var host = new HeadlessHost();
+        ThirdRoomDoorValidator check = null!;
+        var e = Build(host, x =>
+        {
+            check = new GameObject("StudyValidator").AddComponent<ThirdRoomDoorValidator>();
+            (check.DugTape, check.chain) = (x.Tape.gameObject, x.Chain);
+        });
+        using var log = host.Engine.Log.Capture();
+        for (int i = 0; i < 3; i++) { check.CheckOnce(); host.RunFrames(1); }
+        Assert.Single(log.Warnings, w => w.Message.Contains("StudyValidator"));
+    }
 }

@@ -57,4 +57,33 @@ public class DoorSystemTests
         Assert.Equal(new[] { "open", "close" }, hatch.Calls);
         Assert.Single(log.Warnings);
     }
+    [Fact]
+    public void The_door_moves_on_every_tap_not_only_the_first()
+    {
+        using var host = new HeadlessHost();
+        Hatch hatch = null!;
+        var f = DoorFixture.Build(host, _ =>
+        {
+            var go = new GameObject("Hatch");
+            hatch = go.AddComponent<Hatch>();
+            var open = new Engine.Animation.AnimationClip("Open") { length = 0.5f };
+            open.SetPositionKeys("", (0f, Vector3.Zero), (0.5f, new Vector3(5, 0, 0)));
+            var close = new Engine.Animation.AnimationClip("Close") { length = 0.4f };
+            close.SetPositionKeys("", (0f, new Vector3(5, 0, 0)), (0.4f, Vector3.Zero));
+            var controller = new Engine.Animation.AnimatorController("Hatch");
+            controller.baseLayer.AddState("Shut", new Engine.Animation.AnimationClip("Shut") { length = 1f });
+            controller.baseLayer.AddState("Open", open);
+            controller.baseLayer.AddState("Close", close);
+            hatch.DoorAnimator = go.AddComponent<Engine.Animation.Animator>();
+            hatch.DoorAnimator.runtimeAnimatorController = controller;
+        });
+        host.RunFrames(1);
+        hatch.Interact(f.Hand, Members.Player);
+        host.RunSeconds(0.7f);
+        Assert.Equal(5f, hatch.transform.position.X, 1);
+        hatch.Interact(f.Hand, Members.Player);
+        host.RunSeconds(0.6f);
+        Assert.Equal(0f, hatch.transform.position.X, 1);
+        Assert.False(hatch.DoorAnimator!.enabled);
+    }
 }

@@ -149,4 +149,20 @@ public class ScrewTests
         Assert.True(screw.IsDestroy());
         Assert.Single(log.Warnings, w => w.Message.Contains("Loose screw"));
     }
+    [Fact]
+    public void A_screw_of_no_group_tapped_again_while_it_turns_says_so_once()
+    {
+        using var host = new HeadlessHost();
+        Screw screw = null!;
+        var f = DoorFixture.Build(host, _ => screw = MakeScrew("Loose screw"));
+        host.RunFrames(1);
+        using var log = host.Engine.Log.Capture();
+        f.Hold(Tools.Screwdriver);
+        screw.Interact(f.Hand, Members.Player);
+        host.RunSeconds(0.3f);
+        screw.Interact(f.Hand, Members.Player);
+        host.RunSeconds(1.5f);
+        Assert.True(screw.IsDestroy());
+        Assert.Single(log.Warnings, w => w.Message.Contains("Loose screw"));
+    }
 }
