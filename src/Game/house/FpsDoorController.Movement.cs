@@ -10,6 +10,7 @@ public partial class FpsDoorController
     public void SimulateInteractionAsDeveloper(int Key)
     {
         if (Key != DoorGuardKey) return;
+        movedByMonster = false;
         Toggle();
     }
 
@@ -17,6 +18,7 @@ public partial class FpsDoorController
     public void SimulateInteractionAsDeveloper(int Key, bool open)
     {
         if (Key != DoorGuardKey || isDoorOpen == open) return;
+        movedByMonster = false;
         if (open) Open(); else Close();
     }
 
@@ -37,6 +39,9 @@ public partial class FpsDoorController
     public void SimulateInteractionAsMonster(int key)
     {
         if (key != DoorGuardKey || isDoorLocked) return;
+        // The monster knows where the door it swings is: hearing its own door would turn it back to the door
+        // it has just passed, again and again. The player still hears it.
+        movedByMonster = true;
         Toggle();
     }
 

@@ -87,6 +87,7 @@ public partial class FpsDoorController : InteractableObject
     /// <summary>The hand button (with <see cref="Members.Player"/>) or a puzzle (with <see cref="Members.Developer"/>) acts on the door.</summary>
     public override void Interact(FpsPickupDrop pickupDrop, Members member)
     {
+        movedByMonster = false;
         if (member == Members.Developer) { Toggle(); return; }
         if (!interactable) return;
         if (AccessNeed)
@@ -152,5 +153,12 @@ public partial class FpsDoorController : InteractableObject
         if (UseEvent) DoorEvents!.OnUnlock.Invoke();
     }
 
-    private void Sound(AudioClip? clip) => FixtureSupport.Sound(this, soundSource, clip, ref silentReported);
+    private void Sound(AudioClip? clip)
+    {
+        if (movedByMonster && soundSource.IsAlive()) soundSource!.PlaySound(clip, SoundMaker.SoundType.NonHearable);
+        else FixtureSupport.Sound(this, soundSource, clip, ref silentReported);
+    }
+
+    // the movement under way was started by the monster (its sounds are not news to it)
+    private bool movedByMonster;
 }

@@ -165,4 +165,22 @@ public class DoorMovementTests
         Assert.Same(room.gameObject, heard.SoundMakedObject);
         Assert.Equal("opened", DoorFixture.Sound(drawer));
     }
+
+    [Fact]
+    public void A_door_the_monster_swings_is_not_news_to_it_but_the_players_next_tap_is()
+    {
+        using var host = new HeadlessHost();
+        FpsDoorController room = null!;
+        var f = DoorFixture.Build(host, _ => room = DoorFixture.Door("Door A-B", at: new Vector3(30, 12, -40)));
+        host.RunFrames(1);
+        room.SimulateInteractionAsMonster(DoorFixture.Key);
+        host.RunSeconds(2f);
+        Assert.True(room.isDoorOpen);
+        Assert.Equal("opened", DoorFixture.Sound(room));
+        room.SimulateInteractionAsMonster(DoorFixture.Key);
+        host.RunSeconds(2f);
+        Assert.Empty(f.Heard);
+        room.Interact(f.Hand, Members.Player);
+        Assert.Same(room.gameObject, Assert.Single(f.Heard).SoundMakedObject);
+    }
 }
