@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.House;
+using Content.Items;
 using Content.Player;
 using Engine;
 using Engine.Rendering;
@@ -10,11 +11,15 @@ namespace Content.Scenes;
 /// <summary>Build indices 2, 3 and 4: the house and its grounds in one of its variants (its nav mesh builds from the colliders once the scene wakes), with the player standing at the wake spot in the guest room; or, for looking and measuring, a camera on a scripted tour that hands over to free flight at the first move key.</summary>
 public sealed class HouseScene : SceneBuilder
 {
-    public HouseScene(HouseVariant variant, bool tour = false)
+    public HouseScene(HouseVariant variant, bool tour = false, HouseView? view = null)
     {
         Variant = variant;
         Tour = tour;
+        View = view;
     }
+
+    /// <summary>A still view to pose the player for, or null to play.</summary>
+    public HouseView? View { get; }
 
     public HouseVariant Variant { get; }
 
@@ -48,8 +53,8 @@ public sealed class HouseScene : SceneBuilder
             var wake = house.Anchor("WakeSpot");
             var hud = PlayerHud.Build();
             var player = EngineObject.Instantiate(PlayerRig.Create(new PlayerSounds(), HeadBobAssets.Create()), wake.position + new Vector3(0f, Metres.ToUnits(1f), 0f), wake.rotation);
+            hud.Attach(player);
             var controller = player.GetComponent<FPSController>()!;
-            controller.joystick = hud.Joystick;
             // Until the game's flow comes with its part: a manager that wakes the player at once, and the respawn hook.
             var manager = new GameObject("GameManager").AddComponent<GameManager>();
             manager.settings = new GameSettings { name = "GameSettings" };
@@ -57,6 +62,13 @@ public sealed class HouseScene : SceneBuilder
             manager.VFX = hud.Overlays;
             new GameObject("PlayerReSpawnManager").AddComponent<PlayerReSpawnManager>().controller = controller;
         }
+        var items = ItemLibrary.Get();
+        HouseItems.Build(house, items);
+        HouseSockets.Build(house, items);
+        yield return 0.9f;
+        // Last: every item of the scene learns the player's hand.
+        EngineObject.FindObjectOfType<FpsPickupDrop>()?.SetupPickables();
+        if (View != null && !Tour) new GameObject("View").AddComponent<HouseViewDirector>().View = View;
         yield return 1f;
     }
 }
