@@ -103,9 +103,9 @@ public static class GroundFloorRooms
             r.WallSurface = Surface.Plaster;
             r.Furniture("Gun locker", 27.3f, 2.0f, 27.9f, 4.0f, 2.2f, Surface.Metal);
             r.Furniture("Workbench", 22.6f, 6.9f, 25.0f, 7.9f, 0.9f);
-            r.Furniture("Gun room closet", 22.1f, 0.1f, 23.6f, 0.8f, 2.4f);
+            r.Furniture("Gun room closet", 22.1f, 0.1f, 23.6f, 1.15f, 2.4f);
             r.Anchor("GunLockerDoor", 27.3f, 3f, 0f, -90f).Anchor("Look 09", 27.6f, 3f, 1.5f).Anchor("SwitchPanel", 27.9f, 5.5f, 1.3f, -90f).Anchor("CodeLabel 1", 25f, 7.9f, 1.6f)
-             .Anchor("GunRoomClosetDoor", 22.85f, 0.8f, 0f).Anchor("WorkbenchTop", 23.8f, 7.4f, 0.9f, 70f);
+             .Anchor("GunRoomClosetDoor", 22.85f, 1.15f, 0f).Anchor("WorkbenchTop", 23.8f, 7.4f, 0.9f, 70f);
             r.Lamp(25f, 4f, 8f);
         });
 
@@ -143,10 +143,10 @@ public static class GroundFloorRooms
             r.Furniture("Stove", 26.4f, 22.9f, 27.6f, 23.9f, 0.9f, Surface.Metal);
             r.Furniture("Counter", 27.6f, 23.2f, 30.9f, 23.9f, 0.9f);
             r.Furniture("Lever box", 30.6f, 13.0f, 30.9f, 13.8f, 0.6f, Surface.Metal, 1.0f);
-            r.Furniture("Broom cupboard", 29.9f, 12.1f, 30.9f, 12.8f, 2.2f);
+            r.Furniture("Broom cupboard", 29.4f, 12.1f, 30.5f, 13.15f, 2.2f);
             r.Anchor("KitchenCupboard", 24.25f, 14.9f, 0f, 90f).Anchor("UnderGroundDoor", 22.95f, 15.0f).Anchor("FridgeDoor", 22.8f, 22.9f, 0f, 180f).Anchor("Look 04", 22.8f, 23.4f, 1.5f)
              .Anchor("CookMarker", 27f, 22.9f, 0.9f).Anchor("Pot", 23.8f, 23.4f, 0f).Anchor("FuseBox", 30.9f, 17f, 1.5f, -90f)
-             .Anchor("KitchenPadlock", 30.6f, 13.4f, 1.3f, -90f).Anchor("PantryLever", 30.9f, 19.5f, 1.2f, -90f)
+             .Anchor("KitchenPadlock", 30.6f, 13.4f, 1.3f, -90f).Anchor("BroomCupboardDoor", 29.95f, 13.15f, 0f).Anchor("PantryLever", 30.9f, 19.5f, 1.2f, -90f)
              .Anchor("LeverSocket", 30.55f, 13.2f, 1.2f, -90f).Anchor("PantryGearbox", 30.9f, 19.0f, 1.2f, -90f);
             r.CeilingLamps();
             r.Glow("Fuse box LED", 30.8f, 1.7f, 17f, new Engine.Color(1f, 0.1f, 0.05f), 0.25f, 1.5f);

@@ -95,9 +95,9 @@ public static class SecondFloorRooms
             r.Partition("Spiral void east", false, SpiralShaft.X1, 0.1f, SpiralShaft.Z1 + 0.05f, Surface.Plaster);
             r.Partition("Spiral void north", true, SpiralShaft.Z1, 28.1f, SpiralShaft.X1 - 0.05f, Surface.Plaster);
             r.Furniture("Junk crates", 33.0f, 0.4f, 35.6f, 2.0f, 1.2f);
-            r.Furniture("Storage cupboard", 22.1f, 4.0f, 22.8f, 5.6f, 2.0f);
+            r.Furniture("Storage cupboard", 22.1f, 4.0f, 23.15f, 5.6f, 2.3f);
             r.Furniture("Old cabinet", 26.4f, 0.1f, 27.8f, 0.7f, 1.6f);
-            r.Anchor("StorageCupboard", 22.8f, 4.8f, 0f, 90f).Anchor("StorageShells", 34f, 1.2f, 1.2f).Anchor("Junk", 31f, 5f);
+            r.Anchor("StorageCupboard", 23.15f, 4.8f, 0f, 90f).Anchor("StorageShells", 34f, 1.2f, 1.2f).Anchor("Junk", 31f, 5f);
             r.CeilingLamps();
         });
 
@@ -105,9 +105,9 @@ public static class SecondFloorRooms
         {
             r.WallSurface = Surface.Plaster; r.FloorSurface = Surface.Concrete;
             r.Furniture("Rusty heater", 22.1f, 15.2f, 22.7f, 17.2f, 1.4f, Surface.Metal);
-            r.Furniture("Linen closet", 29.8f, 12.1f, 30.9f, 13.0f, 2.2f);
+            r.Furniture("Linen closet", 29.8f, 12.1f, 30.9f, 13.15f, 2.2f);
             r.Anchor("HeaterValveSocket", 22.7f, 16.2f, 1.0f, 90f).Anchor("Look 05", 22.4f, 16.2f, 1.2f).Anchor("Look 06", 28f, 19.9f, 1.6f).Anchor("CodeLabel 2", 22.1f, 16.2f, 2.0f, 90f).Anchor("DuckFrameDoor", 28f, 20f, 0f, 0f)
-             .Anchor("bathroomDoor", 28f, 20f, 0f, 0f).Anchor("LinenClosetDoor", 30.35f, 13f, 0f).Anchor("HeaterRoomItem", 25.5f, 13.2f, 0f, 90f);
+             .Anchor("bathroomDoor", 28f, 20f, 0f, 0f).Anchor("LinenClosetDoor", 30.35f, 13.15f, 0f).Anchor("HeaterRoomItem", 25.5f, 13.2f, 0f, 90f);
             r.Lamp(26.5f, 16f, 8f);
         });
 

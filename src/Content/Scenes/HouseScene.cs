@@ -37,6 +37,7 @@ public sealed class HouseScene : SceneBuilder
         var layout = HouseLayout.From(HousePlan.Create());
         yield return 0.2f;
         var house = HouseBuilder.Build(Variant, layout);
+        Content.House.Doors.HouseDoors.Build(house);
         yield return 0.7f;
 
         if (Start == HouseStart.Tour)
