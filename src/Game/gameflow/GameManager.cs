@@ -13,6 +13,9 @@ public class GameManager : Behaviour
 
     protected override void Awake() => instance = this;
 
+    /// <summary>An item starts; the monster issue hooks its move prediction to the item's pick-up here.</summary>
+    public void AssignSomethings(PickAbleObject pickAble) { }
+
     /// <summary>The player has started: begin day 1, or with spawning disabled wake the player at once.</summary>
     public void OnCompletePlayerSettings()
     {
