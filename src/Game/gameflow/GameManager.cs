@@ -1,4 +1,6 @@
-/// <summary>The game scene's coordinator. So far only the start of the day sequence and the references the player's HUD reads.</summary>
+using MonsterBehaviour;
+
+/// <summary>The game scene's coordinator. So far the start of the day sequence, the day count, the monster's build handshake and the references the player's HUD reads.</summary>
 public class GameManager : Behaviour
 {
     /// <summary>The scene's manager, written on wake.</summary>
@@ -9,12 +11,24 @@ public class GameManager : Behaviour
 
     public GameSettings? settings;
 
+    /// <summary>Days started so far (1 on day 1).</summary>
+    public int GameCount;
+
     public FpsVisualEffectController? VFX;
+
+    /// <summary>The monster; item pick-ups feed its prediction.</summary>
+    public MonsterController? Monster;
+
+    private bool buildRequested;
+    private MonsterController? requestedMonster;
 
     protected override void Awake() => instance = this;
 
-    /// <summary>An item starts; the monster issue hooks its move prediction to the item's pick-up here.</summary>
-    public void AssignSomethings(PickAbleObject pickAble) { }
+    /// <summary>An item starts: its pick-up feeds the monster's move prediction.</summary>
+    public void AssignSomethings(PickAbleObject pickAble)
+    {
+        if (Monster.IsAlive()) pickAble.OnPickup.AddListener(Monster!.PredictPlayerMoves);
+    }
 
     /// <summary>The player has started: begin day 1, or with spawning disabled wake the player at once.</summary>
     public void OnCompletePlayerSettings()
@@ -29,4 +43,37 @@ public class GameManager : Behaviour
         if (respawn.IsAlive()) respawn!.MakeSpawnDisable();
         FindObjectOfType<FPSController>()?.PlayerAwake();
     }
+
+    /// <summary>A monster asks to be built (or brought back) after the next wake-up scene; a later request replaces an earlier one.</summary>
+    public bool RequestToBuildMonster(MonsterController controller)
+    {
+        if (controller.settings == null) controller.settings = settings?.monsterSettings;
+        requestedMonster = controller;
+        buildRequested = true;
+        var respawn = MonsterReSpawnManager.Instance;
+        return !respawn.IsAlive() || respawn!.BuildAllow_Monster;
+    }
+
+    /// <summary>After a wake-up scene: day 1 builds the requested monster, later days re-enable it.</summary>
+    public void ProcessBuildRequestMonster()
+    {
+        if (!buildRequested) return;
+        buildRequested = false;
+        var monster = requestedMonster;
+        if (!monster.IsAlive())
+        {
+            Debug.LogWarning("GameManager's requested monster is gone; no monster is built.");
+            return;
+        }
+        monster!.gameObject.SetActive(true);
+        if (GameCount == 1)
+        {
+            monster.Build_Monster();
+            var deaths = PlayerDeathScenePlayer.Instance;
+            if (deaths.IsAlive()) deaths!.monsterController = monster;
+        }
+        else monster.EnableMonster();
+    }
+
+    public void IncreaseGameCount() => GameCount += 1;
 }

@@ -1,10 +1,14 @@
 using Engine.Timeline;
+using MonsterBehaviour;
 
-/// <summary>The death and ending scenes. So far: the shot, fire and last-day scenes are chosen and played.</summary>
+/// <summary>The death and ending scenes. So far: the monster's kill scenes are played for its attack, and the shot, fire and last-day scenes are chosen and played.</summary>
 public class PlayerDeathScenePlayer : Behaviour
 {
     /// <summary>The scene's death-scene player, written on wake.</summary>
     public static PlayerDeathScenePlayer? Instance;
+
+    /// <summary>The monster's kill scenes by attack count, and on the scooter.</summary>
+    public TimelineAsset? MHone, MHtwo, MHthree, MHfour, MHfive, MHBOne;
 
     public CutScenePlayer? cutScenePlayer;
 
@@ -12,11 +16,21 @@ public class PlayerDeathScenePlayer : Behaviour
     public TimelineAsset? FHone, FHtwo;
     public TimelineAsset? KLOne, KLTwo, KLThree, KLFour, KLFive, KLSix, KLSeven, KLEight, KLNine;
 
+    /// <summary>The monster; written by its first build.</summary>
+    public MonsterController? monsterController;
+
     public FPSController? fPSController;
 
     private bool StopPlayingAnyMore;
 
     protected override void Awake() => Instance = this;
+
+    /// <summary>Plays a kill scene of the monster's attack; the attack ends the day itself after the scene.</summary>
+    public void PlayScene(TimelineAsset? playable)
+    {
+        if (cutScenePlayer.IsAlive() && playable != null) cutScenePlayer!.ScenePlay(playable);
+        else Debug.LogWarning("PlayerDeathScenePlayer has no cut-scene player or no scene to play; the kill scene does not show.");
+    }
 
     /// <summary>The player was shot: frozen, the held item dropped, one of five shot scenes.</summary>
     public void PlayDeathSceneHitByShotgun()

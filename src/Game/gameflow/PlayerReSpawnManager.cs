@@ -1,6 +1,6 @@
 using Tarvesk.RythemControlls;
 
-/// <summary>The day sequence. So far: a day start wakes the player at once (no clock panel yet) and the wake-up restores music and blood marks.</summary>
+/// <summary>The day sequence. So far: a day start counts the day and wakes the player at once (no clock panel yet); the wake-up restores music and blood marks and, after the day's wake-up scene, brings the monster.</summary>
 public class PlayerReSpawnManager : Behaviour
 {
     /// <summary>The scene's day sequence, written on wake.</summary>
@@ -19,6 +19,7 @@ public class PlayerReSpawnManager : Behaviour
     public void PlayerReSpawn()
     {
         BackgroundRythemController.RythemController?.Stop();
+        if (GameManager.instance.IsAlive()) GameManager.instance!.IncreaseGameCount();
         GameOverPanelOvered();
     }
 
@@ -40,10 +41,21 @@ public class PlayerReSpawnManager : Behaviour
     {
         if (isDisable) return;
         var scene = spawncount switch { 1 => spawn1, 2 => spawn2, 3 => spawn3, 4 => spawn4, 5 => spawn5, _ => null };
-        if (scene.IsAlive()) scene!.ScenePlay();
+        if (spawncount >= 1 && spawncount <= 5)
+        {
+            // the monster comes once the wake-up scene is over (at once while a day has none)
+            float length = scene.IsAlive() && scene!.playableClip != null ? (float)scene.playableClip.duration : 0f;
+            Invoke(nameof(GiveLifeToTheMonster), length);
+            if (scene.IsAlive()) scene!.ScenePlay();
+        }
         BackgroundRythemController.RythemController?.PlayHouseTag();
         int level = spawncount switch { 4 => 1, 5 => 2, _ => 0 };
         FpsVisualEffectController.Instance?.PlayerAwakeVE(level);
+    }
+
+    private void GiveLifeToTheMonster()
+    {
+        if (GameManager.instance.IsAlive()) GameManager.instance!.ProcessBuildRequestMonster();
     }
 
     /// <summary>Wake-up scenes off (development walk-through).</summary>
