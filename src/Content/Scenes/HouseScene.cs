@@ -73,6 +73,7 @@ public sealed class HouseScene : SceneBuilder
         var items = ItemLibrary.Get();
         HouseItems.Build(house, items);
         HouseSockets.Build(house, items);
+        Content.House.Doors.HouseFixtures.Build(house);
         yield return 0.9f;
         // Last: every item of the scene learns the player's hand.
         EngineObject.FindObjectOfType<FpsPickupDrop>()?.SetupPickables();

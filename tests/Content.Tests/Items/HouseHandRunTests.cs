@@ -11,7 +11,7 @@ using Engine.UI;
 namespace Content.Tests.Items;
 
 /// <summary>A player's run through scene 2 with the hand: the keys E and Q, the player moved between spots.</summary>
-public sealed class HouseHandRunTests : IDisposable
+public class HouseHandRunTests : IDisposable
 {
     private readonly HeadlessHost _host = new(catalog: GameCatalog.Create());
     private readonly Content.House.House _house;
@@ -29,6 +29,7 @@ public sealed class HouseHandRunTests : IDisposable
         SoundMaker.instance!.SoundMaked.AddListener(d => _heard.Add(d));
     }
 
+    // One engine runs per thread: the next test class needs this one gone.
     public void Dispose() => _host.Dispose();
 
     private static PickAbleObject Item(Tools kind) => EngineObject.FindObjectsOfType<PickAbleObject>().First(i => i.ObjectType == kind);
@@ -92,6 +93,10 @@ public sealed class HouseHandRunTests : IDisposable
         Assert.True(_hand.GetCurrentObjectInHandAndCheckType(Tools.WoodenPlank));
 
         // Picking the switch throws the plank: it lands on the item layer and is heard as an unwanted noise.
+        // It lies in the bell box, whose lid the bell-stick puzzle frees; here the lid is opened for the player.
+        var lid = EngineObject.FindObjectOfType<Content.House.Doors.HouseDoors>()!.Door("BellBoxLid");
+        lid.Interact(_hand, Members.Developer);
+        _host.RunSeconds(1.2f);
         var breaker = Item(Tools.ElectricSwitch);
         StandAndLook(6.4f, 1.5f, Level.Ground, breaker.transform.position);
         _host.RunFrames(2);

@@ -23,7 +23,12 @@ public sealed class HouseItemsTests : IDisposable
         Assert.Empty(expected.Except(kinds));
         Assert.Equal(16, items.Count(i => i.ObjectType == Tools.Ammo));
 
-        var layout = _scene.ItemsUnder(HouseItemPlan.LayoutARoot).Select(i => i.ObjectType).ToList();
+        // Drawer items went into their holders; the rest stay under the layout's root.
+        var doors = EngineObject.FindObjectOfType<Content.House.Doors.HouseDoors>()!;
+        var fixedKinds = HouseItemPlan.Fixed.Select(f => f.Kind).ToHashSet();
+        var held = Content.House.Doors.HolderItems.Holders.SelectMany(h => doors.Door(h.Door).transform.parent!.GetComponentsInChildren<PickAbleObject>(true))
+            .Where(i => !fixedKinds.Contains(i.ObjectType));
+        var layout = _scene.ItemsUnder(HouseItemPlan.LayoutARoot).Concat(held).Select(i => i.ObjectType).ToList();
         Assert.Equal(20, layout.Count);
         Assert.Equal(20, layout.Distinct().Count());
         Assert.DoesNotContain(Tools.Ammo, layout);

@@ -20,7 +20,7 @@ public sealed class FixtureClips
     public AnimatorController Bolt { get; } = One("bolt", "Down", c =>
     {
         c.SetEulerKeys("Knob", (0f, Vector3.Zero), (0.15f, new Vector3(0f, 0f, 80f)), (0.7f, new Vector3(0f, 0f, 80f)));
-        c.SetPositionKeys("Bolt", (0f, Vector3.Zero), (0.15f, Vector3.Zero), (0.7f, new Vector3(-1.2f, 0f, 0f)));
+        c.SetPositionKeys("Bolt", (0f, Vector3.Zero), (0.15f, Vector3.Zero), (0.7f, new Vector3(1.2f, 0f, 0f)));
     });
     public AnimatorController Chain { get; } = One("chain", "Fall", c =>
     {
@@ -34,6 +34,20 @@ public sealed class FixtureClips
         c.SetEulerKeys("Head", turns);
         c.SetPositionKeys("Head", (0f, Vector3.Zero), (1.2f, new Vector3(0f, 0f, 0.15f)));
     }, 1.2f);
+
+    /// <summary>A lever whose own transform turns (the socket's look): it pitches 70° down from the pose it stands in.</summary>
+    public AnimatorController LeverFrom(Quaternion rest)
+    {
+        var down = rest * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 70f * MathF.PI / 180f);
+        var c = new AnimatorController("lever on its own pose");
+        var clip = new AnimationClip("lever down");
+        clip.SetRotationKeys("", (0f, rest), (0.5f, Quaternion.Slerp(rest, down, 1.05f)), (0.7f, down));
+        c.baseLayer.AddState("Down", clip);
+        var up = new AnimationClip("lever up");
+        up.SetRotationKeys("", (0f, down), (0.7f, rest));
+        c.baseLayer.AddState("Up", up);
+        return c;
+    }
 
     private static AnimatorController MakeGate()
     {
