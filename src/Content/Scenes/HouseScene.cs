@@ -67,6 +67,7 @@ public sealed class HouseScene : SceneBuilder
             var days = new GameObject("PlayerReSpawnManager").AddComponent<PlayerReSpawnManager>();
             days.controller = controller;
             WakeScenes.AddTo(days, hud.Overlays);
+            SceneDirector.Build(controller);
             Monster = MonsterHouse.Build(house, controller, manager, hud.Overlays);
             if (Start == HouseStart.MonsterWatch) Watch(controller);
         }
