@@ -9,9 +9,11 @@ public sealed class FlowSounds
 {
     /// <summary>A deep FM clock strike at 98 Hz.</summary>
     public AudioClip EntranceHit { get; }
-    /// <summary>The clock panel's four seconds: a tick a second, then the chime.</summary>
+    /// <summary>A tick a second, three seconds.</summary>
     public AudioClip ClockTicks { get; }
     public AudioClip Chime { get; }
+    /// <summary>The clock panel's four seconds: the ticks, then the chime.</summary>
+    public AudioClip ClockPanel { get; }
     /// <summary>A falling minor stinger.</summary>
     public AudioClip GameOver { get; }
     /// <summary>A rising major pad.</summary>
@@ -31,8 +33,11 @@ public sealed class FlowSounds
     {
         EntranceHit = Bell(98f, 4f, 3.5f, 901).Normalize(0.9f).ToClip("entrance hit");
         var tick = Noise.White(0.04f, 902, 1f).BandPass(3200f, 3f).ExpDecay(0.03f).Resize(1f);
-        ClockTicks = Signal.Concat(tick, tick.Copy().Gain(0.8f), tick, tick.Copy().Gain(0.8f)).Normalize(0.6f).ToClip("clock ticks");
-        Chime = Bell(523.25f, 2.5f, 2f, 903).Mix(Bell(659.25f, 2.5f, 2f, 904), 0.6f, 0.04f).Normalize(0.7f).ToClip("clock chime");
+        var ticks = Signal.Concat(tick, tick.Copy().Gain(0.8f), tick).Normalize(0.6f);
+        var chime = Bell(523.25f, 2.5f, 2f, 903).Mix(Bell(659.25f, 2.5f, 2f, 904), 0.6f, 0.04f).Normalize(0.7f);
+        ClockTicks = ticks.ToClip("clock ticks");
+        Chime = chime.ToClip("clock chime");
+        ClockPanel = ticks.Copy().Mix(chime, 1f, 3f).ToClip("clock panel");
         GameOver = Signal.MixAll(
             Oscillator.Sweep(Waveform.Saw, 3f, 440f, 220f, SweepCurve.Exponential, 0.4f),
             Oscillator.Sweep(Waveform.Saw, 3f, 523.25f, 261.6f, SweepCurve.Exponential, 0.3f),

@@ -22,7 +22,7 @@ public class HouseHandRunTests : IDisposable
     public HouseHandRunTests()
     {
         _host.LoadScene(2);
-        _host.RunFrames(5);
+        Flow.HouseDay.WakeUp(_host);
         _house = EngineObject.FindObjectOfType<Content.House.House>()!;
         _player = EngineObject.FindObjectOfType<FPSController>()!;
         _hand = _player.GetComponent<FpsPickupDrop>()!;
