@@ -56,7 +56,9 @@ public sealed class FlowHud
         UiWidgets.Disc(clock.gameObject, new Color(0.16f, 0.15f, 0.14f, 1f));
         var hour = RectTransform.CreateChild(clock, "Hour", Vector2.Zero, Vector2.Zero, Vector2.Zero);
         hour.Stretch();
-        UiWidgets.Disc(hour.gameObject, new Color(0.7f, 0.12f, 0.08f, 0.9f)).fillAmount = 0.5f;
+        var face = UiWidgets.Disc(hour.gameObject, new Color(0.7f, 0.12f, 0.08f, 0.9f));
+        face.fillOrigin = 2; // from twelve o'clock, clockwise
+        face.fillAmount = 0.5f;
         var text = UiWidgets.Label(RectTransform.CreateChild(panel, "timeText", new Vector2(0.5f, 0.5f), new Vector2(0f, -230f), new Vector2(800f, 220f)),
             "7", 200, TextAnchor.MiddleCenter, Pale);
 

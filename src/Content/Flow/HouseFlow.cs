@@ -32,8 +32,8 @@ public static class HouseFlow
         var houseMixer = new AudioMixer("HouseMixer");
         houseMixer.ExposeVolume(AudioMixer.VolumeParameter, houseMixer.master);
         var endMixer = new AudioMixer("EndMixer");
-        var output = new GameObject("HouseAudioOutput").AddComponent<HouseAudioOutput>();
-        output.Group = houseMixer.master;
+        var rig = new GameObject("HouseFlow").AddComponent<FlowRig>();
+        rig.Output = houseMixer.master;
         EngineLoop.Current.Audio.DefaultOutput = houseMixer.master;
 
         var sounds = new FlowSounds();
@@ -84,7 +84,8 @@ public static class HouseFlow
         HouseMusic.Build();
         var pause = hud.Ui.gameObject.AddComponent<GamePausePanel>();
         pause.PauseButton = hud.Ui.transform.Find(PlayerHud.PauseButtonName)?.gameObject;
-        return new Wired(manager, houseMixer, endMixer, panels, scenes, exit, hall, hurt);
+        rig.Wired = new Wired(manager, houseMixer, endMixer, panels, scenes, exit, hall, hurt);
+        return rig.Wired;
     }
 
     // The wake-ups where the scene stood the player (the guest bed in the game); the finales in the killing room, the player by the door facing the monster; the walk-out at the exit,

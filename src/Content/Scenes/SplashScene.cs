@@ -34,7 +34,7 @@ public sealed class SplashScene : SceneBuilder
 
         var intro = new AnimationClip(Intro) { length = IntroSeconds };
         intro.SetColorKeys("Title", nameof(Text), "color", (0f, title.color), (IntroSeconds, title.color with { a = 1f }));
-        intro.SetColorKeys("Studio", nameof(Text), "color", (0f, studio.color), (IntroSeconds * 0.6f, studio.color), (IntroSeconds, studio.color with { a = 1f }));
+        intro.SetColorKeys("Studio", nameof(Text), "color", (0f, studio.color), (IntroSeconds, studio.color with { a = 1f }));
         var hold = new AnimationClip(Hold) { length = HoldSeconds };
         hold.SetColorKeys("Title", nameof(Text), "color", (0f, title.color with { a = 1f }), (HoldSeconds, title.color with { a = 1f }));
         hold.SetColorKeys("Studio", nameof(Text), "color", (0f, studio.color with { a = 1f }), (HoldSeconds, studio.color with { a = 1f }));

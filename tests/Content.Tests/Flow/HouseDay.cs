@@ -14,7 +14,7 @@ public static class HouseDay
     {
         host.RunFrames(5); // the day begins when the player starts
         var player = EngineObject.FindObjectOfType<FPSController>()!;
-        bool awake = host.RunUntil(() => GameOverPanel.instance is { } clock && !clock.gameObject.activeSelf && !player.isOnTimelineAnimation, WakeSeconds);
+        bool awake = host.RunUntil(() => GameOverPanel.instance is { } clock && clock.IsAlive() && !clock.gameObject.activeSelf && !player.isOnTimelineAnimation, WakeSeconds);
         if (!awake) throw new InvalidOperationException("The player did not wake into day 1 in time.");
     }
 }
