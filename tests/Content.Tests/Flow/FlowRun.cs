@@ -54,6 +54,21 @@ public sealed class FlowRun : IDisposable
             "the player did not wake");
     }
 
+    /// <summary>With FIVE_DAYS_KEEP_DATA set, copies the data folder as it is now to that folder's <paramref name="name"/>, for starting
+    /// the desktop game from this state (--data-dir).</summary>
+    public void Keep(string name)
+    {
+        var root = Environment.GetEnvironmentVariable("FIVE_DAYS_KEEP_DATA");
+        if (string.IsNullOrEmpty(root)) return;
+        var to = Path.Combine(root, name);
+        foreach (var file in Directory.EnumerateFiles(DataDir, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(DataDir, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, true);
+        }
+    }
+
     public void Dispose()
     {
         Host.Dispose();
