@@ -155,6 +155,8 @@ public class GameManager : Behaviour
     /// <summary>The game is lost: silence now, the game-over panel after the ending scene.</summary>
     public void GameEnded(TimelineAsset? playable)
     {
+        // A fade-in still running would bring the sound back over the lost game.
+        StopFadeIn();
         SetVolume(MutedVolume);
         Invoke(nameof(OnGameOver), CutSceneDirector.Length(playable));
     }
