@@ -91,7 +91,7 @@ public class PlayerDeathScenePlayer : Behaviour
     public void PlayHurtScene()
     {
         if (LifeIsEnding()) return;
-        var scene = Random.Range(0, 5) % 2 == 0 ? hurt1 : hurt2;
+        var scene = HurtScene(Random.Range(0, 5));
         if (hurtCutScenePlayer.IsAlive() && scene != null) hurtCutScenePlayer!.ScenePlay(scene);
         else Debug.LogWarning("PlayerDeathScenePlayer has no hurt-scene player or no hurt scene; the hurt scene does not show.");
     }
@@ -136,6 +136,9 @@ public class PlayerDeathScenePlayer : Behaviour
         5 or 7 or 9 => Scfour,
         _ => Scfive,
     };
+
+    /// <summary>The hurt scene for a draw of 0 to 4.</summary>
+    public TimelineAsset? HurtScene(int draw) => draw % 2 == 0 ? hurt1 : hurt2;
 
     /// <summary>The last-day kill for a draw of 3 to 18, in pairs.</summary>
     public TimelineAsset? LastDayScene(int draw) => ((draw - 3) / 2) switch
