@@ -54,7 +54,9 @@ public class GameAchivements : Behaviour
             IsGameWin = true;
             lastCompletitionTime = Checked(PlayerPrefs.GetFloat(GameWinTimeSaveKey, 0f));
             gameMode = PlayerPrefs.GetInt(GameModeSaveKey, 0);
-            ApplyWin();
+            // A win without a usable time would read as 0 and wipe the bests it is compared with.
+            if (lastCompletitionTime > 0f) ApplyWin();
+            else if (!warnedBadTime) Debug.LogWarning("GameAchivements found a won game without a time; no best changes.");
             PlayerPrefs.DeleteKey(GameWinSaveKey);
             PlayerPrefs.DeleteKey(GameWinTimeSaveKey);
             PlayerPrefs.DeleteKey(GameModeSaveKey);
