@@ -164,7 +164,7 @@ public class CutSceneTests
         });
         lonely.ScenePlay();
         lonely.ScenePlay();
-        Assert.Equal(2, log.Warnings.Count(w => w.Message.Contains("no PlayableDirector")));  // one as it wakes, one at the first play
+        Assert.Single(log.Warnings, w => w.Message.Contains("no PlayableDirector"));  // said as it wakes, not again at each play
     }
 
     [Theory]

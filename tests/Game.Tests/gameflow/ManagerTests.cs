@@ -182,6 +182,7 @@ public class ManagerTests
     [Theory]
     [InlineData("SplashHold", 1.5f)]
     [InlineData("", 0f)]
+    [InlineData("NoSuchState", 0f)]
     public void The_splash_loads_the_next_scene_once_its_state_has_played_its_length(string state, float hold)
     {
         var catalog = new SceneCatalog()
@@ -198,7 +199,7 @@ public class ManagerTests
         using var host = new HeadlessHost(frameTime: 0.05f, catalog: catalog);
         using var log = host.Engine.Log.Capture();
         host.LoadScene(0);
-        if (state != "")
+        if (state == "SplashHold")
         {
             host.RunSeconds(2.5f + hold - 0.15f);
             Assert.Equal(0, SceneManager.GetActiveScene().buildIndex);
@@ -206,6 +207,6 @@ public class ManagerTests
         }
         else host.RunFrames(2);
         Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
-        Assert.Equal(state == "" ? 1 : 0, log.Warnings.Count());
+        Assert.Equal(state == "SplashHold" ? 0 : 1, log.Warnings.Count());
     }
 }
