@@ -92,6 +92,17 @@ public class ManagerTests
     }
 
     [Fact]
+    public void A_monster_death_is_passed_on_to_the_respawn_service_with_its_cause()
+    {
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        var f = MonsterFixture.Build(host, days: false);
+        host.RunFrames(1);
+        f.Manager.BrakmorWasKilled(f.M, MonsterReSpawnManager.DeathType.DeathByElectricShock);
+        Assert.Equal(MonsterReSpawnManager.DeathType.DeathByElectricShock, f.Respawn.lastDeath);
+        Assert.Same(f.M, f.Respawn.monster);
+    }
+
+    [Fact]
     public void The_fade_in_rises_frame_by_frame_holds_while_paused_and_a_mute_stops_it()
     {
         using var host = new HeadlessHost(frameTime: 0.1f);
