@@ -19,9 +19,6 @@ public class CutSceneDirector : Behaviour
         if (director == null) warnings.Warn($"CutSceneDirector on '{name}' has no PlayableDirector; no cut scene will show.");
     }
 
-    /// <summary>The asset the director holds now.</summary>
-    public TimelineAsset? CurrentAsset => director.IsAlive() ? director!.playableAsset : null;
-
     /// <summary>Plays an asset with no take-over; a pending automatic stop is dropped.</summary>
     public void PlayCutScene(TimelineAsset playable)
     {

@@ -7,11 +7,8 @@ public class GameManager : Behaviour
 {
     private readonly OnceWarnings warnings = new();
 
-    /// <summary>Master volume levels on the mixer's "volume", in dB.</summary>
-    public const float NormalVolume = 0f, MutedVolume = -80f;
-
-    /// <summary>How long the wake-up fade-in takes, in seconds of game time.</summary>
-    public const float FadeInDuration = 0.85f;
+    // Master volume levels on the mixer's "volume", in dB, and the wake-up fade-in's length in seconds of game time.
+    private const float NormalVolume = 0f, MutedVolume = -80f, FadeInDuration = 0.85f;
 
     /// <summary>Shown when the game is lost; hidden when the manager wakes.</summary>
     public GameObject? gameOverpanel;
@@ -145,7 +142,7 @@ public class GameManager : Behaviour
     /// <summary>Master volume back to normal at once.</summary>
     public void UnMuteSounds() => UnMuteSounds(false);
 
-    /// <summary>Master volume back to normal, over <see cref="FadeInDuration"/> when <paramref name="smooth"/>.</summary>
+    /// <summary>Master volume back to normal, over 0.85 s when <paramref name="smooth"/>.</summary>
     public void UnMuteSounds(bool smooth)
     {
         StopFadeIn();

@@ -31,6 +31,7 @@ public class HouseExitTrigger : Behaviour
         if (deaths.IsAlive() && deaths!.HasGameEnded) return;
         triggeredOnce = true;
         if (monster.IsAlive()) monster!.StopMakingAnyAction = true;
+        else warnings.Warn("HouseExitTrigger has no monster to stop at the exit.");
         OnGameEnd.Invoke();
         var manager = GameManager.instance;
         if (manager.IsAlive()) manager!.MuteSounds();
