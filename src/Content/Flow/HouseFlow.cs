@@ -82,8 +82,6 @@ public static class HouseFlow
 
         var exit = Exit(house, hud, panels, scenes, monster.Monster);
         HouseMusic.Build();
-        var pause = hud.Ui.gameObject.AddComponent<GamePausePanel>();
-        pause.PauseButton = hud.Ui.transform.Find(PlayerHud.PauseButtonName)?.gameObject;
         rig.Wired = new Wired(manager, houseMixer, endMixer, panels, scenes, exit, hall, hurt);
         return rig.Wired;
     }

@@ -29,10 +29,11 @@ public sealed class KillScenes
     public KillScenes(MonsterSounds sounds, Transform? headDropPoint)
     {
         MHone = Scene("MHone", "MH1", 5f,
-            View((0.5f, new(0, 0.5f, 0.5f), new(-14, 0, 0)), (1f, new(0, 7, 2), new(8, 0, 4)), (2f, new(0, 8, 2), new(10, -4, -6)),
-                 (2.8f, new(0, 8, 2), new(6, 5, 6)), (3.2f, new(0, -13, 0.5f), new(-55, 10, 28)), (4.7f, new(0, -13, 0.5f), new(-50, 12, 30))),
+            View((0.5f, new(0, 0.5f, -0.5f), new(-14, 0, 0)), (1f, new(0, 4, -1.5f), new(4, 0, 4)), (2f, new(0, 5, -1.5f), new(6, -4, -6)),
+                 (2.8f, new(0, 5, -1.5f), new(3, 5, 6)), (3.2f, new(0, -13, 0.5f), new(-55, 10, 28)), (4.7f, new(0, -13, 0.5f), new(-50, 12, 30))),
             (0.55f, sounds.KillHit), (3.2f, sounds.BodyFall), (3.25f, sounds.BoneCrunch));
         MHone.AddTrack(new SignalTrack(PlayerMarkers)).AddSignal(3.2, "DropObjectInHand", 6f);
+        MHone.AddTrack(new SignalTrack(HudMarkers)).AddSignal(0.55, "BloodSplash").AddSignal(3.2, "BloodSplash");
 
         MHtwo = Scene("MHtwo", "MH2", 4.5f,
             View((0.6f, new(0, 0, 0), new(-10, 0, 0)), (1.2f, new(0, -1, -3), new(-28, 22, 16)), (2f, new(0, -13, -6), new(-70, 10, 22)),

@@ -54,7 +54,9 @@ public class GameAchivements : Behaviour
             IsGameWin = true;
             lastCompletitionTime = Checked(PlayerPrefs.GetFloat(GameWinTimeSaveKey, 0f));
             gameMode = PlayerPrefs.GetInt(GameModeSaveKey, 0);
-            ApplyWin();
+            // A win without a usable time would read as 0 and wipe the bests it is compared with.
+            if (lastCompletitionTime > 0f) ApplyWin();
+            else if (!warnedBadTime) Debug.LogWarning("GameAchivements found a won game without a time; no best changes.");
             PlayerPrefs.DeleteKey(GameWinSaveKey);
             PlayerPrefs.DeleteKey(GameWinTimeSaveKey);
             PlayerPrefs.DeleteKey(GameModeSaveKey);
@@ -103,8 +105,8 @@ public class GameAchivements : Behaviour
             ((ms / 1000) % 60).ToString(c), (ms % 1000).ToString(c));
     }
 
-    /// <summary>True for a time the panel can show: finite, not negative and within what a duration can hold.</summary>
-    public static bool IsShowableTime(double seconds) => double.IsFinite(seconds) && seconds >= 0 && seconds < TimeSpan.MaxValue.TotalSeconds;
+    // A time the panel can show: finite, not negative and within what a duration can hold.
+    private static bool IsShowableTime(double seconds) => double.IsFinite(seconds) && seconds >= 0 && seconds < TimeSpan.MaxValue.TotalSeconds;
 
     private void ApplyWin()
     {

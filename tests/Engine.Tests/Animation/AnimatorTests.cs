@@ -43,6 +43,13 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void State_info_of_a_layer_that_has_played_nothing_names_no_state()
+    {
+        Assert.False(default(AnimatorStateInfo).IsName("Idle"));
+        Assert.False(default(AnimatorStateInfo).IsName(""));
+    }
+
+    [Fact]
     public void Play_is_reported_from_the_next_frame_and_restarts_a_current_state()
     {
         using var d = new Door();
@@ -258,5 +265,17 @@ public class AnimatorTests
         Assert.Throws<ArgumentException>(() => d.Controller.baseLayer.AddState("Open"));
         var bare = d.Root.AddComponent<Animator>();
         Assert.Throws<InvalidOperationException>(() => bare.Play("Open"));
+    }
+
+    [Theory]
+    [InlineData(0, "Open", true)]
+    [InlineData(0, "Closed", true)]
+    [InlineData(0, "Locked", false)]
+    [InlineData(1, "Wave", true)]
+    [InlineData(1, "Open", false)]
+    public void HasState_answers_per_layer_by_the_hash_of_the_state_name(int layer, string state, bool expected)
+    {
+        using var d = new Door(c => c.AddLayer("Hands").AddState("Wave", new AnimationClip("wave") { length = 1f }));
+        Assert.Equal(expected, d.Animator.HasState(layer, Animator.StringToHash(state)));
     }
 }

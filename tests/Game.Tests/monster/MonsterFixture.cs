@@ -27,10 +27,14 @@ internal sealed class MonsterFixture
     public Transform Head = null!, Leg = null!;
     public FpsDoorController Door = null!;
     public JailGateController Gate = null!;
+
+    /// <summary>How often the door was opened or closed, and the gate started to move.</summary>
+    public int DoorDrives, GateMoves;
     public HideableObject Hide = null!;
     public Transform Pose = null!;
     public ObjectTag Bed = null!, Stove = null!, Look = null!;
     public GameManager Manager = null!;
+    public PlayerReSpawnManager Days = null!;
     public PlayerDeathScenePlayer Deaths = null!;
     public PlayableDirector DeathDirector = null!;
     public MonsterReSpawnManager Respawn = null!;
@@ -46,7 +50,7 @@ internal sealed class MonsterFixture
     /// wake-up; without it the player wakes at once and the test builds the monster itself.
     /// </summary>
     public static MonsterFixture Build(HeadlessHost host, Vector3? player = null, Vector3? monster = null, bool days = false,
-        Action<MonsterFixture>? extras = null, Action<MonsterController>? tune = null, bool withMonster = true)
+        Action<MonsterFixture>? extras = null, Action<MonsterController>? tune = null, bool withMonster = true, Action<FPSController>? tunePlayer = null)
     {
         var f = new MonsterFixture();
         f.Settings = new MonsterSettings
@@ -55,15 +59,23 @@ internal sealed class MonsterFixture
             lookAngle = 60f, eTagLookIntrest = 40f, spotIntrest = 50, canSleep = true, canCook = true, CanPredictMoves = true,
             basePatrollSpeed = 15f, baseChaseSpeed = 30f, respawnDuration = 180f,
         };
-        f.P = PlayerFixture.Build(host, start: player ?? Beyond, extras: () =>
+        f.P = PlayerFixture.Build(host, start: player ?? Beyond, tune: tunePlayer, extras: () =>
         {
             Box("Wall west", new Vector3(-105, 15, 100), new Vector3(190, 30, 2), Wall);
             Box("Wall east", new Vector3(105, 15, 100), new Vector3(190, 30, 2), Wall);
             var door = Box("Door", new Vector3(0, 12, 100), new Vector3(20, 24, 1), DoorLayer);
             door.AddComponent<Rigidbody>().isKinematic = true;
+            var doorEvents = door.AddComponent<FpsDoorEvents>();
+            doorEvents.OnOpen.AddListener(() => f.DoorDrives++);
+            doorEvents.OnClose.AddListener(() => f.DoorDrives++);
+            doorEvents.QuickCallOnClose = true;
             f.Door = door.AddComponent<FpsDoorController>();
+            f.Door.doorAnimator = Game.Tests.house.DoorFixture.Animate(door, Game.Tests.house.DoorFixture.DoorStates);
             var gate = Box("Gate", new Vector3(0, 12, -150), new Vector3(20, 24, 1), DoorLayer);
             gate.AddComponent<Rigidbody>().isKinematic = true;
+            Game.Tests.house.DoorFixture.Animate(gate, ("Down", 1f), ("Open", 1.4f), ("Close", 1f));
+            var phases = gate.AddComponent<AnimatorFunctions>();
+            phases.OnEachTrigger[0].AddListener(() => f.GateMoves++);
             f.Gate = gate.AddComponent<JailGateController>();
             Box("Low wall", new Vector3(100, 7, 56), new Vector3(20, 14, 2), Wall);
             Box("Step", new Vector3(-100, 1, 0), new Vector3(30, 2, 30), Ground, "Staircase");
@@ -88,7 +100,7 @@ internal sealed class MonsterFixture
             f.Manager = new GameObject("GameManager").AddComponent<GameManager>();
             f.Manager.DisableSpawn = !days;
             f.Manager.settings = new GameSettings { monsterSettings = f.Settings };
-            var respawn = new GameObject("Days").AddComponent<PlayerReSpawnManager>();
+            f.Days = new GameObject("Days").AddComponent<PlayerReSpawnManager>();
             var deaths = new GameObject("Deaths");
             f.DeathDirector = deaths.AddComponent<PlayableDirector>();
             f.DeathDirector.playOnAwake = false;
@@ -104,8 +116,7 @@ internal sealed class MonsterFixture
             if (withMonster) f.M = Monster(f, monster ?? Vector3.Zero, tune);
             extras?.Invoke(f);
         });
-        var days2 = PlayerReSpawnManager.Instance!;
-        days2.controller = f.Player;
+        f.Days.controller = f.Player;
         f.Deaths.fPSController = f.Player;
         f.Hide.player = f.Player;
         if (withMonster) f.M.enemy = f.Player;
@@ -205,11 +216,11 @@ internal sealed class MonsterFixture
     public IState? Next => M.Decision_Maker?.Updator.NextState;
     public DecisionMaker Mind => M.Decision_Maker!;
 
-    /// <summary>Puts the player somewhere (feet on the floor) and turns him.</summary>
-    public void PutPlayer(Vector3 at)
+    /// <summary>Puts the player somewhere; a frame lets his capsule follow.</summary>
+    public void PutPlayer(HeadlessHost host, Vector3 at)
     {
         Player.transform.position = at;
-        Physics.SyncTransforms();
+        host.RunFrames(1);
     }
 
     /// <summary>A hearable sound made by an object at a point.</summary>
