@@ -81,6 +81,11 @@ public static class HouseFlow
         deaths.hurtCutScenePlayer = hurt;
 
         var exit = Exit(house, hud, panels, scenes, monster.Monster);
+        monster.Built.Add(m =>
+        {
+            scenes.BindMonster(director, m);
+            exit.monster = m;
+        });
         HouseMusic.Build();
         rig.Wired = new Wired(manager, houseMixer, endMixer, panels, scenes, exit, hall, hurt);
         return rig.Wired;
