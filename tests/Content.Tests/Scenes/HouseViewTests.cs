@@ -16,7 +16,8 @@ public class HouseViewTests
         host.Engine.Scenes.LoadNow(new HouseScene(view.Variant, view: view));
         host.RunFrames(12);
         var hand = Engine.EngineObject.FindObjectOfType<FpsPickupDrop>()!;
-        if (view.TakeFrom != null) Assert.True(hand.GetCurrentObjectInHandAndCheckType(view.Subject), $"{name}: the {view.Subject} is not in the hand");
+        // an item behind a door waits for the door to swing open first
+        if (view.TakeFrom != null) Assert.True(host.RunUntil(() => hand.GetCurrentObjectInHandAndCheckType(view.Subject), 3f), $"{name}: the {view.Subject} is not in the hand");
         else if (view.Face == null) Assert.True(hand.IsHitObjectHas<PickAbleObject>(), $"{name}: the aim misses the {view.Subject}");
         else
         {
