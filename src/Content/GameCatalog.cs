@@ -11,7 +11,8 @@ public static class GameCatalog
 {
     private static readonly (int Index, Func<SceneBuilder> Make)[] BuildScenes =
     {
-        (0, () => new DemoScene()),
+        (0, () => new SplashScene()),
+        (1, () => new TitleScene()),
         (2, () => new HouseScene(HouseVariant.Normal)),
         (3, () => new HouseScene(HouseVariant.Dark)),
         (4, () => new HouseScene(HouseVariant.Hammer)),

@@ -28,13 +28,18 @@ public static class MonsterHouse
         (new[] { 17, 18, 19, 20, 21, 22, 17 }, PatrollPoints.TierPointMoveType.Random, 2, 4),
     };
 
-    /// <summary>What the scene gets: the placed monster, its template and the death-scene player.</summary>
-    public sealed record Placed(MonsterController Monster, Template Template, PlayerDeathScenePlayer Deaths, KillScenes Scenes, MonsterSettingsAssets Settings);
-
-    public static Placed Build(Content.House.House house, FPSController player, GameManager manager, FpsVisualEffectController overlays)
+    /// <summary>What the scene gets: the placed monster, its template and the death-scene player. <see cref="Built"/> hears of every
+    /// monster the template makes later (a rebuild after a kill), so the scene's other cut scenes can bind it too.</summary>
+    public sealed record Placed(MonsterController Monster, Template Template, PlayerDeathScenePlayer Deaths, KillScenes Scenes, MonsterSettingsAssets Settings)
     {
-        var settings = new MonsterSettingsAssets();
-        if (manager.settings != null) manager.settings.monsterSettings = settings.Normal;
+        public List<Action<MonsterController>> Built { get; } = new();
+    }
+
+    /// <summary>Places the monster; its kill scenes play on <paramref name="director"/>, the scene's one cut-scene director.</summary>
+    public static Placed Build(Content.House.House house, FPSController player, GameManager manager, FpsVisualEffectController overlays, PlayableDirector director)
+    {
+        var settings = Content.Flow.RunSettings.Monsters();
+        if (manager.settings != null) manager.settings.monsterSettings ??= settings.Normal;
 
         PlaceMarkers(house);
         var predictor = new GameObject("GamePredictor").AddComponent<GamePredictor>();
@@ -42,10 +47,14 @@ public static class MonsterHouse
 
         var assets = new MonsterTemplate.Assets();
         var scenes = new KillScenes(assets.Sounds, player.transform.Find("HeadDropPoint"));
-        var (deaths, director) = DeathScenes(scenes, player, overlays);
+        var deaths = DeathScenes(scenes, player, overlays, director);
+        Placed? placed = null;
         // The root's own animator is the base one (the body's sits on the model).
-        var template = MonsterTemplate.Create(assets, house.Variant, () => Patrols(house), () => player,
-            m => scenes.BindMonster(director, m.GetComponent<Engine.Animation.Animator>()!));
+        var template = MonsterTemplate.Create(assets, house.Variant, () => Patrols(house), () => player, m =>
+        {
+            scenes.BindMonster(director, m.GetComponent<Engine.Animation.Animator>()!);
+            if (placed != null) foreach (var bind in placed.Built) bind(m);
+        });
         var respawn = new GameObject("MonsterReSpawnManager").AddComponent<MonsterReSpawnManager>();
         respawn.MonsterPrefab = template;
 
@@ -56,7 +65,9 @@ public static class MonsterHouse
         respawn.monster = monster;
         manager.Monster = monster;
 
-        return new Placed(monster, template, deaths, scenes, settings);
+        deaths.monsterController = monster;
+        placed = new Placed(monster, template, deaths, scenes, settings);
+        return placed;
     }
 
     /// <summary>The patrol set in list order, from the house's "PatrolPoint nn" anchors, with the three tiers cycled in turn.</summary>
@@ -93,22 +104,23 @@ public static class MonsterHouse
         return tag;
     }
 
-    // The scene's death-scene player; its director plays the kill scenes on the player's view and the monster's base animator.
-    private static (PlayerDeathScenePlayer, PlayableDirector) DeathScenes(KillScenes scenes, FPSController player, FpsVisualEffectController overlays)
+    // The scene's death-scene player: "DeathScenePlayer" takes the player over and keeps him (the death code ends the day); the kill
+    // scenes play on the scene's one director, on the player's view and the monster's base animator.
+    private static PlayerDeathScenePlayer DeathScenes(KillScenes scenes, FPSController player, FpsVisualEffectController overlays, PlayableDirector director)
     {
         var service = new GameObject("PlayerDeathScenePlayer").AddComponent<PlayerDeathScenePlayer>();
         service.fPSController = player;
         var go = new GameObject("DeathScenePlayer");
         go.transform.SetParent(service.transform, false);
-        var director = go.AddComponent<PlayableDirector>();
-        director.playOnAwake = false;
         var stingers = go.AddComponent<AudioSource>();
         stingers.spatialBlend = 0f;
+        stingers.playOnAwake = false;
         service.cutScenePlayer = go.AddComponent<CutScenePlayer>();
+        service.cutScenePlayer.AffectPlayer = true;
         (service.MHone, service.MHtwo, service.MHthree, service.MHfour, service.MHfive, service.MHBOne, service.FHone, service.FHtwo) =
             (scenes.MHone, scenes.MHtwo, scenes.MHthree, scenes.MHfour, scenes.MHfive, scenes.MHBOne, scenes.FHone, scenes.FHtwo);
         var head = player.headTransform!;
         scenes.Bind(director, null, head.Find("CutsceneOffset")!, player.gameObject, head.gameObject, overlays.gameObject, stingers);
-        return (service, director);
+        return service;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.House;
+using Content.Flow;
 using Content.Items;
 using Content.Monster;
 using Content.Player;
@@ -29,6 +30,11 @@ public sealed class HouseScene : SceneBuilder
 
     /// <summary>The monster this scene placed, with its template and death scenes; null on the tour.</summary>
     public MonsterHouse.Placed? Monster { get; private set; }
+
+    /// <summary>The day cycle's wiring; null on the tour.</summary>
+    public HouseFlow.Wired? Flow { get; private set; }
+
+    private Action? _flow;
 
     public override string Name => Variant switch { HouseVariant.Normal => "HouseNormal", HouseVariant.Dark => "HouseDark", _ => "HouseHammer" };
 
@@ -60,20 +66,23 @@ public sealed class HouseScene : SceneBuilder
             var player = EngineObject.Instantiate(PlayerRig.Create(new PlayerSounds(), HeadBobAssets.Create()), at + new Vector3(0f, Metres.ToUnits(1f), 0f), facing);
             hud.Attach(player);
             var controller = player.GetComponent<FPSController>()!;
-            // Until the game's flow comes with its part: a manager whose day starts at once (no clock panel, no wake-up scenes yet).
             var manager = new GameObject("GameManager").AddComponent<GameManager>();
-            manager.settings = new GameSettings { name = "GameSettings" };
+            manager.settings = RunSettings.Get();
             manager.VFX = hud.Overlays;
             var days = new GameObject("PlayerReSpawnManager").AddComponent<PlayerReSpawnManager>();
-            days.controller = controller;
-            WakeScenes.AddTo(days, hud.Overlays);
-            Monster = MonsterHouse.Build(house, controller, manager, hud.Overlays);
+            var director = SceneDirector.Build(controller);
+            Monster = MonsterHouse.Build(house, controller, manager, hud.Overlays, director);
             if (Start == HouseStart.MonsterWatch) Watch(controller);
+            _flow = () => Flow = HouseFlow.Build(house, hud, controller, manager, days, director, Monster);
         }
         var items = ItemLibrary.Get();
         HouseItems.Build(house, items);
         HouseSockets.Build(house, items);
         Content.House.Doors.HouseFixtures.Build(house);
+        // The day cycle last: it closes the gate and the bathroom door the fixtures made.
+        _flow?.Invoke();
+        // A still view poses a player who is awake at once.
+        if (View != null && Flow != null) Flow.Manager.DisableSpawn = true;
         yield return 0.9f;
         // Last: every item of the scene learns the player's hand.
         EngineObject.FindObjectOfType<FpsPickupDrop>()?.SetupPickables();

@@ -11,7 +11,7 @@ using Engine.UI;
 namespace Content.Tests.Items;
 
 /// <summary>A player's run through scene 2 with the hand: the keys E and Q, the player moved between spots.</summary>
-public sealed class HouseHandRunTests : IDisposable
+public class HouseHandRunTests : IDisposable
 {
     private readonly HeadlessHost _host = new(catalog: GameCatalog.Create());
     private readonly Content.House.House _house;
@@ -22,13 +22,14 @@ public sealed class HouseHandRunTests : IDisposable
     public HouseHandRunTests()
     {
         _host.LoadScene(2);
-        _host.RunFrames(5);
+        Flow.HouseDay.WakeUp(_host);
         _house = EngineObject.FindObjectOfType<Content.House.House>()!;
         _player = EngineObject.FindObjectOfType<FPSController>()!;
         _hand = _player.GetComponent<FpsPickupDrop>()!;
         SoundMaker.instance!.SoundMaked.AddListener(d => _heard.Add(d));
     }
 
+    // One engine runs per thread: the next test class needs this one gone.
     public void Dispose() => _host.Dispose();
 
     private static PickAbleObject Item(Tools kind) => EngineObject.FindObjectsOfType<PickAbleObject>().First(i => i.ObjectType == kind);

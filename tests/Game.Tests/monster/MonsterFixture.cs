@@ -104,6 +104,7 @@ internal sealed class MonsterFixture
             var deaths = new GameObject("Deaths");
             f.DeathDirector = deaths.AddComponent<PlayableDirector>();
             f.DeathDirector.playOnAwake = false;
+            deaths.AddComponent<CutSceneDirector>();
             f.Deaths = deaths.AddComponent<PlayerDeathScenePlayer>();
             f.Deaths.cutScenePlayer = deaths.AddComponent<CutScenePlayer>();
             (f.Deaths.MHone, f.Deaths.MHtwo, f.Deaths.MHthree, f.Deaths.MHfour, f.Deaths.MHfive, f.Deaths.MHBOne) =

@@ -22,4 +22,14 @@ public class MonsterReSpawnManager : Behaviour
     protected override void Awake() => Instance = this;
 
     public void LoadSettings(MonsterSettings settings) => MonsterRespawnDuration = settings.respawnDuration;
+
+    /// <summary>The monster died by the given cause. So far it is only recorded; the respawn comes with the monster's death work.</summary>
+    public void MonsterDead(MonsterController monsterController, DeathType deathType)
+    {
+        lastDeath = deathType;
+        monster = monsterController;
+    }
+
+    /// <summary>The cause of the last death reported.</summary>
+    public DeathType? lastDeath { get; private set; }
 }

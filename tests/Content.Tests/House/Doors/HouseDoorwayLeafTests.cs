@@ -22,7 +22,7 @@ public class HouseDoorwayLeafTests
     {
         using var host = new HeadlessHost(catalog: GameCatalog.Create());
         host.LoadScene(2);
-        host.RunFrames(2);
+        host.RunFrames(90); // the day start drops the jail gate's bars from the top; they rest after a second
         var house = EngineObject.FindObjectOfType<Content.House.House>()!;
         var doors = EngineObject.FindObjectOfType<HouseDoors>()!;
         var doorways = house.Layout.Plan.Openings.Where(o => o.Opening.Kind == OpeningKind.Door && !HouseDoorTable.NotLeaves.Contains(o.Opening.Name))
@@ -64,7 +64,7 @@ public class HouseDoorwayLeafTests
     {
         using var host = new HeadlessHost(catalog: GameCatalog.Create());
         host.LoadScene(2);
-        host.RunFrames(2);
+        host.RunFrames(90); // the day start drops the gate's bars from the top; they rest after a second
         var head = Metres.At(11f, 2.2f, 11f); // the west corridor, at the monster's head height
         var door = 1 << HouseLayers.Door;
         Assert.True(Physics.Raycast(head, -Vector3.UnitZ, out var hit, Metres.ToUnits(1.5f), door));
@@ -91,7 +91,8 @@ public class HouseDoorwayLeafTests
                 {
                     var mid = d.Position + across * along + Vector3.UnitY * MathF.Min(up, d.Height - 0.1f);
                     var hits = Physics.RaycastAll(Metres.ToUnits(mid - through * 0.6f), through, Metres.ToUnits(1.2f));
-                    var names = hits.Select(h => h.collider.name).ToList();
+                    // Music areas and other volumes are no obstacle.
+                    var names = hits.Where(h => h.collider.gameObject.layer != HouseLayers.Effector).Select(h => h.collider.name).ToList();
                     foreach (var other in names.Where(n => !allowed.Contains(n))) failures.Add($"{name}: {other} in the way");
                     bool leaf = names.Contains(d.Name) || names.Any(n => n.StartsWith(name, StringComparison.Ordinal) && allowed.Contains(n));
                     if (expectLeaf && !leaf) failures.Add($"{name}: no leaf at {along:0.0} m, {up:0.0} m up");

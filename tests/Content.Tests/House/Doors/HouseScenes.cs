@@ -47,7 +47,8 @@ public sealed class HouseScenes
         foreach (var state in new[] { "Open", "Close", "Locked", "Unlock" })
             if (!door.doorAnimator.HasState(0, Engine.Animation.Animator.StringToHash(state))) p.Add($"no state {state}");
         if (door.transform.parent!.GetComponent<Engine.Navigation.NavMeshModifier>() is not { ignoreFromBuild: true }) p.Add("its root is built into the nav mesh");
-        if (door.doorAnimator.enabled) p.Add("its animator runs at rest");
+        // The day start closes the bathroom door silently, which switches its animator on even when it already stands closed.
+        if (door.doorAnimator.enabled && door.name != "DuckFrameDoor") p.Add("its animator runs at rest");
         return p;
     }
 }
