@@ -55,7 +55,7 @@ public class MonsterPlaythroughTests(ITestOutputHelper output)
         return best;
     }
 
-    [Fact(Skip = "Since the house has its real day cycle (12 s of clock and wake-up before the build) the day-2 chase gives up 3.3 s after losing the player instead of 7.5-9.5 s; to be re-timed with the monster's owner.")]
+    [Fact]
     public void Built_at_point_one_it_patrols_follows_a_noise_kills_with_the_first_scene_loses_the_player_the_next_day_and_naps_on_its_bed()
     {
         using var host = new HeadlessHost(seed: 15);
