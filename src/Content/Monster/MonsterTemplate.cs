@@ -50,6 +50,8 @@ public static class MonsterTemplate
         var parts = MonsterRig.Build(assets.Meshes, assets.Body, assets.Base, variant == HouseVariant.Hammer, variant != HouseVariant.Normal);
         var root = parts.Root;
         var sounds = assets.Sounds;
+        // lamps light only their own room's renderers: the body takes the room it walks into
+        root.AddComponent<RoomLightFollower>();
 
         var voice = root.AddComponent<SoundSource>();
         voice.soundType = SoundMaker.SoundType.NonHearable;

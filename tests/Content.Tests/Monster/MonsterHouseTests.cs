@@ -155,4 +155,22 @@ public class MonsterHouseTests
         Assert.Same(again.GetComponent<Engine.Animation.Animator>(), director.GetGenericBinding(track));
         Assert.Equal(24, again.GetComponent<MonsterController>()!.patrollPoints.points.Count);
     }
+
+    [Fact]
+    public void The_monsters_limbs_take_the_light_of_the_room_it_stands_in()
+    {
+        using var host = new HeadlessHost();
+        var (scene, house) = Load(host);
+        var monster = scene.Monster!.Monster;
+        string Groups() => string.Join(",", monster.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true)
+            .Where(r => r.mesh != null).Select(r => r.batchGroup ?? "").Distinct());
+        Assert.Equal(house.RoomAt(monster.transform.position)!.BatchGroup, Groups());
+        var hallway = house.Room("Hallway");
+        Assert.NotEqual(hallway.BatchGroup, Groups());
+        monster.gameObject.SetActive(false); // its agent would pull it back onto the path
+        monster.transform.position = Metres.At(18f, 0.1f, 12f);
+        monster.gameObject.SetActive(true);
+        host.RunFrames(1);
+        Assert.Equal(hallway.BatchGroup, Groups());
+    }
 }
