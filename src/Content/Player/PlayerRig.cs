@@ -95,13 +95,10 @@ public static class PlayerRig
         fall.jumpL1 = Landing("jumpL1 hard", offset, 3.5f, 0.9f);
         fall.jumpL2 = Landing("jumpL2 medium", offset, 2.2f, 0.6f);
         fall.jumpL3 = Landing("jumpL3 light", offset, 1f, 0.35f);
+        // The landings play on the scene's one director (SceneDirector binds their tracks to the offset): taken over, handed back, stopped after their length.
         var landing = Child(root.transform, "LandingScenePlayer", Vector3.Zero);
-        var director = landing.AddComponent<PlayableDirector>();
-        director.playOnAwake = false;
         fall.cutScenePlayer = landing.AddComponent<CutScenePlayer>();
-        director.SetGenericBinding(fall.jumpL1.tracks[0], offset.transform);
-        director.SetGenericBinding(fall.jumpL2.tracks[0], offset.transform);
-        director.SetGenericBinding(fall.jumpL3.tracks[0], offset.transform);
+        (fall.cutScenePlayer.AffectPlayer, fall.cutScenePlayer.afterPlayableGame, fall.cutScenePlayer.AutomaticStop) = (true, true, true);
 
         var cutscene = root.AddComponent<Animator>();
         cutscene.enabled = false;

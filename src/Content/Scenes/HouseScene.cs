@@ -56,6 +56,7 @@ public sealed class HouseScene : SceneBuilder
             manager.DisableSpawn = true;
             manager.VFX = hud.Overlays;
             new GameObject("PlayerReSpawnManager").AddComponent<PlayerReSpawnManager>().controller = controller;
+            SceneDirector.Build(controller);
         }
         yield return 1f;
     }

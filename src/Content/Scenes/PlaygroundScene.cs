@@ -102,6 +102,7 @@ public sealed class PlaygroundScene : SceneBuilder
         manager.DisableSpawn = true; // no clock panel or wake-up scene here: the player wakes at once
         manager.VFX = hud.Overlays;
         new GameObject("PlayerReSpawnManager").AddComponent<PlayerReSpawnManager>().controller = player;
+        SceneDirector.Build(player);
         yield return 1f;
     }
 

@@ -7,16 +7,17 @@ using RConvert = Engine.Desktop.Rendering.Convert;
 
 namespace Engine.Desktop.Debug;
 
-/// <summary>World-space debug lines over the main camera's 3D view, each set toggled by a key: physics colliders and contacts (F3), the nav mesh and every agent's path (F4). The nav mesh is depth-tested against the 3D view; collider outlines and paths show through walls.</summary>
+/// <summary>World-space debug lines over the main camera's 3D view, each set toggled by a key: physics colliders and contacts (F3), the nav mesh and every agent's path (F4), the shapes game code draws (F8). The nav mesh is depth-tested against the 3D view; collider outlines and paths show through walls.</summary>
 public sealed class DebugLinesView : IScreenPainter
 {
-    /// <summary>The keys that toggle the two sets.</summary>
-    public const KeyCode PhysicsKey = KeyCode.F3, NavigationKey = KeyCode.F4;
+    /// <summary>The keys that toggle the three sets.</summary>
+    public const KeyCode PhysicsKey = KeyCode.F3, NavigationKey = KeyCode.F4, ShapesKey = KeyCode.F8;
 
     /// <summary>Colours of the navigation lines: mesh rectangle outlines and the agents' remaining paths.</summary>
     public static readonly Color MeshColor = new(0.2f, 0.85f, 0.8f, 0.8f), PathColor = new(1f, 0.35f, 0.9f);
 
     private const float PathRadius = 0.35f;
+    private const int SphereRings = 6, SphereSlices = 12;
     private static readonly Vector3 Lift = new(0f, 0.3f, 0f);
     private readonly List<PhysicsDebugLine> _physics = new();
     private readonly List<NavDebugLine> _mesh = new(), _paths = new();
@@ -31,13 +32,18 @@ public sealed class DebugLinesView : IScreenPainter
     /// <summary>Shows the navigation lines (toggled by <see cref="NavigationKey"/>).</summary>
     public bool ShowNavigation { get; set; }
 
+    /// <summary>Shows the game's debug shapes (toggled by <see cref="ShapesKey"/>); the engine gathers them only while this is on.</summary>
+    public bool ShowShapes { get; set; }
+
     /// <summary>Reads the toggle keys, then draws the sets that are on with the main camera's view and projection.</summary>
     public void Paint(EngineLoop engine, int screenWidth, int screenHeight)
     {
         var input = engine.Input;
         if (input.GetKeyDown(PhysicsKey) && !input.IsKeyClaimed(PhysicsKey)) ShowPhysics = !ShowPhysics;
         if (input.GetKeyDown(NavigationKey) && !input.IsKeyClaimed(NavigationKey)) ShowNavigation = !ShowNavigation;
-        if (!ShowPhysics && !ShowNavigation) return;
+        if (input.GetKeyDown(ShapesKey) && !input.IsKeyClaimed(ShapesKey)) ShowShapes = !ShowShapes;
+        engine.DebugShapes.collecting = ShowShapes;
+        if (!ShowPhysics && !ShowNavigation && !ShowShapes) return;
         var cam = engine.Rendering.MainCamera;
         if (cam == null || cam.targetTexture != null) return;
 
@@ -63,8 +69,19 @@ public sealed class DebugLinesView : IScreenPainter
             var path = RConvert.ToRaylib(PathColor);
             foreach (var l in _paths) Raylib.DrawCylinderEx(l.from + Lift, l.to + Lift, PathRadius, PathRadius, 6, path);
         }
+        if (ShowShapes) DrawShapes(engine.DebugShapes.shapes);
         Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void DrawShapes(ReadOnlySpan<DebugShape> shapes)
+    {
+        foreach (var s in shapes)
+        {
+            var color = RConvert.ToRaylib(s.color);
+            if (s.kind == DebugShapeKind.Line) Raylib.DrawLine3D(s.a, s.b, color);
+            else Raylib.DrawSphereWires(s.a, s.radius, SphereRings, SphereSlices, color);
+        }
     }
 
     // Lists are reused; the mesh outline is gathered again only when the mesh or its carving changes.

@@ -16,8 +16,11 @@ public sealed class ApplicationState
 
     internal ApplicationState(EngineLoop engine) => _engine = engine;
 
+    /// <summary>The identifier every engine starts with.</summary>
+    public const string DefaultIdentifier = "com.tarvesk.fivedays";
+
     /// <summary>The app identifier.</summary>
-    public string Identifier { get; set; } = "com.tarvesk.fivedays";
+    public string Identifier { get; set; } = DefaultIdentifier;
 
     /// <summary>The name shown to the player.</summary>
     public string ProductName { get; set; } = "Five Days";

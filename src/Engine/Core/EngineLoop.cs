@@ -61,6 +61,8 @@ public sealed class EngineLoop : IDisposable
     public AudioSystem Audio { get; }
     public AppServices Services => field ??= new AppServices(this); // application, quality, files, preferences, ads; made on first use
     public RenderWorld Rendering { get; } = new();
+    /// <summary>The debug shapes game code draws this frame (gathered only while a debug view shows them).</summary>
+    public DebugShapes DebugShapes { get; } = new();
     internal Lifecycle Lifecycle { get; }
     internal Scheduler Scheduler { get; }
 
@@ -88,6 +90,7 @@ public sealed class EngineLoop : IDisposable
     {
         if (_current != this) throw new InvalidOperationException("RunFrame must be called on the thread that created the engine.");
         Clock.BeginFrame(realDelta);
+        DebugShapes.BeginFrame();
 
         Input.BeginFrame();                         // 1. input: touches, keys, pointer events
         UI.DispatchPointers();

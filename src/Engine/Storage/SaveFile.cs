@@ -5,6 +5,9 @@ namespace Engine.Storage;
 /// <summary>Save files in the private folder, one record each: write a record to a file, or try to read a record of a class from one.</summary>
 public static class SaveFile
 {
+    /// <summary>The suffix a refused file is renamed with (then ".1", ".2", ... when one is kept already).</summary>
+    public const string DamagedSuffix = ".damaged";
+
     /// <summary>Writes the record to the file (relative to the private folder) atomically; false and a logged warning when the disk refused.</summary>
     public static bool Write(string path, NrbfRecord record)
     {
@@ -22,31 +25,43 @@ public static class SaveFile
         }
     }
 
-    /// <summary>True and the record when the file exists and holds exactly one record of the schema; false when it is missing or not readable (logged).</summary>
+    /// <summary>True and the record when the file exists and holds exactly one record of the schema; false when it is missing or refused (set aside and logged).</summary>
     public static bool TryRead(string path, NrbfRecordSchema schema, [NotNullWhen(true)] out NrbfRecord? record)
     {
         ArgumentNullException.ThrowIfNull(schema);
+        return TryRead(path, new[] { schema }, out record);
+    }
+
+    /// <summary>As <see cref="TryRead(string, NrbfRecordSchema, out NrbfRecord?)"/>, accepting the first of several forms of one record; the record tells which form matched.</summary>
+    public static bool TryRead(string path, IReadOnlyList<NrbfRecordSchema> forms, [NotNullWhen(true)] out NrbfRecord? record)
+    {
+        ArgumentNullException.ThrowIfNull(forms);
+        if (forms.Count == 0) throw new ArgumentException("Reading a save file needs at least one record schema.", nameof(forms));
         var engine = EngineLoop.Current;
         var files = engine.Services.Files;
+        string className = forms[0].ClassName;
         record = null;
+        string why;
         try
         {
             long length = files.Length(path);
             if (length < 0) return false;
-            if (length > NrbfReader.MaxBytes)
+            if (length > NrbfReader.MaxBytes) why = $"it is {length} bytes, too large to be a '{className}' record";
+            else
             {
-                engine.Log.Warning($"Save file '{path}' is {length} bytes, too large to be a '{schema.ClassName}' record; it is ignored.");
-                return false;
+                byte[] bytes = files.ReadAllBytes(path);
+                foreach (var schema in forms)
+                    if (NrbfReader.TryRead(bytes, schema, out record)) return true;
+                why = $"it does not hold a readable '{className}' record";
             }
-            if (NrbfReader.TryRead(files.ReadAllBytes(path), schema, out record)) return true;
-            engine.Log.Warning($"Save file '{path}' does not hold a readable '{schema.ClassName}' record; it is ignored.");
-            return false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             engine.Log.Warning($"Save file '{path}' could not be read ({ex.Message}); it is ignored.");
             return false;
         }
+        SetAside(engine, path, why);
+        return false;
     }
 
     /// <summary>True when the file exists.</summary>
@@ -54,4 +69,18 @@ public static class SaveFile
 
     /// <summary>Deletes the file if it exists.</summary>
     public static void Delete(string path) => EngineLoop.Current.Services.Files.Delete(path);
+
+    // A refused file is kept for inspection under a new name, so the next write does not destroy it and the next read does not warn again.
+    private static void SetAside(EngineLoop engine, string path, string why)
+    {
+        try
+        {
+            string aside = engine.Services.Files.MoveAside(path, DamagedSuffix);
+            engine.Log.Warning($"Save file '{path}' was refused ({why}); it was kept as '{aside}' and defaults are used.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Warning($"Save file '{path}' was refused ({why}) and could not be set aside ({ex.Message}); defaults are used.");
+        }
+    }
 }

@@ -8,6 +8,7 @@ public sealed class PlayableDirector : Behaviour
     private readonly HashSet<TrackAsset> _warned = new();
     private TimelineAsset? _asset;
     private bool _fresh;
+    private bool _clockHeld; // the game clock stood still last frame and the tracks were paused for it
     private int _generation;
 
     /// <summary>The timeline played; a new one stops the old one first.</summary>
@@ -86,6 +87,7 @@ public sealed class PlayableDirector : Behaviour
         time = initialTime;
         state = PlayState.Playing;
         _fresh = true;
+        _clockHeld = false;
         BuildRuntimes();
         foreach (var rt in _runtimes) rt.Track.Begin(rt);
         EngineLoop.Current.Timelines.Register(this);
@@ -113,6 +115,7 @@ public sealed class PlayableDirector : Behaviour
     {
         if (state == PlayState.Stopped) return;
         state = PlayState.Stopped;
+        _clockHeld = false;
         foreach (var rt in _runtimes)
         {
             try { rt.Track.End(rt); }
@@ -138,6 +141,7 @@ public sealed class PlayableDirector : Behaviour
     {
         if (state != PlayState.Paused) return;
         state = PlayState.Playing;
+        if (_clockHeld) return; // the sound waits for the game clock, as the rest of the timeline does
         foreach (var rt in _runtimes) rt.Track.Paused(rt, false);
     }
 
@@ -159,6 +163,21 @@ public sealed class PlayableDirector : Behaviour
     internal void Advance(float dt)
     {
         if (state != PlayState.Playing || _asset == null) return;
+        // A still game clock (paused game) holds the timeline; its sounds must hold with it rather than play on in real time.
+        if (dt <= 0f)
+        {
+            if (!_clockHeld)
+            {
+                _clockHeld = true;
+                foreach (var rt in _runtimes) rt.Track.Paused(rt, true);
+            }
+            return;
+        }
+        if (_clockHeld)
+        {
+            _clockHeld = false;
+            foreach (var rt in _runtimes) rt.Track.Paused(rt, false);
+        }
         double from = time, to = time + dt, dur = duration;
         bool include = _fresh;
         _fresh = false;

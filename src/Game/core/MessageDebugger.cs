@@ -31,6 +31,7 @@ public partial class MessageDebugger : Behaviour
     private Color InitialColorName = Color.white;
     private string lastMessage = "";
     private string showingName = "";
+    private string lastRawName = "", lastReadableName = "";
     private readonly List<string> OldMessages = new();
     private readonly List<string> QuenedMessage = new();
     private float LastMessageDelayed;
@@ -131,7 +132,13 @@ public partial class MessageDebugger : Behaviour
     public void ShowObjectNameOnFrameUpdate(string? nameShow)
     {
         if (nameShow == null || NameMessager == null) return;
-        var readable = MakeReadable(nameShow);
+        // fed every frame while aimed: convert a name only when it changes
+        if (nameShow != lastRawName)
+        {
+            lastRawName = nameShow;
+            lastReadableName = MakeReadable(nameShow);
+        }
+        var readable = lastReadableName;
         if (ShowingAnFName)
         {
             if (readable == showingName) { isGoingEnd = false; return; }

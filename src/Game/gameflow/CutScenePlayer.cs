@@ -1,27 +1,79 @@
 using Engine.Timeline;
 
-/// <summary>A cut scene on a scene object. So far it plays its timeline on the director of its own object.</summary>
+/// <summary>One cut scene and how it treats the player; the scene's <see cref="CutSceneDirector"/> plays it.</summary>
 public class CutScenePlayer : Behaviour
 {
+    /// <summary>An end callback.</summary>
+    public delegate void OnDelegates();
+
     /// <summary>The scene to play; callers may replace it before playing.</summary>
     public TimelineAsset? playableClip;
 
-    /// <summary>Plays <see cref="playableClip"/>.</summary>
+    /// <summary>Take the player over while the scene plays.</summary>
+    public bool AffectPlayer;
+
+    /// <summary>When the scene is stopped, hand the player back and show the held item.</summary>
+    public bool afterPlayableGame;
+
+    /// <summary>Stop the scene, and run the end callbacks, after the asset's duration.</summary>
+    public bool AutomaticStop;
+
+    /// <summary>One-shot: after the first play or stop further plays and stops are ignored.</summary>
+    public bool DestroyAfterTrigger;
+
+    private bool isDestroyed;
+    private readonly List<OnDelegates> OnEndMessageReceiver = new();
+    private bool cancelEventDestroy;
+    private bool warnedNoDirector;
+
+    /// <summary>Plays <see cref="playableClip"/> on the scene's director.</summary>
     public void ScenePlay()
     {
-        var director = GetComponent<PlayableDirector>();
-        if (director == null || playableClip == null)
+        if (isDestroyed) return;
+        var director = CutSceneDirector.instance;
+        if (director.IsAlive()) director!.PlayCutScene(this);
+        else
         {
-            Debug.LogWarning($"CutScenePlayer on '{name}' has no director or no scene to play.");
-            return;
+            if (!warnedNoDirector) Debug.LogWarning($"CutScenePlayer on '{name}' found no CutSceneDirector in the scene; its scene does not show.");
+            warnedNoDirector = true;
         }
-        director.Play(playableClip);
+        if (AutomaticStop) Invoke(nameof(OnEnd), CutSceneDirector.Length(playableClip));
+        if (DestroyAfterTrigger) isDestroyed = true;
     }
 
     /// <summary>Sets the scene, then plays it.</summary>
-    public void ScenePlay(TimelineAsset playable)
+    public void ScenePlay(TimelineAsset? playable)
     {
         playableClip = playable;
         ScenePlay();
+    }
+
+    /// <summary>Sets the scene, plays it, and returns its length in seconds.</summary>
+    public float ScenePlayReturn(TimelineAsset? playable)
+    {
+        ScenePlay(playable);
+        return CutSceneDirector.Length(playable);
+    }
+
+    /// <summary>Stops the scene if the director still plays it.</summary>
+    public void SceneStop()
+    {
+        if (isDestroyed) return;
+        var director = CutSceneDirector.instance;
+        if (director.IsAlive()) director!.StopCutScene(playableClip, afterPlayableGame);
+        if (DestroyAfterTrigger) isDestroyed = true;
+    }
+
+    /// <summary>Adds an end callback.</summary>
+    public void SubscribeOnEndEvent(OnDelegates methodToCall) => OnEndMessageReceiver.Add(methodToCall);
+
+    /// <summary>Keeps the end callbacks after they have run.</summary>
+    public void StopDestroyEventsAfterCall() => cancelEventDestroy = true;
+
+    private void OnEnd()
+    {
+        // A callback may subscribe another; only those present now run.
+        foreach (var callback in OnEndMessageReceiver.ToArray()) callback();
+        if (!cancelEventDestroy) OnEndMessageReceiver.Clear();
     }
 }

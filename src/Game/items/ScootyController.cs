@@ -1,4 +1,4 @@
-/// <summary>The escape scooter. So far only the player's death reaches it: a rider who dies is taken off the seat.</summary>
+/// <summary>The escape scooter. So far only the player's death and the monster's attack reach it.</summary>
 public class ScootyController : Behaviour
 {
     /// <summary>The rider died on the seat; the player detaches itself afterwards.</summary>
@@ -7,4 +7,7 @@ public class ScootyController : Behaviour
         var player = GetComponentInChildren<FPSController>(true);
         player?.PlayerExitBike();
     }
+
+    /// <summary>The monster caught the rider; the scooter issue stops the engine here.</summary>
+    public void TurnOffBike() { }
 }

@@ -1,6 +1,7 @@
+using Engine.Navigation;
 using Engine.Physics;
 
-/// <summary>The body that shoves loose objects the player walks into, with a bounded horizontal impulse.</summary>
+/// <summary>The body that shoves loose objects the player walks into, with a bounded horizontal impulse; a body walked by a navigation agent is left alone.</summary>
 public class FpsPhysicsBody : Behaviour
 {
     public bool clampForce = true;
@@ -16,6 +17,9 @@ public class FpsPhysicsBody : Behaviour
         if (hit.gameObject.CompareTag("NotMoveable")) return;
         var body = hit.collider.attachedRigidbody;
         if (body == null) return;
+        // a walking agent owns its transform: made loose, the monster would tumble like a crate
+        var agent = body.GetComponent<NavMeshAgent>();
+        if (agent != null && agent.enabled) return;
         if (body.isKinematic) body.isKinematic = false;
 
         var prop = hit.gameObject.GetComponent<RigidObjectController>();

@@ -29,7 +29,7 @@ public class PlaygroundWalkTests
         Assert.Equal(CursorLockMode.Locked, Cursor.lockState);
         var sounds = player.GetComponent<FpsSoundController>()!;
         var music = BackgroundRythemController.RythemController!;
-        var landing = player.GetComponentInChildren<PlayableDirector>()!;
+        var landing = EngineObject.FindObjectOfType<PlayableDirector>()!;
         var floors = new Dictionary<int, PlayerFlagGround>(); // by 10-unit band of z
         var tags = new List<RythemTag>();
         float highest = 0f;

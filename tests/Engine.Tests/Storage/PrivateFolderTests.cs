@@ -93,4 +93,56 @@ public class PrivateFolderTests
         Assert.False(SaveFile.TryRead(path, RecordSchemas.Settings, out _));
         Assert.Equal(3, log.Warnings.Count());
     }
+
+    [Fact]
+    public void A_refused_save_file_is_set_aside_under_a_new_name_each_time_and_logged_once_with_both_names()
+    {
+        using var temp = new TempDataFolder();
+        using var host = temp.Host();
+        using var log = host.Engine.Log.Capture();
+        const string path = "files/settings.data";
+        var refused = new Func<byte[]>[]
+        {
+            () => new byte[] { 0, 1, 2 },                                               // garbled
+            () => NrbfWriter.Write(RecordSchemas.Sample(RecordSchemas.Options)),        // another record
+            () => new byte[NrbfReader.MaxBytes + 1],                                    // oversize
+        };
+        var names = new List<string>();
+        foreach (var bytes in refused)
+        {
+            Files.WriteAllBytes(path, bytes());
+            Assert.False(SaveFile.TryRead(path, RecordSchemas.Settings, out var none));
+            Assert.Null(none);
+            Assert.False(Files.Exists(path));
+            Assert.False(SaveFile.TryRead(path, RecordSchemas.Settings, out _)); // now simply missing: silent
+            names.Add(log.Warnings.Last().Message);
+        }
+        Assert.Equal(3, log.Warnings.Count());
+        string[] aside = { path + ".damaged", path + ".damaged.1", path + ".damaged.2" };
+        for (int i = 0; i < aside.Length; i++)
+        {
+            Assert.True(Files.Exists(aside[i]), aside[i]);
+            Assert.Contains("'" + path + "'", names[i]);
+            Assert.Contains("'" + aside[i] + "'", names[i]);
+        }
+        Assert.Equal(3, Files.ReadAllBytes(aside[0]).Length); // kept as it was
+    }
+
+    [Fact]
+    public void A_file_in_any_of_the_given_forms_is_read_and_kept()
+    {
+        using var temp = new TempDataFolder();
+        using var host = temp.Host();
+        using var log = host.Engine.Log.Capture();
+        const string path = "settings.data";
+        var plain = new NrbfRecordSchema("SettingsData", RecordSchemas.Library, RecordSchemas.Settings.Members.Select(m => NrbfMember.Int32(m.Name)).Take(1).ToArray());
+        var hidden = new NrbfRecordSchema("SettingsData", RecordSchemas.Library, plain.Members.Select(m => m.AsProperty()).ToArray());
+        SaveFile.Write(path, hidden.NewRecord().Set("GameMode", 3));
+        Assert.True(SaveFile.TryRead(path, new[] { plain, hidden }, out var read));
+        Assert.Same(hidden, read.Schema);
+        Assert.Equal(3, read.GetInt32("GameMode"));
+        Assert.True(Files.Exists(path));
+        Assert.Empty(log.Warnings);
+        Assert.Throws<ArgumentException>(() => SaveFile.TryRead(path, Array.Empty<NrbfRecordSchema>(), out _));
+    }
 }

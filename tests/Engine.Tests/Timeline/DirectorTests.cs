@@ -235,6 +235,47 @@ public class DirectorTests
     }
 
     [Fact]
+    public void Audio_tracks_hold_while_the_game_clock_stands_still_and_go_on_with_it()
+    {
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        var clip = AudioClip.Create("hum", 480000, 1, 48000);
+        var asset = new TimelineAsset("sound") { duration = 3 };
+        var track = asset.AddTrack(new AudioTrack("hum"));
+        track.AddClip(0.1, clip, duration: 1.0);
+        AudioSource src = null!;
+        PlayableDirector director = null!;
+        host.LoadScene("s", () =>
+        {
+            var g = new GameObject("speaker");
+            src = g.AddComponent<AudioSource>();
+            src.playOnAwake = false;
+            director = g.AddComponent<PlayableDirector>();
+            director.playOnAwake = false;
+            director.playableAsset = asset;
+            director.SetGenericBinding(track, src);
+        });
+        director.Play();
+        host.RunFrames(3);
+        Assert.True(src.isPlaying);
+        double at = director.time;
+
+        Time.timeScale = 0f;
+        host.RunFrames(20); // two real seconds: the source would play on through them
+        Assert.False(src.isPlaying);
+        Assert.Equal(at, director.time);
+        director.Pause();
+        director.Resume(); // a resume while the clock stands still does not wake the sound
+        host.RunFrames(1);
+        Assert.False(src.isPlaying);
+
+        Time.timeScale = 1f;
+        host.RunFrames(1);
+        Assert.True(src.isPlaying);
+        host.RunFrames(9);
+        Assert.False(src.isPlaying); // ended on the timeline's own clock
+    }
+
+    [Fact]
     public void Wrong_bindings_throw_and_missing_ones_warn()
     {
         using var s = new Scene(play: false);

@@ -35,20 +35,21 @@ public class PlayerHooksTests
             (w.Ui.JoysticObject, w.Ui.HideableUIsParent) = (w.Joystick, w.Buttons);
             w.Ui.OtherUIObject.Add(w.Context);
 
+            // the scene's one director plays the wake-up and death scenes alike
+            var deaths = new GameObject("Deaths");
+            w.DeathDirector = deaths.AddComponent<PlayableDirector>();
+            w.DeathDirector.playOnAwake = false;
+            deaths.AddComponent<CutSceneDirector>();
             w.Days = new GameObject("Days").AddComponent<PlayerReSpawnManager>();
             for (int d = 0; d < 5; d++)
             {
                 var go = new GameObject("Wake " + (d + 1));
-                w.WakeDirectors[d] = go.AddComponent<PlayableDirector>();
-                w.WakeDirectors[d].playOnAwake = false;
+                w.WakeDirectors[d] = w.DeathDirector;
                 var csp = go.AddComponent<CutScenePlayer>();
                 csp.playableClip = Scene("wake " + (d + 1));
                 switch (d) { case 0: w.Days.spawn1 = csp; break; case 1: w.Days.spawn2 = csp; break; case 2: w.Days.spawn3 = csp; break; case 3: w.Days.spawn4 = csp; break; default: w.Days.spawn5 = csp; break; }
             }
 
-            var deaths = new GameObject("Deaths");
-            w.DeathDirector = deaths.AddComponent<PlayableDirector>();
-            w.DeathDirector.playOnAwake = false;
             w.Deaths = deaths.AddComponent<PlayerDeathScenePlayer>();
             w.Deaths.cutScenePlayer = deaths.AddComponent<CutScenePlayer>();
             (w.Deaths.Scone, w.Deaths.Sctwo, w.Deaths.Scthree, w.Deaths.Scfour, w.Deaths.Scfive) = (Scene("shot"), Scene("shot"), Scene("shot"), Scene("shot"), Scene("shot"));
@@ -186,7 +187,7 @@ public class PlayerHooksTests
         using var host = new HeadlessHost();
         var (w, p) = Awake(host);
         int deaths = 0;
-        w.DeathDirector.played += _ => deaths++;
+        w.DeathDirector.played += d => { if (d.playableAsset?.name == "shot") deaths++; }; // the wake-up scenes share the director
         IShootable target = p;
         Assert.False(target.ShowCrossHair);
         target.OnGunShot(new BulletHit(null, p.transform.position, Vector3.UnitZ * 50));

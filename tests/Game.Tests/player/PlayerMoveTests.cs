@@ -128,6 +128,7 @@ public class PlayerMoveTests
             var scenes = new GameObject("Landing scenes");
             director = scenes.AddComponent<PlayableDirector>();
             director.playOnAwake = false;
+            scenes.AddComponent<CutSceneDirector>();
             fall.cutScenePlayer = scenes.AddComponent<CutScenePlayer>();
             hand = p.gameObject.AddComponent<FpsPickupDrop>();
             var slot = new GameObject("HandSlot");

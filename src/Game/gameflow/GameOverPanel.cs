@@ -1,0 +1,41 @@
+using Engine.Animation;
+using Engine.UI;
+
+/// <summary>The clock panel of each day start: shows the hour and, when its animation ends, wakes the player.</summary>
+public class GameOverPanel : Behaviour
+{
+    /// <summary>The scene's clock panel, written on wake.</summary>
+    public static GameOverPanel? instance;
+
+    /// <summary>Shows the hour.</summary>
+    public Text? timeText;
+
+    /// <summary>The hour; one more at each day start, so day n shows 6 + n.</summary>
+    public int time = 6;
+
+    /// <summary>The panel's animation, with the state "play" whose end raises OnPanelAnimationOver.</summary>
+    public Animator? animator;
+
+    protected override void Awake()
+    {
+        instance = this;
+        // Enabled only by the day start.
+        enabled = false;
+    }
+
+    protected override void OnEnable()
+    {
+        if (animator != null) animator.Play("play", -1, 0f);
+        else Debug.LogWarning($"GameOverPanel on '{name}' has no animator; the clock panel does not end by itself.");
+        if (timeText != null) timeText.text = time.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Clip event at the end of the panel's animation.</summary>
+    public void OnPanelAnimationOver()
+    {
+        var respawn = PlayerReSpawnManager.Instance;
+        if (respawn.IsAlive()) respawn!.GameOverPanelOvered();
+        else Debug.LogWarning("GameOverPanel found no PlayerReSpawnManager; the player does not wake.");
+        enabled = false;
+    }
+}
