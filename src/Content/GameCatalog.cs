@@ -21,7 +21,9 @@ public static class GameCatalog
     {
         ("demo", () => new DemoScene()),
         ("playground", () => new PlaygroundScene()),
-        ("house-tour", () => new HouseScene(HouseVariant.Normal, tour: true)),
+        ("house-tour", () => new HouseScene(HouseVariant.Normal, HouseStart.Tour)),
+        ("monster-watch", () => new HouseScene(HouseVariant.Normal, HouseStart.MonsterWatch)),
+        ("monster-kill", () => new HouseScene(HouseVariant.Normal, HouseStart.MonsterKill)),
         ("navdemo", () => new NavDemoScene()),
         ("benchhouse", () => new BenchHouseScene()),
     };

@@ -11,7 +11,7 @@ using Fps.SoundController;
 namespace Content.Player;
 
 /// <summary>The player rig: the capsule's centre is the root, 1 m above the floor; head, cut-scene offset, bob pivot and camera
-/// four levels down, the body point, the trigger capsule and the breath source.</summary>
+/// four levels down, the body point, the head's drop point, the trigger capsule and the breath source.</summary>
 public static class PlayerRig
 {
     public const int GroundLayer = 3, PlayerLayer = 6, WallLayer = 7, PropLayer = 15, VehicleLayer = 20;
@@ -75,6 +75,8 @@ public static class PlayerRig
         hand.HandSlot = handSlot.transform;
 
         var body = Child(root.transform, "BottomTransform", new Vector3(0, -8, 0));
+        // Where a head taken in a kill scene lands: a metre ahead, on the floor.
+        Child(root.transform, "HeadDropPoint", new Vector3(0, -10, 10));
 
         var responder = Child(root.transform, "EffectorResponder", Vector3.Zero);
         responder.tag = "Player";
@@ -104,6 +106,7 @@ public static class PlayerRig
         cutscene.enabled = false;
 
         var p = root.AddComponent<FPSController>();
+        root.AddComponent<FpsControllerMethodHelper>().fps = p; // kill scenes throw the held item through it
         p.touchSensitivity = PlayerPrefs.GetFloat("PlayerSensitivity", 50f);
         p.smoothLook = true;
         p.smoothDelta = 0.05f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.House;
+using Content.Monster;
 using Content.Player;
 using Engine;
 using Engine.Rendering;
@@ -7,19 +8,22 @@ using Engine.Scenes;
 
 namespace Content.Scenes;
 
-/// <summary>Build indices 2, 3 and 4: the house and its grounds in one of its variants (its nav mesh builds from the colliders once the scene wakes), with the player standing at the wake spot in the guest room; or, for looking and measuring, a camera on a scripted tour that hands over to free flight at the first move key.</summary>
+/// <summary>Build indices 2, 3 and 4: the house and its grounds in one of its variants (its nav mesh builds from the colliders once the scene wakes), with the player standing at the wake spot in the guest room and the monster at patrol point 1; or, for looking and measuring, a camera on a scripted tour that hands over to free flight at the first move key, or the game watched from behind the monster, or begun in front of it.</summary>
 public sealed class HouseScene : SceneBuilder
 {
-    public HouseScene(HouseVariant variant, bool tour = false)
+    public HouseScene(HouseVariant variant, HouseStart start = HouseStart.Player)
     {
         Variant = variant;
-        Tour = tour;
+        Start = start;
     }
 
     public HouseVariant Variant { get; }
 
-    /// <summary>True for the scripted walk through every floor instead of the player.</summary>
-    public bool Tour { get; }
+    /// <summary>How the scene begins.</summary>
+    public HouseStart Start { get; }
+
+    /// <summary>The monster this scene placed, with its template and death scenes; null on the tour.</summary>
+    public MonsterHouse.Placed? Monster { get; private set; }
 
     public override string Name => Variant switch { HouseVariant.Normal => "HouseNormal", HouseVariant.Dark => "HouseDark", _ => "HouseHammer" };
 
@@ -30,7 +34,7 @@ public sealed class HouseScene : SceneBuilder
         var house = HouseBuilder.Build(Variant, layout);
         yield return 0.7f;
 
-        if (Tour)
+        if (Start == HouseStart.Tour)
         {
             var start = house.Anchor("FreeFlyStart");
             var eye = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -45,19 +49,49 @@ public sealed class HouseScene : SceneBuilder
         else
         {
             // The capsule's centre is the rig's root, a metre above what it stands on: here the guest bed.
-            var wake = house.Anchor("WakeSpot");
+            var (at, facing) = PlayerStart(house);
             var hud = PlayerHud.Build();
-            var player = EngineObject.Instantiate(PlayerRig.Create(new PlayerSounds(), HeadBobAssets.Create()), wake.position + new Vector3(0f, Metres.ToUnits(1f), 0f), wake.rotation);
+            var player = EngineObject.Instantiate(PlayerRig.Create(new PlayerSounds(), HeadBobAssets.Create()), at + new Vector3(0f, Metres.ToUnits(1f), 0f), facing);
             var controller = player.GetComponent<FPSController>()!;
             controller.joystick = hud.Joystick;
-            // Until the game's flow comes with its part: a manager that wakes the player at once, and the respawn hook.
+            // Until the game's flow comes with its part: a manager whose day starts at once (no clock panel, no wake-up scenes yet).
             var manager = new GameObject("GameManager").AddComponent<GameManager>();
             manager.settings = new GameSettings { name = "GameSettings" };
-            manager.DisableSpawn = true;
             manager.VFX = hud.Overlays;
+<<<<<<< HEAD
             new GameObject("PlayerReSpawnManager").AddComponent<PlayerReSpawnManager>().controller = controller;
             SceneDirector.Build(controller);
+=======
+            var days = new GameObject("PlayerReSpawnManager").AddComponent<PlayerReSpawnManager>();
+            days.controller = controller;
+            WakeScenes.AddTo(days, hud.Overlays);
+            Monster = MonsterHouse.Build(house, controller, manager, hud.Overlays);
+            if (Start == HouseStart.MonsterWatch) Watch(controller);
+>>>>>>> 28e216c1a557a34c006f361bd4779091e87b132b
         }
         yield return 1f;
+    }
+
+    // The wake spot, or for meeting the monster the killing room's doorway side, facing it.
+    private (Vector3, Quaternion) PlayerStart(Content.House.House house)
+    {
+        if (Start != HouseStart.MonsterKill)
+        {
+            var wake = house.Anchor("WakeSpot");
+            return (wake.position, wake.rotation);
+        }
+        var spawn = house.Anchor("PatrolPoint 01").position;
+        return (spawn + new Vector3(0f, 0f, -Metres.ToUnits(2.2f)), Quaternion.Identity);
+    }
+
+    private static void Watch(FPSController player)
+    {
+        var eye = new GameObject("Monster Watch Camera");
+        var cam = eye.AddComponent<Camera>();
+        cam.backgroundColor = RenderSettings.fogColor;
+        cam.nearClipPlane = 0.5f;
+        cam.farClipPlane = 1500f;
+        cam.fieldOfView = 65f;
+        eye.AddComponent<MonsterWatchCamera>().playerCamera = player.GetComponentInChildren<Camera>();
     }
 }

@@ -17,7 +17,7 @@ public readonly struct AnimatorStateInfo
     }
 
     /// <summary>True if <paramref name="name"/> is the state's name or its "Layer.State" path.</summary>
-    public bool IsName(string name) => _name.Length > 0 && (name == _name || Animator.StringToHash(name) == fullPathHash);
+    public bool IsName(string name) => !string.IsNullOrEmpty(_name) && (name == _name || Animator.StringToHash(name) == fullPathHash);
 
     /// <summary>Hash of the state's short name.</summary>
     public int shortNameHash { get; }

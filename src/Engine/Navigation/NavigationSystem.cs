@@ -172,8 +172,19 @@ public sealed class NavigationSystem
     internal void RemoveObstacle(NavMeshObstacle o) => _obstacles.Remove(o);
     internal IReadOnlyList<NavMeshObstacle> Obstacles => _obstacles;
 
+    /// <summary>How long the last navigation stage took, in microseconds, and what it allocated, in bytes (for benchmarks).</summary>
+    public (double microseconds, long bytes) lastStep { get; private set; }
+
     /// <summary>Frame stage: moves every enabled agent along its path.</summary>
     internal void Advance(float dt)
+    {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
+        Step(dt);
+        lastStep = (System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMicroseconds, GC.GetAllocatedBytesForCurrentThread() - b0);
+    }
+
+    private void Step(float dt)
     {
         var m = EnsureMesh();
         SortObstacles();

@@ -120,7 +120,10 @@ namespace MonsterBehaviour
         }
 
         /// <summary>Maybe drops a duck; the ducks come with their own issue.</summary>
-        public void DropPsyDuck() { }
+        public void DropPsyDuck() => DuckDropsAsked++;
+
+        /// <summary>How often the states asked for a duck; lets tests see the states' chances.</summary>
+        internal int DuckDropsAsked;
 
         public void RemoveDuckFromList(GameObject? duckObject)
         {

@@ -7,6 +7,9 @@ namespace MonsterBehaviour
         // each cause of bad set-up is told once, not every build
         private bool warnedNoSettings, warnedBaseSpeed, warnedNoSpawn, warnedNoManager;
 
+        // other kills reach the common end through this monster's attack manager, built or not
+        protected override void Awake() => attackManager.monsterController ??= this;
+
         protected override void Start()
         {
             isActive = false;

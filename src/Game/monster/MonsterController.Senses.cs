@@ -14,7 +14,8 @@ namespace MonsterBehaviour
             var player = enemy;
             if (!player.IsAlive() || headTransform == null || legTransform == null || player!.headTransform == null)
             {
-                WarnOnce(ref warnedNoSight, $"Monster '{name}' lacks its player, head or leg point; it sees nothing.");
+                // asked every frame: the sentence is made only the one time it is told
+                if (!warnedNoSight) WarnOnce(ref warnedNoSight, $"Monster '{name}' lacks its player, head or leg point; it sees nothing.");
                 return false;
             }
             var a = player.transform.position;

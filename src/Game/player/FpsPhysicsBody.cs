@@ -1,7 +1,7 @@
 using Engine.Navigation;
 using Engine.Physics;
 
-/// <summary>The body that shoves loose objects the player walks into, with a bounded horizontal impulse; a body walked by a navigation agent is left alone.</summary>
+/// <summary>The body that shoves loose objects the player walks into, with a bounded horizontal impulse; a body placed by a navigation agent (the monster) is left alone.</summary>
 public class FpsPhysicsBody : Behaviour
 {
     public bool clampForce = true;
@@ -17,9 +17,8 @@ public class FpsPhysicsBody : Behaviour
         if (hit.gameObject.CompareTag("NotMoveable")) return;
         var body = hit.collider.attachedRigidbody;
         if (body == null) return;
-        // a walking agent owns its transform: made loose, the monster would tumble like a crate
-        var agent = body.GetComponent<NavMeshAgent>();
-        if (agent != null && agent.enabled) return;
+        // an agent's owner places that body, walking or lying asleep with the agent off: made loose, the monster would tumble like a crate
+        if (body.GetComponent<NavMeshAgent>() != null) return;
         if (body.isKinematic) body.isKinematic = false;
 
         var prop = hit.gameObject.GetComponent<RigidObjectController>();

@@ -43,6 +43,13 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void State_info_of_a_layer_that_has_played_nothing_names_no_state()
+    {
+        Assert.False(default(AnimatorStateInfo).IsName("Idle"));
+        Assert.False(default(AnimatorStateInfo).IsName(""));
+    }
+
+    [Fact]
     public void Play_is_reported_from_the_next_frame_and_restarts_a_current_state()
     {
         using var d = new Door();

@@ -30,6 +30,24 @@ public class BodyTests
         Assert.NotNull(m.Decision_Maker!.Updator.CurrentState);
     }
 
+    [Fact]
+    public void The_monster_comes_when_the_days_wake_up_scene_is_over()
+    {
+        using var host = new HeadlessHost(seed: 4);
+        var f = MonsterFixture.Build(host, days: true, extras: w =>
+        {
+            var wake = new GameObject("Wake 1");
+            wake.AddComponent<Engine.Timeline.PlayableDirector>().playOnAwake = false;
+            var scene = wake.AddComponent<CutScenePlayer>();
+            scene.playableClip = MonsterFixture.Scene("WakeDay1", 3);
+            w.Days.spawn1 = scene;
+        });
+        host.RunSeconds(2.9f);
+        Assert.False(f.M.isActive);
+        host.RunSeconds(0.2f);
+        Assert.True(f.M.isActive);
+    }
+
     [Theory]
     [InlineData("no settings")]
     [InlineData("base speeds of 0")]
@@ -97,7 +115,7 @@ public class BodyTests
         f.M.gameObject.SetActive(true);
         f.M.EnableMonster();
         Assert.Equal(stood, f.M.transform.position);
-        Assert.Single(log.Warnings);
+        Assert.Single(log.Warnings, l => l.Message.Contains("no Spawn patrol point"));
         Assert.True(f.M.isActive);
     }
 

@@ -31,6 +31,7 @@ internal sealed class MonsterFixture
     public Transform Pose = null!;
     public ObjectTag Bed = null!, Stove = null!, Look = null!;
     public GameManager Manager = null!;
+    public PlayerReSpawnManager Days = null!;
     public PlayerDeathScenePlayer Deaths = null!;
     public PlayableDirector DeathDirector = null!;
     public MonsterReSpawnManager Respawn = null!;
@@ -46,7 +47,7 @@ internal sealed class MonsterFixture
     /// wake-up; without it the player wakes at once and the test builds the monster itself.
     /// </summary>
     public static MonsterFixture Build(HeadlessHost host, Vector3? player = null, Vector3? monster = null, bool days = false,
-        Action<MonsterFixture>? extras = null, Action<MonsterController>? tune = null, bool withMonster = true)
+        Action<MonsterFixture>? extras = null, Action<MonsterController>? tune = null, bool withMonster = true, Action<FPSController>? tunePlayer = null)
     {
         var f = new MonsterFixture();
         f.Settings = new MonsterSettings
@@ -55,7 +56,7 @@ internal sealed class MonsterFixture
             lookAngle = 60f, eTagLookIntrest = 40f, spotIntrest = 50, canSleep = true, canCook = true, CanPredictMoves = true,
             basePatrollSpeed = 15f, baseChaseSpeed = 30f, respawnDuration = 180f,
         };
-        f.P = PlayerFixture.Build(host, start: player ?? Beyond, extras: () =>
+        f.P = PlayerFixture.Build(host, start: player ?? Beyond, tune: tunePlayer, extras: () =>
         {
             Box("Wall west", new Vector3(-105, 15, 100), new Vector3(190, 30, 2), Wall);
             Box("Wall east", new Vector3(105, 15, 100), new Vector3(190, 30, 2), Wall);
@@ -88,7 +89,7 @@ internal sealed class MonsterFixture
             f.Manager = new GameObject("GameManager").AddComponent<GameManager>();
             f.Manager.DisableSpawn = !days;
             f.Manager.settings = new GameSettings { monsterSettings = f.Settings };
-            var respawn = new GameObject("Days").AddComponent<PlayerReSpawnManager>();
+            f.Days = new GameObject("Days").AddComponent<PlayerReSpawnManager>();
             var deaths = new GameObject("Deaths");
             f.DeathDirector = deaths.AddComponent<PlayableDirector>();
             f.DeathDirector.playOnAwake = false;
@@ -104,8 +105,7 @@ internal sealed class MonsterFixture
             if (withMonster) f.M = Monster(f, monster ?? Vector3.Zero, tune);
             extras?.Invoke(f);
         });
-        var days2 = PlayerReSpawnManager.Instance!;
-        days2.controller = f.Player;
+        f.Days.controller = f.Player;
         f.Deaths.fPSController = f.Player;
         f.Hide.player = f.Player;
         if (withMonster) f.M.enemy = f.Player;
@@ -205,11 +205,11 @@ internal sealed class MonsterFixture
     public IState? Next => M.Decision_Maker?.Updator.NextState;
     public DecisionMaker Mind => M.Decision_Maker!;
 
-    /// <summary>Puts the player somewhere (feet on the floor) and turns him.</summary>
-    public void PutPlayer(Vector3 at)
+    /// <summary>Puts the player somewhere; a frame lets his capsule follow.</summary>
+    public void PutPlayer(HeadlessHost host, Vector3 at)
     {
         Player.transform.position = at;
-        Physics.SyncTransforms();
+        host.RunFrames(1);
     }
 
     /// <summary>A hearable sound made by an object at a point.</summary>

@@ -150,6 +150,17 @@ public class TakeDecisionTests
     }
 
     [Fact]
+    public void Every_items_pick_up_raises_the_prediction_flag()
+    {
+        using var host = new HeadlessHost(seed: 7);
+        PickAbleObject item = null!;
+        var f = MonsterFixture.Build(host, extras: w => item = new GameObject("Key").AddComponent<PickAbleObject>()).Built(host);
+        Assert.False(f.Mind.Flag_PredictPlayerMove.Flaged);
+        item.OnPickup.Invoke();
+        Assert.True(f.Mind.Flag_PredictPlayerMove.Flaged);
+    }
+
+    [Fact]
     public void With_prediction_off_a_pick_up_marks_nothing()
     {
         using var host = new HeadlessHost(seed: 7);

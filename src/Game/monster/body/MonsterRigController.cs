@@ -40,6 +40,13 @@ namespace MonsterBehaviour
             if (PlayerView(out var at)) HeadLookAt(at);
         }
 
+        /// <summary>Eases the hand towards a point.</summary>
+        public void HandLookAt(Vector3 point)
+        {
+            if (handTarget != null) handTarget.position = point;
+            if (handRig != null) handRig.weight = Mathx.SmoothDamp(handRig.weight, 1f, ref handlookVelocity, handRaiseSpeed, float.PositiveInfinity, Time.deltaTime);
+        }
+
         public void HeadCancelLook()
         {
             if (headRig != null) headRig.weight = 0f;

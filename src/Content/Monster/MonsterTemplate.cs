@@ -1,0 +1,108 @@
+using Content.House;
+using Engine;
+using Engine.Animation;
+using MonsterBehaviour;
+
+namespace Content.Monster;
+
+/// <summary>The <c>Brakmor</c> template: the body of <see cref="MonsterRig"/> with the monster's components, values, masks and
+/// colours, its patrol set and the player it hunts. The house places one at patrol point 1 and hands the template to the respawn.</summary>
+public static class MonsterTemplate
+{
+    /// <summary>The shared assets of every copy: limb meshes, the two state machines, the sounds.</summary>
+    public sealed class Assets
+    {
+        public MonsterMeshes Meshes { get; } = new();
+        public AnimatorController Body { get; } = MonsterClips.Body();
+        public AnimatorController Base { get; } = MonsterClips.Base();
+        public MonsterSounds Sounds { get; } = new();
+    }
+
+    /// <summary>Layers the monster's sight rays meet.</summary>
+    public const int VisibleMask = (1 << HouseLayers.Player) | (1 << HouseLayers.Wall) | (1 << HouseLayers.Ground) | (1 << HouseLayers.Door)
+        | (1 << HouseLayers.Default) | (1 << HouseLayers.Vehicle);
+
+    /// <summary>What blocks the look at a marker.</summary>
+    public const int MarkerObstacleMask = (1 << HouseLayers.Wall) | (1 << HouseLayers.Ground) | (1 << HouseLayers.Door);
+
+    /// <summary>What the monster's pick-up test looks through for an item.</summary>
+    public const int PickCheckMask = (1 << HouseLayers.Item) | (1 << HouseLayers.Wall) | (1 << HouseLayers.Door) | (1 << HouseLayers.Default);
+
+    /// <summary>The layer the glowing eyes keep (rays ignore it).</summary>
+    public const int EyeLayer = 2;
+
+    /// <summary>The burnt body's colour.</summary>
+    public static readonly Color BurnColor = new(0.15f, 0.08f, 0.05f);
+
+    /// <summary>A template of the monster for one house scene: its patrol set and the player are the scene's.</summary>
+    public static Template Create(Assets assets, HouseVariant variant, Func<PatrollPoints> patrols, Func<FPSController?> player) =>
+        new(MonsterRig.Tag, () => Build(assets, variant, patrols(), player()));
+
+    private static GameObject Build(Assets assets, HouseVariant variant, PatrollPoints patrols, FPSController? player)
+    {
+        var parts = MonsterRig.Build(assets.Meshes, assets.Body, assets.Base, variant == HouseVariant.Hammer);
+        var root = parts.Root;
+        var sounds = assets.Sounds;
+
+        var voice = root.AddComponent<SoundSource>();
+        voice.soundType = SoundMaker.SoundType.NonHearable;
+        var attackVoice = parts.AttackVoice.AddComponent<SoundSource>();
+        attackVoice.soundType = SoundMaker.SoundType.NonHearable;
+        var splash = root.AddComponent<MonsterSplashSoundController>();
+        (splash.HandSlap, splash.LightMetalSlap, splash.HeavyMetalSlap, splash.CanSlap, splash.KeySlap) =
+            (sounds.HandSlap, sounds.LightMetalSlap, sounds.HeavyMetalSlap, sounds.CanSlap, sounds.KeySlap);
+        (splash.HeavyWoodSlap, splash.LightWoodSlap, splash.HeaterSlap, splash.MetalCanSlap, splash.CrystalHandSlap, splash.ShotGunSlap) =
+            (sounds.HeavyWoodSlap, sounds.LightWoodSlap, sounds.HeaterSlap, sounds.MetalCanSlap, sounds.CrystalHandSlap, sounds.ShotGunSlap);
+        // Clip events reach only the animator's own object: the model relays each footfall to the slap.
+        parts.Model.AddComponent<AnimatorFunctions>().OnTrigger.AddListener(splash.PlaySoundTrack);
+
+        var eyes = parts.EyeGlow.AddComponent<LayerChangePrevntor>();
+        eyes.LockLayer = EyeLayer;
+        parts.EyeGlow.layer = EyeLayer;
+        parts.EyeGlow.SetActive(variant != HouseVariant.Normal);
+
+        var m = root.AddComponent<MonsterController>();
+        m.layerChangePrevntor = eyes;
+        m.splashSoundController = splash;
+        m.enemy = player;
+        m.headTransform = parts.Bones["Head"];
+        m.legTransform = parts.LegPoint;
+        m.psyDuckSpawnPosition = parts.DuckDrop;
+        m.animator = parts.BodyAnimator;
+        m.patrollPoints = patrols;
+
+        m.pickupSystem.pickableMask = new LayerMask(1 << HouseLayers.Item);
+        m.pickupSystem.pickableCheckMask = new LayerMask(PickCheckMask);
+        m.pickupSystem.pickupCastTransform = parts.PickupCast;
+        m.pickupSystem.monsterHand = parts.Bones["HandGrip"];
+        var rig = m.rigController;
+        rig.root = parts.Model.transform;
+        (rig.headRig, rig.headTarget, rig.handRig, rig.handTarget, rig.headRigBase, rig.headTargetBase) =
+            (parts.HeadRig, parts.HeadTarget, parts.HandRig, parts.HandTarget, parts.HeadRigBase, parts.HeadTargetBase);
+
+        m.attackDistance = 15f;
+        m.stopDistance = 10f;
+        m.doorCheckDistance = 6f;
+        m.staircaseChecDist = 30f;
+        m.hideableRadius = 20f;
+        m.fireDistance = 60f;
+        m.eTagCheckRadius = 40f;
+        m.playerCheckRadius = 60f;
+        m.memory = 1;
+        m.sleepDuration = 20f;
+        m.cookDuration = 20f;
+        m.burnCureDuration = 40f;
+        m.hideableTag = "HideAble";
+        m.InTangibleLayer = "MonsterDead";
+        m.VisibleLayers = new LayerMask(VisibleMask);
+        m.doorMask = new LayerMask(1 << HouseLayers.Door);
+        m.hideableMask = new LayerMask(1 << HouseLayers.HidePlace);
+        m.eTagObjectMask = new LayerMask(1 << HouseLayers.Marker);
+        m.eTagobstacleMask = new LayerMask(MarkerObstacleMask);
+        m.playerMask = new LayerMask(1 << HouseLayers.Player);
+        m.normalColor = MonsterRig.SkinColor;
+        m.normalColorHair = MonsterRig.HairColor;
+        m.burnColor = BurnColor;
+        return root;
+    }
+}
