@@ -40,12 +40,12 @@ public class ChainCut : InteractableObject, IPlacement
     {
         if (!pickupDrop.IsAlive() || !pickupDrop.GetCurrentObjectInHandAndCheckType(Tools.CuttingPlier))
         {
-            FixtureAnimation.Say(notMatch);
+            FixtureSupport.Say(notMatch);
             return;
         }
         var hub = SoundMaker.instance;
         if (hub.IsAlive()) hub!.MakeSoundGlobally(SoundMaker.SoundType.NonHearable, audioClip);
-        FixtureAnimation.Switch(animator, true);
+        FixtureSupport.Switch(animator, true);
         foreach (var door in dr ?? Array.Empty<FpsDoorController?>())
         {
             if (door == null) continue;

@@ -30,7 +30,7 @@ public abstract class DoorSystem : InteractableObject
         if (busy) return;
         bool opening = IsClosed;
         string state = opening ? OpenStateName : CloseStateName;
-        FixtureAnimation.Play(DoorAnimator, state);
+        FixtureSupport.Play(DoorAnimator, state);
         StartCoroutine(Wait(state));
         if (opening) OpenDoor(); else CloseDoor();
     }
@@ -38,14 +38,14 @@ public abstract class DoorSystem : InteractableObject
     private IEnumerator Wait(string state)
     {
         busy = true;
-        if (!FixtureAnimation.HasState(DoorAnimator, state))
-            FixtureAnimation.ReportMissing(this, DoorAnimator, state, ref missingReported);
+        if (!FixtureSupport.HasState(DoorAnimator, state))
+            FixtureSupport.ReportMissing(this, DoorAnimator, state, ref missingReported);
         else
         {
-            while (!FixtureAnimation.IsCurrent(DoorAnimator, state)) yield return null;
-            yield return new WaitForSeconds(FixtureAnimation.CurrentLength(DoorAnimator));
+            while (!FixtureSupport.IsCurrent(DoorAnimator, state)) yield return null;
+            yield return new WaitForSeconds(FixtureSupport.CurrentLength(DoorAnimator));
         }
-        FixtureAnimation.Switch(DoorAnimator, false);
+        FixtureSupport.Switch(DoorAnimator, false);
         busy = false;
     }
 }

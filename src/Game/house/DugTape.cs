@@ -36,7 +36,7 @@ public class DugTape : Behaviour, IHeatable
             mat.color = c.WithAlpha(c.a * Math.Clamp(life / 100f, 0f, 1f));
         }
         if (life > 0f) return;
-        FixtureAnimation.Say("the dug tape removed successfully");
+        FixtureSupport.Say("the dug tape removed successfully");
         ObjectDeath = true;
         SuccessFullyRemoved = true;
         if (awakerED != null) awakerED.CheckOnce();

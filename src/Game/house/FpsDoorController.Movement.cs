@@ -3,6 +3,8 @@ public partial class FpsDoorController
 {
     // each wait takes the next number; only the newest may rest the door and clear busy
     private int waitId;
+    private readonly SecondsWaits waits = new();
+    private Action? closedAction;
 
     /// <summary>Toggles the door with sounds and events, ignoring interactable, access, lock and busy state. Needs the door guard key.</summary>
     public void SimulateInteractionAsDeveloper(int Key)
@@ -22,12 +24,12 @@ public partial class FpsDoorController
     public void SimulateInteractionAsDeveloper(int Key, bool open, bool soundRequired)
     {
         if (Key != DoorGuardKey) return;
-        FixtureAnimation.Switch(doorAnimator, true);
+        FixtureSupport.Switch(doorAnimator, true);
         if (soundRequired) { SimulateInteractionAsDeveloper(Key, open); return; }
         if (isDoorOpen == open) return;
         string state = open ? "Open" : "Close";
-        FixtureAnimation.Play(doorAnimator, state);
-        StartWait(state, null, false);
+        FixtureSupport.Play(doorAnimator, state);
+        StartWait(state, null);
         isDoorOpen = open;
     }
 
@@ -39,10 +41,10 @@ public partial class FpsDoorController
     }
 
     /// <summary>Starts the animation wait for a state, without an end action.</summary>
-    public void DisableAnimator(string clipName) => StartWait(clipName, null, false);
+    public void DisableAnimator(string clipName) => StartWait(clipName, null);
 
     /// <summary>Starts the animation wait for a state, with an end action run when it has played.</summary>
-    public void DisableAnimator(string clipName, Action? end) => StartWait(clipName, end, false);
+    public void DisableAnimator(string clipName, Action? end) => StartWait(clipName, end);
 
     private void Toggle()
     {
@@ -51,26 +53,24 @@ public partial class FpsDoorController
 
     private void Open()
     {
-        FixtureAnimation.Switch(doorAnimator, true);
+        FixtureSupport.Switch(doorAnimator, true);
         isDoorOpen = true;
         if (UseEvent) DoorEvents!.OnOpen.Invoke();
-        FixtureAnimation.Play(doorAnimator, "Open");
+        FixtureSupport.Play(doorAnimator, "Open");
         Sound(DoorOpened);
-        StartWait("Open", null, false);
+        StartWait("Open", null);
     }
 
     private void Close()
     {
-        FixtureAnimation.Switch(doorAnimator, true);
+        FixtureSupport.Switch(doorAnimator, true);
         isDoorOpen = false;
         bool quick = UseEvent && DoorEvents!.QuickCallOnClose;
         if (quick) DoorEvents!.OnClose.Invoke();
-        FixtureAnimation.Play(doorAnimator, "Close");
+        FixtureSupport.Play(doorAnimator, "Close");
         if (!soundAlign) Sound(DoorClosed);
-        StartWait("Close", closedAction ??= Closed, false);
+        StartWait("Close", closedAction ??= Closed);
     }
-
-    private Action? closedAction;
 
     private void Closed()
     {
@@ -78,42 +78,43 @@ public partial class FpsDoorController
         if (soundAlign) Sound(DoorClosed);
     }
 
-    private void StartWait(string state, Action? end, bool endAlways)
+    /// <summary><paramref name="superseded"/> is what still lands when a newer movement takes the door over first.</summary>
+    private void StartWait(string state, Action? end, Action? superseded = null)
     {
         // a switched-off door starts no routine; it finishes the movement at once so nothing stays half done
         if (!this.IsAlive() || !gameObject.activeInHierarchy)
         {
-            FixtureAnimation.Switch(doorAnimator, false);
+            FixtureSupport.Switch(doorAnimator, false);
             end?.Invoke();
             return;
         }
-        StartCoroutine(AnimationWait(state, end, endAlways));
+        StartCoroutine(AnimationWait(state, end, superseded));
     }
 
-    private IEnumerator AnimationWait(string state, Action? end, bool endAlways)
+    private IEnumerator AnimationWait(string state, Action? end, Action? superseded)
     {
         int id = ++waitId;
         isDoorOnMovement = true;
-        if (!FixtureAnimation.HasState(doorAnimator, state))
+        if (!FixtureSupport.HasState(doorAnimator, state))
         {
-            FixtureAnimation.ReportMissing(this, doorAnimator, state, ref missingReported);
+            FixtureSupport.ReportMissing(this, doorAnimator, state, ref missingReported);
         }
         else
         {
-            while (!FixtureAnimation.IsCurrent(doorAnimator, state))
+            while (!FixtureSupport.IsCurrent(doorAnimator, state))
             {
                 if (id != waitId) break;
                 yield return null;
             }
-            if (id == waitId) yield return new WaitForSeconds(FixtureAnimation.CurrentLength(doorAnimator));
+            if (id == waitId) yield return waits.For(FixtureSupport.CurrentLength(doorAnimator));
         }
         if (id != waitId)
         {
             // a newer movement owns the door now; only an unlock still lands, so a consumed key is never lost
-            if (endAlways) end?.Invoke();
+            superseded?.Invoke();
             yield break;
         }
-        FixtureAnimation.Switch(doorAnimator, false);
+        FixtureSupport.Switch(doorAnimator, false);
         end?.Invoke();
         if (id != waitId) yield break; // the end action started the next movement
         if (DestroyUnlock && !isDoorLocked)

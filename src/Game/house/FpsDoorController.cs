@@ -75,7 +75,7 @@ public partial class FpsDoorController : InteractableObject
         soundSource = GetComponent<SoundSource>();
         DoorEvents = GetComponent<FpsDoorEvents>();
         UseEvent = DoorEvents != null;
-        FixtureAnimation.Switch(doorAnimator, false);
+        FixtureSupport.Switch(doorAnimator, false);
     }
 
     protected override void OnDisable()
@@ -115,12 +115,12 @@ public partial class FpsDoorController : InteractableObject
     {
         if (LockedAnim)
         {
-            FixtureAnimation.Switch(doorAnimator, true);
-            FixtureAnimation.Play(doorAnimator, "Locked");
+            FixtureSupport.Switch(doorAnimator, true);
+            FixtureSupport.Play(doorAnimator, "Locked");
             Sound(DoorLocked);
-            StartWait("Locked", null, false);
+            StartWait("Locked", null);
         }
-        FixtureAnimation.Say(message);
+        FixtureSupport.Say(message);
     }
 
     private void UnlockWithItem(FpsPickupDrop hand)
@@ -133,24 +133,24 @@ public partial class FpsDoorController : InteractableObject
             return;
         }
         isDoorOnMovement = true;
-        FixtureAnimation.Switch(doorAnimator, true);
-        FixtureAnimation.Play(doorAnimator, "Unlock");
+        FixtureSupport.Switch(doorAnimator, true);
+        FixtureSupport.Play(doorAnimator, "Unlock");
         Sound(DoorUnlocked);
-        StartWait("Unlock", Unlocked, true);
+        StartWait("Unlock", Unlocked, UnlockLands);
     }
 
     private void Unlocked()
     {
-        isDoorLocked = false;
-        if (UseEvent) DoorEvents!.OnUnlock.Invoke();
+        UnlockLands();
         if (forceOpen) Open();
     }
 
-    private void Sound(AudioClip? clip)
+    // under a newer scripted movement the unlock still lands, but the door does not force itself open over it
+    private void UnlockLands()
     {
-        if (soundSource.IsAlive()) { soundSource!.PlaySound(clip); return; }
-        if (silentReported || clip == null) return;
-        silentReported = true;
-        Debug.LogWarning($"Door '{name}' has no SoundSource on its own object; add one. Until then it is silent.");
+        isDoorLocked = false;
+        if (UseEvent) DoorEvents!.OnUnlock.Invoke();
     }
+
+    private void Sound(AudioClip? clip) => FixtureSupport.Sound(this, soundSource, clip, ref silentReported);
 }

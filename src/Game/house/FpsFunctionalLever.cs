@@ -20,7 +20,7 @@ public class FpsFunctionalLever : InteractableObject
     public AudioClip? audioClip;
     private bool isPulledDown;
     private bool showPlacementCircle;
-    private bool missingReported, doorReported;
+    private bool silentReported, missingReported, doorReported;
 
     public override bool ShowPlacementCircle { get => showPlacementCircle; set => showPlacementCircle = value; }
 
@@ -35,7 +35,7 @@ public class FpsFunctionalLever : InteractableObject
         if (!isPulledDown) PullDown();
         else if (returnable) PullUp();
         else return;
-        if (source.IsAlive()) source!.PlaySound(audioClip);
+        FixtureSupport.Sound(this, source, audioClip, ref silentReported);
     }
 
     /// <summary>Starts the lever's wait for a state: the state gets one frame to come up, then the current state's length counts.</summary>
@@ -53,26 +53,26 @@ public class FpsFunctionalLever : InteractableObject
     private void PullDown()
     {
         isPulledDown = true;
-        FixtureAnimation.Switch(animator, true);
+        FixtureSupport.Switch(animator, true);
         // a one-way lever plays its entry state as it is switched on
-        if (returnable) FixtureAnimation.Play(animator, pullDown);
+        if (returnable) FixtureSupport.Play(animator, pullDown);
         DisableAnimator(pullDown);
     }
 
     private void PullUp()
     {
         isPulledDown = false;
-        FixtureAnimation.Switch(animator, true);
-        FixtureAnimation.Play(animator, pullUp);
+        FixtureSupport.Switch(animator, true);
+        FixtureSupport.Play(animator, pullUp);
         DisableAnimator(pullUp);
     }
 
     private IEnumerator LeverWait(string state)
     {
-        if (!FixtureAnimation.CanPlay(animator)) FixtureAnimation.ReportMissing(this, animator, state, ref missingReported);
-        if (!FixtureAnimation.IsCurrent(animator, state)) yield return null;
-        yield return new WaitForSeconds(FixtureAnimation.CurrentLength(animator));
-        FixtureAnimation.Switch(animator, false);
+        if (!FixtureSupport.CanPlay(animator)) FixtureSupport.ReportMissing(this, animator, state, ref missingReported);
+        if (!FixtureSupport.IsCurrent(animator, state)) yield return null;
+        yield return new WaitForSeconds(FixtureSupport.CurrentLength(animator));
+        FixtureSupport.Switch(animator, false);
         if (connectedObject != null) connectedObject.isDoorLocked = false;
         else if (!doorReported)
         {

@@ -19,7 +19,8 @@ public class JailGateController : Behaviour
     private AnimatorFunctions? animatorFunctions;
 
     private int routineId;
-    private bool missingReported, phasesReported;
+    private readonly SecondsWaits waits = new();
+    private bool missingReported, phasesReported, silentReported, fastSilentReported;
 
     /// <summary>A gate movement runs.</summary>
     public bool IsOnProcessing => isOnProcessing;
@@ -31,22 +32,28 @@ public class JailGateController : Behaviour
         animatorFunctions = GetComponent<AnimatorFunctions>();
     }
 
+    protected override void OnDisable()
+    {
+        // switched off mid-movement its routine is gone; a gate left busy would refuse the remote and the monster for good
+        isOnProcessing = false;
+    }
+
     /// <summary>Opens a closed gate that is not moving.</summary>
     public void OpenGate()
     {
         if (!IsClosed || isOnProcessing) return;
-        Move("Open", audioClipOpen, soundSource, closed: false);
+        Move("Open", audioClipOpen, closed: false);
     }
 
     /// <summary>Closes an open gate that is not moving.</summary>
     public void CloseGate()
     {
         if (IsClosed || isOnProcessing) return;
-        Move("Close", audioClipClose, soundSource, closed: true);
+        Move("Close", audioClipClose, closed: true);
     }
 
     /// <summary>Closes the gate whatever it is doing (a new day); the fast sound plays on the second source.</summary>
-    public void CloseGateMust() => Move("Close", audioClipCloseFastly, sourceR, closed: true);
+    public void CloseGateMust() => Move("Close", audioClipCloseFastly, closed: true, fast: true);
 
     /// <summary>Opens a closed gate, closes an open one.</summary>
     public void TriggerGate()
@@ -54,13 +61,14 @@ public class JailGateController : Behaviour
         if (IsClosed) OpenGate(); else CloseGate();
     }
 
-    private void Move(string state, AudioClip? clip, SoundSource? source, bool closed)
+    private void Move(string state, AudioClip? clip, bool closed, bool fast = false)
     {
         gameObject.SetActive(true);
         animator ??= GetComponent<Animator>();
-        FixtureAnimation.Switch(animator, true);
-        FixtureAnimation.Play(animator, state);
-        if (source.IsAlive()) source!.PlaySound(clip);
+        FixtureSupport.Switch(animator, true);
+        FixtureSupport.Play(animator, state);
+        if (fast) FixtureSupport.Sound(this, sourceR, clip, ref fastSilentReported, "sourceR");
+        else FixtureSupport.Sound(this, soundSource, clip, ref silentReported);
         IsClosed = closed;
         StartCoroutine(GateRoutine(state));
     }
@@ -70,20 +78,20 @@ public class JailGateController : Behaviour
         int id = ++routineId;
         isOnProcessing = true;
         Phase(0);
-        if (!FixtureAnimation.HasState(animator, state))
-            FixtureAnimation.ReportMissing(this, animator, state, ref missingReported);
+        if (!FixtureSupport.HasState(animator, state))
+            FixtureSupport.ReportMissing(this, animator, state, ref missingReported);
         else
         {
-            while (!FixtureAnimation.IsCurrent(animator, state))
+            while (!FixtureSupport.IsCurrent(animator, state))
             {
                 if (id != routineId) yield break; // replaced before it ever played: no phase of its own
                 yield return null;
             }
-            yield return new WaitForSeconds(FixtureAnimation.CurrentLength(animator));
+            yield return waits.For(FixtureSupport.CurrentLength(animator));
         }
         // a superseded movement still marks its phase, but only the newest rests the gate
         bool newest = id == routineId;
-        if (newest) FixtureAnimation.Switch(animator, false);
+        if (newest) FixtureSupport.Switch(animator, false);
         Phase(state == "Open" ? 2 : 1);
         if (newest) isOnProcessing = false;
     }

@@ -24,7 +24,7 @@ public class Lock : InteractableObject, IPlacement
     /// <summary>Seconds before the end of "Unlock" at which the door and hasp are freed.</summary>
     public float reduceLength;
 
-    private bool opening, missingReported;
+    private bool opening, missingReported, silentReported;
 
     public override bool ShowPlacementCircle { get => showPlacementCircle; set => showPlacementCircle = value; }
 
@@ -34,7 +34,7 @@ public class Lock : InteractableObject, IPlacement
     protected override void Awake()
     {
         source = GetComponent<SoundSource>();
-        FixtureAnimation.Switch(animator, false);
+        FixtureSupport.Switch(animator, false);
     }
 
     public override void Interact(FpsPickupDrop pickupDrop, Members member)
@@ -43,12 +43,12 @@ public class Lock : InteractableObject, IPlacement
         if (opening) return;
         if (!pickupDrop.IsAlive() || !pickupDrop.GetCurrentObjectInHandAndCheckType(requireTool))
         {
-            FixtureAnimation.Say(notMatch);
+            FixtureSupport.Say(notMatch);
             return;
         }
         pickupDrop.DestroyObjectInHand();
-        if (source.IsAlive()) source!.PlaySound(sound);
-        FixtureAnimation.Switch(animator, true);
+        FixtureSupport.Sound(this, source, sound, ref silentReported);
+        FixtureSupport.Switch(animator, true);
         DisableAnimator("Unlock");
     }
 
@@ -70,16 +70,16 @@ public class Lock : InteractableObject, IPlacement
 
     private IEnumerator UnlockWait(string state)
     {
-        if (!FixtureAnimation.CanPlay(animator)) FixtureAnimation.ReportMissing(this, animator, state, ref missingReported);
-        if (!FixtureAnimation.IsCurrent(animator, state)) yield return null;
-        float length = FixtureAnimation.CurrentLength(animator);
+        if (!FixtureSupport.CanPlay(animator)) FixtureSupport.ReportMissing(this, animator, state, ref missingReported);
+        if (!FixtureSupport.IsCurrent(animator, state)) yield return null;
+        float length = FixtureSupport.CurrentLength(animator);
         float early = Math.Clamp(reduceLength, 0f, length);
         yield return new WaitForSeconds(length - early);
         if (source.IsAlive()) source!.StopPlayingSound();
         if (attachedDoor != null) attachedDoor.isDoorLocked = false;
         if (connectedBody != null) connectedBody.Activate();
         yield return new WaitForSeconds(early);
-        FixtureAnimation.Switch(animator, false);
+        FixtureSupport.Switch(animator, false);
         var own = GetComponent<Collider>();
         if (own != null) own.enabled = false;
         Destroy(this);

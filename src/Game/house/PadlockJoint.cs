@@ -25,7 +25,7 @@ public class PadlockJoint : InteractableObject, IConnectedBody
     {
         if (isLocked)
         {
-            FixtureAnimation.Say("Remove the padlock first");
+            FixtureSupport.Say("Remove the padlock first");
             return;
         }
         if (lever != null) lever.Interactable = true;
@@ -35,16 +35,16 @@ public class PadlockJoint : InteractableObject, IConnectedBody
             Debug.LogWarning($"PadlockJoint on '{name}' has no lever; set its lever. The hasp still swings open.");
         }
         var animator = GetComponent<Animator>();
-        FixtureAnimation.Switch(animator, true);
+        FixtureSupport.Switch(animator, true);
         var hub = SoundMaker.instance;
         if (hub.IsAlive()) hub!.MakeSoundGlobally(SoundMaker.SoundType.NonHearable, audioClip);
-        Invoke(nameof(onEnd), FixtureAnimation.CurrentLength(animator) + 0.1f);
+        Invoke(nameof(onEnd), FixtureSupport.CurrentLength(animator) + 0.1f);
     }
 
     /// <summary>The swing has played: the hasp rests and stops being interactable.</summary>
     public void onEnd()
     {
-        FixtureAnimation.Switch(GetComponent<Animator>(), false);
+        FixtureSupport.Switch(GetComponent<Animator>(), false);
         Destroy(this);
     }
 }

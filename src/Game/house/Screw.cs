@@ -18,7 +18,7 @@ public class Screw : InteractableObject
     private bool showPlacementCircle = true;
     private ScrewRemoveController? controller;
     private bool startedDestroy;
-    private bool missingReported;
+    private bool silentReported, missingReported;
 
     public override bool ShowPlacementCircle { get => showPlacementCircle; set => showPlacementCircle = value; }
 
@@ -39,12 +39,12 @@ public class Screw : InteractableObject
     {
         if (!pickupDrop.IsAlive() || !pickupDrop.GetCurrentObjectInHandAndCheckType(Tools.Screwdriver))
         {
-            FixtureAnimation.Say(notMatch);
+            FixtureSupport.Say(notMatch);
             return;
         }
-        FixtureAnimation.Switch(animator, true);
-        FixtureAnimation.Play(animator, animClip);
-        if (soundSource.IsAlive()) soundSource!.PlaySound(soundClip);
+        FixtureSupport.Switch(animator, true);
+        FixtureSupport.Play(animator, animClip);
+        FixtureSupport.Sound(this, soundSource, soundClip, ref silentReported);
         var body = GetComponent<Rigidbody>();
         if (body != null) body.isKinematic = false;
         DisableAnimator(animClip, Out, animator);
@@ -55,14 +55,14 @@ public class Screw : InteractableObject
 
     private IEnumerator ScrewWait(string state, Action? end, Animator? anim)
     {
-        if (!FixtureAnimation.HasState(anim, state))
-            FixtureAnimation.ReportMissing(this, anim, state, ref missingReported);
+        if (!FixtureSupport.HasState(anim, state))
+            FixtureSupport.ReportMissing(this, anim, state, ref missingReported);
         else
         {
-            while (!FixtureAnimation.IsCurrent(anim, state)) yield return null;
-            yield return new WaitForSeconds(FixtureAnimation.CurrentLength(anim));
+            while (!FixtureSupport.IsCurrent(anim, state)) yield return null;
+            yield return new WaitForSeconds(FixtureSupport.CurrentLength(anim));
         }
-        FixtureAnimation.Switch(anim, false);
+        FixtureSupport.Switch(anim, false);
         end?.Invoke();
     }
 

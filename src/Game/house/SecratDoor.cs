@@ -81,8 +81,8 @@ public class SecratDoor : Behaviour
     {
         while (true)
         {
-            if (!reset) break;
-            if (rbb.IsAlive() && rbb!.IsSleeping())
+            if (!reset || !rbb.IsAlive()) break;
+            if (rbb!.IsSleeping())
             {
                 reset = false;
                 Lock();

@@ -266,4 +266,16 @@ public class AnimatorTests
         var bare = d.Root.AddComponent<Animator>();
         Assert.Throws<InvalidOperationException>(() => bare.Play("Open"));
     }
+
+    [Theory]
+    [InlineData(0, "Open", true)]
+    [InlineData(0, "Closed", true)]
+    [InlineData(0, "Locked", false)]
+    [InlineData(1, "Wave", true)]
+    [InlineData(1, "Open", false)]
+    public void HasState_answers_per_layer_by_the_hash_of_the_state_name(int layer, string state, bool expected)
+    {
+        using var d = new Door(c => c.AddLayer("Hands").AddState("Wave", new AnimationClip("wave") { length = 1f }));
+        Assert.Equal(expected, d.Animator.HasState(layer, Animator.StringToHash(state)));
+    }
 }

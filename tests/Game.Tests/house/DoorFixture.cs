@@ -16,6 +16,27 @@ internal sealed class DoorFixture
     public FpsPickupDrop Hand = null!;
     public Transform Slot = null!;
     public readonly List<SoundMaker.SoundData> Heard = new();
+    private Finger finger = null!;
+
+    /// <summary>Runs a tap inside the next frame's per-frame calls, where the hand button acts.</summary>
+    private sealed class Finger : Behaviour
+    {
+        public Action? Next;
+
+        protected override void Update()
+        {
+            var tap = Next;
+            Next = null;
+            tap?.Invoke();
+        }
+    }
+
+    /// <summary>Taps during one frame's per-frame calls, as the hand does, and runs that frame.</summary>
+    public void Tap(HeadlessHost host, Action tap)
+    {
+        finger.Next = tap;
+        host.RunFrames(1);
+    }
 
     /// <summary>Door states and their lengths: the entry state holds the closed pose.</summary>
     public static readonly (string, float)[] DoorStates = { ("Closed", 1f), ("Open", 0.9f), ("Close", 0.8f), ("Locked", 0.4f), ("Unlock", 0.6f) };
@@ -41,6 +62,7 @@ internal sealed class DoorFixture
             f.Slot.SetParent(player.transform, false);
             f.Hand = player.AddComponent<FpsPickupDrop>();
             f.Hand.HandSlot = f.Slot;
+            f.finger = player.AddComponent<Finger>();
             extras?.Invoke(f);
         });
         f.Hub.SoundMaked.AddListener(d => f.Heard.Add(d));

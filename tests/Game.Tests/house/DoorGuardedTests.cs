@@ -138,12 +138,14 @@ public class DoorGuardedTests
         Assert.True(door.isDoorOpen);
     }
 
-    [Fact]
-    public void An_unlock_under_a_guarded_close_still_unlocks()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_unlock_under_a_guarded_close_still_unlocks_and_leaves_the_door_shut(bool forceOpen)
     {
         using var host = new HeadlessHost();
         FpsDoorController door = null!;
-        var f = DoorFixture.Build(host, _ => door = DoorFixture.Door(events: true, tune: d => (d.isDoorLocked, d.requireTool) = (true, Tools.TreasureKey)));
+        var f = DoorFixture.Build(host, _ => door = DoorFixture.Door(events: true, tune: d => (d.isDoorLocked, d.requireTool, d.forceOpen) = (true, Tools.TreasureKey, forceOpen)));
         int unlocks = 0;
         door.GetComponent<FpsDoorEvents>()!.OnUnlock.AddListener(() => unlocks++);
         host.RunFrames(1);

@@ -12,14 +12,15 @@ public class JailGateTests
         public Engine.Animation.Animator Animator => C.GetComponent<Engine.Animation.Animator>()!;
     }
 
-    private static Gate Build(HeadlessHost host, bool second = true, int lists = 3)
+    private static Gate Build(HeadlessHost host, bool second = true, int lists = 3, bool states = true)
     {
         var g = new Gate();
         DoorFixture.Build(host, _ =>
         {
             var go = new GameObject("JailGate");
             g.Main = go.AddComponent<SoundSource>();
-            DoorFixture.Animate(go, ("Down", 1f), ("Open", 1.4f), ("Close", 1f));
+            if (states) DoorFixture.Animate(go, ("Down", 1f), ("Open", 1.4f), ("Close", 1f));
+            else DoorFixture.Animate(go, ("Down", 1f));
             var fn = go.AddComponent<AnimatorFunctions>();
             fn.OnEachTrigger = Enumerable.Range(0, lists).Select(i => { var e = new GameEvent(); e.AddListener(() => g.Phases.Add(i)); return e; }).ToArray();
             g.C = go.AddComponent<JailGateController>();
@@ -103,10 +104,14 @@ public class JailGateTests
         Assert.False(g.C.IsOnProcessing);
         Assert.Equal(new[] { 0 }, g.Phases);
         Assert.Contains(log.Warnings, w => w.Message.Contains("has no event 1"));
+        g.C.OpenGate();
+        host.RunSeconds(1.5f);
+        g.C.CloseGateMust();
+        Assert.Single(log.Warnings, w => w.Message.Contains("'JailGate' has no sourceR"));
     }
 
     [Fact]
-    public void The_gate_switches_its_own_object_on_to_move()
+    public void The_gate_switches_its_own_object_on_to_move_and_one_switched_off_mid_movement_is_not_left_busy()
     {
         using var host = new HeadlessHost();
         var g = Build(host);
@@ -115,5 +120,28 @@ public class JailGateTests
         Assert.True(g.C.gameObject.activeSelf);
         host.RunSeconds(1.5f);
         Assert.Equal(new[] { 0, 2 }, g.Phases);
+
+        g.C.CloseGate();
+        host.RunSeconds(0.3f);
+        g.C.gameObject.SetActive(false);
+        Assert.False(g.C.IsOnProcessing);
+        g.C.OpenGate();
+        host.RunSeconds(1.5f);
+        Assert.Equal(new[] { 0, 2, 0, 0, 2 }, g.Phases);
+        Assert.False(g.C.IsClosed);
+    }
+
+    [Fact]
+    public void A_gate_without_its_states_moves_at_once_with_its_phases_and_one_warning()
+    {
+        using var host = new HeadlessHost();
+        var g = Build(host, states: false);
+        using var log = host.Engine.Log.Capture();
+        g.C.OpenGate();
+        Assert.False(g.C.IsOnProcessing);
+        g.C.CloseGate();
+        Assert.Equal(new[] { 0, 2, 0, 1 }, g.Phases);
+        Assert.True(g.C.IsClosed);
+        Assert.Single(log.Warnings, w => w.Message.Contains("JailGate"));
     }
 }

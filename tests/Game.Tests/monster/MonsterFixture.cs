@@ -27,6 +27,9 @@ internal sealed class MonsterFixture
     public Transform Head = null!, Leg = null!;
     public FpsDoorController Door = null!;
     public JailGateController Gate = null!;
+
+    /// <summary>How often the door was opened or closed, and the gate started to move.</summary>
+    public int DoorDrives, GateMoves;
     public HideableObject Hide = null!;
     public Transform Pose = null!;
     public ObjectTag Bed = null!, Stove = null!, Look = null!;
@@ -62,9 +65,17 @@ internal sealed class MonsterFixture
             Box("Wall east", new Vector3(105, 15, 100), new Vector3(190, 30, 2), Wall);
             var door = Box("Door", new Vector3(0, 12, 100), new Vector3(20, 24, 1), DoorLayer);
             door.AddComponent<Rigidbody>().isKinematic = true;
+            var doorEvents = door.AddComponent<FpsDoorEvents>();
+            doorEvents.OnOpen.AddListener(() => f.DoorDrives++);
+            doorEvents.OnClose.AddListener(() => f.DoorDrives++);
+            doorEvents.QuickCallOnClose = true;
             f.Door = door.AddComponent<FpsDoorController>();
+            f.Door.doorAnimator = Game.Tests.house.DoorFixture.Animate(door, Game.Tests.house.DoorFixture.DoorStates);
             var gate = Box("Gate", new Vector3(0, 12, -150), new Vector3(20, 24, 1), DoorLayer);
             gate.AddComponent<Rigidbody>().isKinematic = true;
+            Game.Tests.house.DoorFixture.Animate(gate, ("Down", 1f), ("Open", 1.4f), ("Close", 1f));
+            var phases = gate.AddComponent<AnimatorFunctions>();
+            phases.OnEachTrigger[0].AddListener(() => f.GateMoves++);
             f.Gate = gate.AddComponent<JailGateController>();
             Box("Low wall", new Vector3(100, 7, 56), new Vector3(20, 14, 2), Wall);
             Box("Step", new Vector3(-100, 1, 0), new Vector3(30, 2, 30), Ground, "Staircase");

@@ -128,7 +128,7 @@ public class SensesTests
             Assert.False(f.M.OpenClosedDoors(false));
             Assert.False(f.M.OpenClosedDoors(true));
         }
-        Assert.Equal(0, f.Door.MonsterDriveCount);
+        Assert.Equal(0, f.DoorDrives);
 
         f.Door.isDoorLocked = false;
         host.RunSeconds(5f - Time.time);
@@ -140,7 +140,7 @@ public class SensesTests
             host.RunFrames(1);
         }
         Assert.True(calls > 500);
-        Assert.Equal(3, f.Door.MonsterDriveCount);
+        Assert.Equal(3, f.DoorDrives);
     }
 
     [Theory]
@@ -156,7 +156,7 @@ public class SensesTests
         host.RunSeconds(5f);
         bool passes = f.M.OpenClosedDoors(includeHideables);
         Assert.Equal(!(includeHideables && locked), passes);
-        Assert.Equal(includeHideables && !locked ? 1 : drives, f.Door.MonsterDriveCount);
+        Assert.Equal(includeHideables && !locked ? 1 : drives, f.DoorDrives);
     }
 
     [Theory]
@@ -168,9 +168,9 @@ public class SensesTests
         var f = Still(host, new Vector3(0, 0, -144), yaw: 180f);
         Assert.True(f.M.OpenClosedDoors(includeHideables));
         Assert.False(f.Gate.IsClosed);
-        Assert.Equal(1, f.Gate.OpenCount);
+        Assert.Equal(1, f.GateMoves);
         Assert.True(f.M.OpenClosedDoors(includeHideables));
-        Assert.Equal(1, f.Gate.OpenCount);
+        Assert.Equal(1, f.GateMoves);
     }
 
     [Theory]

@@ -1,7 +1,7 @@
 using Engine.Animation;
 
-/// <summary>What the animated fixtures ask of an animator before they play or wait on it: a missing animator, controller or state must not leave a fixture waiting for ever.</summary>
-internal static class FixtureAnimation
+/// <summary>What the fixtures share: the checks before they play or wait on an animator (a missing animator, controller or state must not leave a fixture waiting for ever), their sounds and their messages.</summary>
+internal static class FixtureSupport
 {
     /// <summary>The animator exists and has a state machine to play.</summary>
     public static bool CanPlay(Animator? animator) => animator.IsAlive() && animator!.runtimeAnimatorController != null;
@@ -41,6 +41,15 @@ internal static class FixtureAnimation
             : animator!.runtimeAnimatorController == null ? "has an animator without a state machine"
             : $"has no state \"{state}\" on the base layer of its animator";
         Debug.LogWarning($"{owner.GetType().Name} on '{owner.name}' {what}; add it. Until then its movements finish at once.");
+    }
+
+    /// <summary>Plays a clip on a fixture's sound source; a fixture without one stays silent and says so once.</summary>
+    public static void Sound(Component owner, SoundSource? source, Engine.Audio.AudioClip? clip, ref bool reported, string which = "SoundSource")
+    {
+        if (source.IsAlive()) { source!.PlaySound(clip); return; }
+        if (reported || clip == null) return;
+        reported = true;
+        Debug.LogWarning($"{owner.GetType().Name} on '{owner.name}' has no {which}; add one. Until then it is silent.");
     }
 
     /// <summary>Shows a text on the scene's message line, if the scene has one.</summary>
