@@ -58,16 +58,13 @@ public sealed class HouseScene : SceneBuilder
             var manager = new GameObject("GameManager").AddComponent<GameManager>();
             manager.settings = new GameSettings { name = "GameSettings" };
             manager.VFX = hud.Overlays;
-<<<<<<< HEAD
-            new GameObject("PlayerReSpawnManager").AddComponent<PlayerReSpawnManager>().controller = controller;
-            SceneDirector.Build(controller);
-=======
+            manager.DisableSpawn = false; // the day sequence runs: the monster comes after the wake-up scene
             var days = new GameObject("PlayerReSpawnManager").AddComponent<PlayerReSpawnManager>();
             days.controller = controller;
+            SceneDirector.Build(controller);
             WakeScenes.AddTo(days, hud.Overlays);
             Monster = MonsterHouse.Build(house, controller, manager, hud.Overlays);
             if (Start == HouseStart.MonsterWatch) Watch(controller);
->>>>>>> 28e216c1a557a34c006f361bd4779091e87b132b
         }
         yield return 1f;
     }
