@@ -31,7 +31,7 @@ public static class MonsterHouse
     /// <summary>What the scene gets: the placed monster, its template and the death-scene player.</summary>
     public sealed record Placed(MonsterController Monster, Template Template, PlayerDeathScenePlayer Deaths, KillScenes Scenes, MonsterSettingsAssets Settings);
 
-    public static Placed Build(Content.House.House house, FPSController player, GameManager manager, FpsVisualEffectController overlays)
+    public static Placed Build(Content.House.House house, FPSController player, GameManager manager, FpsVisualEffectController overlays, PlayableDirector director)
     {
         var settings = new MonsterSettingsAssets();
         if (manager.settings != null) manager.settings.monsterSettings = settings.Normal;
@@ -53,7 +53,7 @@ public static class MonsterHouse
         manager.Monster = monster;
 
         var scenes = new KillScenes(assets.Sounds, player.transform.Find("HeadDropPoint"));
-        var deaths = DeathScenes(scenes, player, monster, overlays);
+        var deaths = DeathScenes(scenes, player, monster, overlays, director);
         return new Placed(monster, template, deaths, scenes, settings);
     }
 
@@ -91,15 +91,13 @@ public static class MonsterHouse
         return tag;
     }
 
-    // The scene's death-scene player; its director plays the kill scenes on the player's view and the monster's base animator.
-    private static PlayerDeathScenePlayer DeathScenes(KillScenes scenes, FPSController player, MonsterController monster, FpsVisualEffectController overlays)
+    // The scene's death-scene player; the scene's one director plays the kill scenes on the player's view and the monster's base animator.
+    private static PlayerDeathScenePlayer DeathScenes(KillScenes scenes, FPSController player, MonsterController monster, FpsVisualEffectController overlays, PlayableDirector director)
     {
         var service = new GameObject("PlayerDeathScenePlayer").AddComponent<PlayerDeathScenePlayer>();
         service.fPSController = player;
         var go = new GameObject("DeathScenePlayer");
         go.transform.SetParent(service.transform, false);
-        var director = go.AddComponent<PlayableDirector>();
-        director.playOnAwake = false;
         var stingers = go.AddComponent<AudioSource>();
         stingers.spatialBlend = 0f;
         service.cutScenePlayer = go.AddComponent<CutScenePlayer>();

@@ -10,13 +10,11 @@ public static class WakeScenes
     /// <summary>Seconds of black before the view shows.</summary>
     public const float Length = 1f;
 
-    /// <summary>Gives the day sequence its five wake-up players (one scene for every day) on a child of its object.</summary>
-    public static void AddTo(PlayerReSpawnManager days, FpsVisualEffectController overlays)
+    /// <summary>Gives the day sequence its five wake-up players (one scene for every day) on a child of its object; the scene plays on the scene's director.</summary>
+    public static void AddTo(PlayerReSpawnManager days, FpsVisualEffectController overlays, PlayableDirector director)
     {
         var go = new GameObject("WakeScenePlayer");
         go.transform.SetParent(days.transform, false);
-        var director = go.AddComponent<PlayableDirector>();
-        director.playOnAwake = false;
         var scene = new TimelineAsset("Wake");
         var black = scene.AddTrack(new ActivationTrack("SleepOverlay") { postPlaybackState = ActivationPostPlayback.Inactive });
         black.AddSpan(0, Length);

@@ -57,13 +57,13 @@ public sealed class HouseScene : SceneBuilder
             // Until the game's flow comes with its part: a manager whose day starts at once (no clock panel, no wake-up scenes yet).
             var manager = new GameObject("GameManager").AddComponent<GameManager>();
             manager.settings = new GameSettings { name = "GameSettings" };
+            manager.DisableSpawn = false;
             manager.VFX = hud.Overlays;
-            manager.DisableSpawn = false; // the day sequence runs: the monster comes after the wake-up scene
             var days = new GameObject("PlayerReSpawnManager").AddComponent<PlayerReSpawnManager>();
             days.controller = controller;
-            SceneDirector.Build(controller);
-            WakeScenes.AddTo(days, hud.Overlays);
-            Monster = MonsterHouse.Build(house, controller, manager, hud.Overlays);
+            var director = SceneDirector.Build(controller);
+            WakeScenes.AddTo(days, hud.Overlays, director);
+            Monster = MonsterHouse.Build(house, controller, manager, hud.Overlays, director);
             if (Start == HouseStart.MonsterWatch) Watch(controller);
         }
         yield return 1f;

@@ -3,23 +3,21 @@ using Engine.Timeline;
 /// <summary>The scene's one timeline director: plays cut scenes, takes the player over for them and hands it back.</summary>
 public class CutSceneDirector : Behaviour
 {
+    private readonly OnceWarnings warnings = new();
+
     /// <summary>The scene's director, written on wake.</summary>
     public static CutSceneDirector? instance;
 
     private PlayableDirector? director;
     private FPSController? controller;
-    private bool warnedNoDirector;
 
     protected override void Awake()
     {
         instance = this;
         director = GetComponent<PlayableDirector>();
         controller = FindObjectOfType<FPSController>();
-        if (director == null) Debug.LogWarning($"CutSceneDirector on '{name}' has no PlayableDirector beside it; no cut scene will show.");
+        if (director == null) warnings.Warn($"CutSceneDirector on '{name}' has no PlayableDirector; no cut scene will show.");
     }
-
-    /// <summary>The asset the director holds now.</summary>
-    public TimelineAsset? CurrentAsset => director.IsAlive() ? director!.playableAsset : null;
 
     /// <summary>Plays an asset with no take-over; a pending automatic stop is dropped.</summary>
     public void PlayCutScene(TimelineAsset playable)
@@ -68,7 +66,7 @@ public class CutSceneDirector : Behaviour
         var c = controller;
         if (!c.IsAlive())
         {
-            Debug.LogWarning("CutSceneDirector found no player in the scene; the cut scene leaves the player alone.");
+            warnings.Warn("CutSceneDirector found no player in the scene; the cut scene leaves the player alone.");
             return;
         }
         var animator = c!.GetAnimator();
@@ -93,8 +91,7 @@ public class CutSceneDirector : Behaviour
     {
         if (!director.IsAlive())
         {
-            if (!warnedNoDirector) Debug.LogWarning($"CutSceneDirector on '{name}' has no PlayableDirector; the cut scene does not show.");
-            warnedNoDirector = true;
+            warnings.Warn($"CutSceneDirector on '{name}' has no PlayableDirector; no cut scene will show.");
             return;
         }
         if (asset == null) return;

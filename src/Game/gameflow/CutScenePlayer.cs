@@ -3,6 +3,8 @@ using Engine.Timeline;
 /// <summary>One cut scene and how it treats the player; the scene's <see cref="CutSceneDirector"/> plays it.</summary>
 public class CutScenePlayer : Behaviour
 {
+    private readonly OnceWarnings warnings = new();
+
     /// <summary>An end callback.</summary>
     public delegate void OnDelegates();
 
@@ -24,18 +26,17 @@ public class CutScenePlayer : Behaviour
     private bool isDestroyed;
     private readonly List<OnDelegates> OnEndMessageReceiver = new();
     private bool cancelEventDestroy;
-    private bool warnedNoDirector;
 
     /// <summary>Plays <see cref="playableClip"/> on the scene's director.</summary>
     public void ScenePlay()
     {
         if (isDestroyed) return;
+        if (playableClip == null) warnings.Warn($"CutScenePlayer on '{name}' has no scene to play.");
         var director = CutSceneDirector.instance;
         if (director.IsAlive()) director!.PlayCutScene(this);
         else
         {
-            if (!warnedNoDirector) Debug.LogWarning($"CutScenePlayer on '{name}' found no CutSceneDirector in the scene; its scene does not show.");
-            warnedNoDirector = true;
+            warnings.Warn($"CutScenePlayer on '{name}' found no CutSceneDirector in the scene; its scene does not show.");
         }
         if (AutomaticStop) Invoke(nameof(OnEnd), CutSceneDirector.Length(playableClip));
         if (DestroyAfterTrigger) isDestroyed = true;

@@ -105,8 +105,8 @@ public class GameAchivements : Behaviour
             ((ms / 1000) % 60).ToString(c), (ms % 1000).ToString(c));
     }
 
-    /// <summary>True for a time the panel can show: finite, not negative and within what a duration can hold.</summary>
-    public static bool IsShowableTime(double seconds) => double.IsFinite(seconds) && seconds >= 0 && seconds < TimeSpan.MaxValue.TotalSeconds;
+    // A time the panel can show: finite, not negative and within what a duration can hold.
+    private static bool IsShowableTime(double seconds) => double.IsFinite(seconds) && seconds >= 0 && seconds < TimeSpan.MaxValue.TotalSeconds;
 
     private void ApplyWin()
     {

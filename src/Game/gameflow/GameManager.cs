@@ -5,11 +5,10 @@ using MonsterBehaviour;
 /// <summary>The house scene's coordinator: support gifts, the monster's build handshake, the day count, the best-time clock, the master volume and the game-over panel.</summary>
 public class GameManager : Behaviour
 {
-    /// <summary>Master volume levels on the mixer's "volume", in dB.</summary>
-    public const float NormalVolume = 0f, MutedVolume = -80f;
+    private readonly OnceWarnings warnings = new();
 
-    /// <summary>How long the wake-up fade-in takes, in seconds of game time.</summary>
-    public const float FadeInDuration = 0.85f;
+    // Master volume levels on the mixer's "volume", in dB, and the wake-up fade-in's length in seconds of game time.
+    private const float NormalVolume = 0f, MutedVolume = -80f, FadeInDuration = 0.85f;
 
     /// <summary>Shown when the game is lost; hidden when the manager wakes.</summary>
     public GameObject? gameOverpanel;
@@ -54,7 +53,6 @@ public class GameManager : Behaviour
     private bool buildRequested;
     private MonsterController? requestedMonster;
     private Coroutine? fadeIn;
-    private bool warnedNoVolume;
 
     protected override void Awake()
     {
@@ -64,7 +62,7 @@ public class GameManager : Behaviour
         if (supportMneuData.HallLightUnlocked)
         {
             if (Resources.HallLightBulb != null) Resources.HallLightBulb.SetActive(true);
-            else Debug.LogWarning("GameManager has no hall light to show for the hall-light gift.");
+            else warnings.Warn("GameManager has no hall light to show for the hall-light gift.");
         }
         instaGunSpawn = supportMneuData.InstantGunSpawn;
         dropEnergyDrink = supportMneuData.EnergyDrink;
@@ -77,13 +75,13 @@ public class GameManager : Behaviour
         if (!DisableSpawn)
         {
             if (respawn.IsAlive()) respawn!.PlayerReSpawn();
-            else Debug.LogWarning("GameManager found no PlayerReSpawnManager in the scene; the day sequence does not start.");
+            else warnings.Warn("GameManager found no PlayerReSpawnManager in the scene; the day sequence does not start.");
             return;
         }
         if (respawn.IsAlive()) respawn!.MakeSpawnDisable();
         var found = FindObjectOfType<FPSController>();
         if (found != null) found.PlayerAwake();
-        else Debug.LogWarning("GameManager found no player in the scene to wake.");
+        else warnings.Warn("GameManager found no player in the scene to wake.");
     }
 
     /// <summary>A monster asks to be built (or brought back) after the next wake-up scene; a later request replaces an earlier one.</summary>
@@ -104,7 +102,7 @@ public class GameManager : Behaviour
         var monster = requestedMonster;
         if (!monster.IsAlive())
         {
-            Debug.LogWarning("GameManager's requested monster is gone; no monster is built.");
+            warnings.Warn("GameManager's requested monster is gone; no monster is built.");
             return;
         }
         monster!.gameObject.SetActive(true);
@@ -129,7 +127,7 @@ public class GameManager : Behaviour
     {
         var respawn = MonsterReSpawnManager.Instance;
         if (respawn.IsAlive()) respawn!.MonsterDead(monsterController, deathType);
-        else Debug.LogWarning("GameManager found no MonsterReSpawnManager; the monster does not come back.");
+        else warnings.Warn("GameManager found no MonsterReSpawnManager; the monster does not come back.");
     }
 
     public void IncreaseGameCount() => GameCount += 1;
@@ -144,7 +142,7 @@ public class GameManager : Behaviour
     /// <summary>Master volume back to normal at once.</summary>
     public void UnMuteSounds() => UnMuteSounds(false);
 
-    /// <summary>Master volume back to normal, over <see cref="FadeInDuration"/> when <paramref name="smooth"/>.</summary>
+    /// <summary>Master volume back to normal, over 0.85 s when <paramref name="smooth"/>.</summary>
     public void UnMuteSounds(bool smooth)
     {
         StopFadeIn();
@@ -166,13 +164,13 @@ public class GameManager : Behaviour
         if (instaGunSpawn)
         {
             if (Resources.GunSaftyBox.IsAlive()) Resources.GunSaftyBox!.InstantGunSpawn();
-            else Debug.LogWarning("GameManager has no gun locker to open for the instant-gun gift.");
+            else warnings.Warn("GameManager has no gun locker to open for the instant-gun gift.");
             instaGunSpawn = false;
         }
         GameStartTime = Time.time;
         if (dropEnergyDrink)
         {
-            if (!Resources.EnergyDrink.IsAlive()) Debug.LogWarning("GameManager has no energy drink to show for the energy-drink gift.");
+            if (!Resources.EnergyDrink.IsAlive()) warnings.Warn("GameManager has no energy drink to show for the energy-drink gift.");
             else if (!Resources.EnergyDrink!.Used) Resources.EnergyDrink.gameObject.SetActive(true);
         }
     }
@@ -180,7 +178,7 @@ public class GameManager : Behaviour
     private void OnGameOver()
     {
         if (gameOverpanel != null) gameOverpanel.SetActive(true);
-        else Debug.LogWarning("GameManager has no game-over panel to show.");
+        else warnings.Warn("GameManager has no game-over panel to show.");
     }
 
     private IEnumerator FadeIn()
@@ -209,7 +207,6 @@ public class GameManager : Behaviour
     private void SetVolume(float db)
     {
         if (audioMixer != null && audioMixer.SetFloat(AudioMixer.VolumeParameter, db)) return;
-        if (!warnedNoVolume) Debug.LogWarning("GameManager has no mixer with an exposed \"volume\"; the master volume is left alone.");
-        warnedNoVolume = true;
+        warnings.Warn("GameManager has no mixer with an exposed \"volume\"; the master volume is left alone.");
     }
 }

@@ -4,6 +4,8 @@ using Engine.UI;
 /// <summary>The clock panel of each day start: shows the hour and, when its animation ends, wakes the player.</summary>
 public class GameOverPanel : Behaviour
 {
+    private readonly OnceWarnings warnings = new();
+
     /// <summary>The scene's clock panel, written on wake.</summary>
     public static GameOverPanel? instance;
 
@@ -26,7 +28,7 @@ public class GameOverPanel : Behaviour
     protected override void OnEnable()
     {
         if (animator != null) animator.Play("play", -1, 0f);
-        else Debug.LogWarning($"GameOverPanel on '{name}' has no animator; the clock panel does not end by itself.");
+        else warnings.Warn($"GameOverPanel on '{name}' has no animator; the clock panel does not end by itself.");
         if (timeText != null) timeText.text = time.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
@@ -35,7 +37,7 @@ public class GameOverPanel : Behaviour
     {
         var respawn = PlayerReSpawnManager.Instance;
         if (respawn.IsAlive()) respawn!.GameOverPanelOvered();
-        else Debug.LogWarning("GameOverPanel found no PlayerReSpawnManager; the player does not wake.");
+        else warnings.Warn("GameOverPanel found no PlayerReSpawnManager; the player does not wake.");
         enabled = false;
     }
 }

@@ -6,6 +6,8 @@ using MonsterBehaviour;
 /// <summary>The house exit: on the scooter the game is won, on foot it is lost with the escape scene.</summary>
 public class HouseExitTrigger : Behaviour
 {
+    private readonly OnceWarnings warnings = new();
+
     /// <summary>The exit scene.</summary>
     public CutScenePlayer? player;
 
@@ -29,13 +31,14 @@ public class HouseExitTrigger : Behaviour
         if (deaths.IsAlive() && deaths!.HasGameEnded) return;
         triggeredOnce = true;
         if (monster.IsAlive()) monster!.StopMakingAnyAction = true;
+        else warnings.Warn("HouseExitTrigger has no monster to stop at the exit.");
         OnGameEnd.Invoke();
         var manager = GameManager.instance;
         if (manager.IsAlive()) manager!.MuteSounds();
         if (SoundMaker.instance.IsAlive()) SoundMaker.instance!.mimicSound = true;
         var pause = GamePausePanel.Instance;
         if (pause.IsAlive() && pause!.PauseButton != null) pause.PauseButton.SetActive(false);
-        else Debug.LogWarning("HouseExitTrigger found no pause button to hide.");
+        else warnings.Warn("HouseExitTrigger found no pause button to hide.");
         if (monster.IsAlive())
         {
             monster!.gameObject.SetActive(true);
@@ -44,7 +47,7 @@ public class HouseExitTrigger : Behaviour
         if (manager.IsAlive() && manager!.Resources.SecurityRoom.IsAlive()) manager.Resources.SecurityRoom!.ableToShootMonster = false;
         if (other.GetComponentInParent<ScootyController>() != null) RideOut(manager, deaths);
         else if (deaths.IsAlive()) deaths!.PlaySceneLastDayDeath(true);
-        else Debug.LogWarning("HouseExitTrigger found no PlayerDeathScenePlayer; the escape on foot shows no scene.");
+        else warnings.Warn("HouseExitTrigger found no PlayerDeathScenePlayer; the escape on foot shows no scene.");
     }
 
     private void RideOut(GameManager? manager, PlayerDeathScenePlayer? deaths)
@@ -79,13 +82,13 @@ public class HouseExitTrigger : Behaviour
             player!.ScenePlay();
             length = CutSceneDirector.Length(player.playableClip);
         }
-        else Debug.LogWarning("HouseExitTrigger has no exit scene; the completion panel shows at once.");
+        else warnings.Warn("HouseExitTrigger has no exit scene; the completion panel shows at once.");
         Invoke(nameof(MovetToHome), length);
     }
 
     private void MovetToHome()
     {
         if (GameCompletedPanel != null) GameCompletedPanel.SetActive(true);
-        else Debug.LogWarning("HouseExitTrigger has no completion panel to show.");
+        else warnings.Warn("HouseExitTrigger has no completion panel to show.");
     }
 }

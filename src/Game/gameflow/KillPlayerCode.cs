@@ -3,6 +3,8 @@ using MonsterBehaviour;
 /// <summary>Lets a cut scene end with the player's death: in kill mode its scene's end runs the monster's kill ending.</summary>
 public class KillPlayerCode : Behaviour
 {
+    private readonly OnceWarnings warnings = new();
+
     /// <summary>Kill mode.</summary>
     public bool KillModeMonsScenePlayer;
 
@@ -15,7 +17,7 @@ public class KillPlayerCode : Behaviour
         cutScenePlayer = GetComponent<CutScenePlayer>();
         if (cutScenePlayer == null)
         {
-            Debug.LogWarning($"KillPlayerCode on '{name}' has no CutScenePlayer beside it; its scene cannot end the life.");
+            warnings.Warn($"KillPlayerCode on '{name}' has no CutScenePlayer beside it; its scene cannot end the life.");
             return;
         }
         cutScenePlayer.StopDestroyEventsAfterCall();
@@ -27,6 +29,6 @@ public class KillPlayerCode : Behaviour
     {
         if (!KillModeMonsScenePlayer) return;
         if (Monster.IsAlive()) Monster!.attackManager.PlayerDeath();
-        else Debug.LogWarning($"KillPlayerCode on '{name}' has no monster; the scene ends without a death.");
+        else warnings.Warn($"KillPlayerCode on '{name}' has no monster; the scene ends without a death.");
     }
 }

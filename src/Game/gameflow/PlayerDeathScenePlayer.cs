@@ -5,6 +5,8 @@ using MonsterBehaviour;
 /// <summary>The death and ending scenes: kill scenes for the monster's attack, shot, fire, hurt, quitting and the last day. One death per life.</summary>
 public class PlayerDeathScenePlayer : Behaviour
 {
+    private readonly OnceWarnings warnings = new();
+
     /// <summary>The scene's death-scene player, written on wake.</summary>
     public static PlayerDeathScenePlayer? Instance;
 
@@ -57,7 +59,7 @@ public class PlayerDeathScenePlayer : Behaviour
     public void PlayScene(TimelineAsset? playable)
     {
         if (cutScenePlayer.IsAlive() && playable != null) cutScenePlayer!.ScenePlay(playable);
-        else Debug.LogWarning("PlayerDeathScenePlayer has no cut-scene player or no scene to play; the scene does not show.");
+        else warnings.Warn("PlayerDeathScenePlayer has no cut-scene player or no scene to play; the scene does not show.");
     }
 
     /// <summary>Plays like <see cref="PlayScene(TimelineAsset?)"/>; the flag changes nothing.</summary>
@@ -93,7 +95,7 @@ public class PlayerDeathScenePlayer : Behaviour
         if (LifeIsEnding()) return;
         var scene = HurtScene(Random.Range(0, 5));
         if (hurtCutScenePlayer.IsAlive() && scene != null) hurtCutScenePlayer!.ScenePlay(scene);
-        else Debug.LogWarning("PlayerDeathScenePlayer has no hurt-scene player or no hurt scene; the hurt scene does not show.");
+        else warnings.Warn("PlayerDeathScenePlayer has no hurt-scene player or no hurt scene; the hurt scene does not show.");
     }
 
     /// <summary>The player goes home from the pause panel: the monster off, the player frozen, the quit scene. Returns its length.</summary>
@@ -123,7 +125,7 @@ public class PlayerDeathScenePlayer : Behaviour
         ResetCamera();
         MonsterSceneMode();
         if (cutScenePlayer.IsAlive()) cutScenePlayer!.ScenePlay(scene);
-        else Debug.LogWarning("PlayerDeathScenePlayer has no cut-scene player; the last-day scene does not show.");
+        else warnings.Warn("PlayerDeathScenePlayer has no cut-scene player; the last-day scene does not show.");
         if (manager.IsAlive()) manager!.GameEnded(scene);
     }
 
@@ -153,7 +155,7 @@ public class PlayerDeathScenePlayer : Behaviour
         if (StopPlayingAnyMore) return;
         if (monsterController.IsAlive()) monsterController!.attackManager.PlayerDeath();
         else if (fPSController.IsAlive()) fPSController!.PlayerDeath();
-        else Debug.LogWarning("PlayerDeathScenePlayer has neither monster nor player; the death does not end the day.");
+        else warnings.Warn("PlayerDeathScenePlayer has neither monster nor player; the death does not end the day.");
     }
 
     private bool BeginDeath(string cause)
@@ -184,7 +186,7 @@ public class PlayerDeathScenePlayer : Behaviour
         var m = monsterController;
         if (!m.IsAlive())
         {
-            Debug.LogWarning("PlayerDeathScenePlayer has no monster for the last-day scene.");
+            warnings.Warn("PlayerDeathScenePlayer has no monster for the last-day scene.");
             return;
         }
         m!.gameObject.SetActive(true);

@@ -5,6 +5,8 @@ using Tarvesk.RythemControlls;
 /// <summary>The five-day sequence: the clock panel at each day start, the wake-up and its scene, and the monster's return after it.</summary>
 public class PlayerReSpawnManager : Behaviour
 {
+    private readonly OnceWarnings warnings = new();
+
     /// <summary>Played on <see cref="sourceR"/> at each day start.</summary>
     public AudioClip? entranceHit;
 
@@ -43,12 +45,12 @@ public class PlayerReSpawnManager : Behaviour
         var deaths = PlayerDeathScenePlayer.Instance;
         if (deaths.IsAlive() && deaths!.HasGameEnded)
         {
-            Debug.LogWarning("PlayerReSpawnManager was asked for a new day after the game ended; nothing starts.");
+            warnings.Warn("PlayerReSpawnManager was asked for a new day after the game ended; nothing starts.");
             return;
         }
         if (dayWaking)
         {
-            Debug.LogWarning("PlayerReSpawnManager was asked for a new day before the player woke into the last one; it is ignored.");
+            warnings.Warn("PlayerReSpawnManager was asked for a new day before the player woke into the last one; it is ignored.");
             return;
         }
         dayWaking = true;
@@ -57,12 +59,16 @@ public class PlayerReSpawnManager : Behaviour
         if (manager.IsAlive()) manager!.MuteSounds();
         BackgroundRythemController.RythemController?.Stop();
         if (jailGate.IsAlive()) jailGate!.CloseGateMust();
+        else warnings.Warn("PlayerReSpawnManager has no jail gate to close at the day start.");
         if (bathroomDoor.IsAlive()) bathroomDoor!.SimulateInteractionAsDeveloper(FpsDoorController.DoorGuardKey, false, false);
+        else warnings.Warn("PlayerReSpawnManager has no bathroom door to close at the day start.");
         if (manager.IsAlive()) manager!.IncreaseGameCount();
+        else warnings.Warn("PlayerReSpawnManager found no GameManager; the day is not counted and the sound stays as it is.");
         if (sourceR.IsAlive() && entranceHit != null) sourceR!.PlaySound(entranceHit);
+        else warnings.Warn("PlayerReSpawnManager has no source or clip for the day's entrance hit.");
         if (!gameOverPanel.IsAlive())
         {
-            Debug.LogWarning("PlayerReSpawnManager has no clock panel; the player wakes at once.");
+            warnings.Warn("PlayerReSpawnManager has no clock panel; the player wakes at once.");
             GameOverPanelOvered();
             return;
         }
@@ -71,7 +77,7 @@ public class PlayerReSpawnManager : Behaviour
         panel.enabled = true;
         string hour = panel.time.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (clockAnimator != null && clockAnimator.HasState(0, Animator.StringToHash(hour))) clockAnimator.Play(hour, -1, 0f);
-        else Debug.LogWarning($"PlayerReSpawnManager's clock has no state \"{hour}\"; the clock does not move.");
+        else warnings.Warn($"PlayerReSpawnManager's clock has no state \"{hour}\"; the clock does not move.");
     }
 
     /// <summary>The clock panel has ended: it hides, the sleep overlay goes black and the player wakes.</summary>
@@ -86,7 +92,7 @@ public class PlayerReSpawnManager : Behaviour
         }
         dayWaking = false;
         if (controller.IsAlive()) controller!.PlayerAwake();
-        else Debug.LogWarning("PlayerReSpawnManager has no player to wake.");
+        else warnings.Warn("PlayerReSpawnManager has no player to wake.");
     }
 
     /// <summary>The day's wake-up scene, the fade-in, the house music and the day's blood marks; the monster returns after the scene.</summary>
@@ -103,7 +109,7 @@ public class PlayerReSpawnManager : Behaviour
             }
             else
             {
-                Debug.LogWarning($"PlayerReSpawnManager has no wake-up scene for day {spawncount}; the monster returns at once.");
+                warnings.Warn($"PlayerReSpawnManager has no wake-up scene for day {spawncount}; the monster returns at once.");
                 GiveLifeToTheMonster();
             }
         }
@@ -119,6 +125,6 @@ public class PlayerReSpawnManager : Behaviour
     private void GiveLifeToTheMonster()
     {
         if (GameManager.instance.IsAlive()) GameManager.instance!.ProcessBuildRequestMonster();
-        else Debug.LogWarning("PlayerReSpawnManager found no GameManager; the monster does not return.");
+        else warnings.Warn("PlayerReSpawnManager found no GameManager; the monster does not return.");
     }
 }

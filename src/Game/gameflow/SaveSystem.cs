@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine.Storage;
 using MonsterBehaviour;
 
@@ -28,7 +29,7 @@ public static class SaveSystem
             .Set("HammerMode", d.HammerMode).Set("HammerModeUnlocked", d.HammerModeUnlocked).Set("CustomeModeUnlocked", d.CustomeModeUnlocked));
     }
 
-    public static bool LoadSettingsData(out SettingsData? data)
+    public static bool LoadSettingsData([NotNullWhen(true)] out SettingsData? data)
     {
         data = Read(SettingsFile, SettingsForms, out var r)
             ? new SettingsData(r.GetInt32("GameMode"), r.GetBoolean("DarkMode"), r.GetBoolean("HammerMode"),
@@ -45,7 +46,7 @@ public static class SaveSystem
             .Set("QualityLevel", d.QualityLevel));
     }
 
-    public static bool LoadOptionsData(out OptionMenuData? data)
+    public static bool LoadOptionsData([NotNullWhen(true)] out OptionMenuData? data)
     {
         data = Read(OptionsFile, OptionsForms, out var r)
             ? new OptionMenuData(r.GetBoolean("InvisiblePauseButton"), r.GetBoolean("InvisibleCrounchButton"),
@@ -61,7 +62,7 @@ public static class SaveSystem
             .Set("HallLightUnlocked", d.HallLightUnlocked).Set("EnergyDrink", d.EnergyDrink).Set("InstantGunSpawn", d.InstantGunSpawn));
     }
 
-    public static bool LoadSupportMenuData(out SupportMenuData? data)
+    public static bool LoadSupportMenuData([NotNullWhen(true)] out SupportMenuData? data)
     {
         data = Read(SupportFile, SupportForms, out var r)
             ? new SupportMenuData(r.GetInt32("SupportedTimes"), r.GetBoolean("HallLightUnlocked"), r.GetBoolean("EnergyDrink"),
@@ -76,7 +77,7 @@ public static class SaveSystem
     public static void SaveAchivementsData(float o, float e, float n, float m, float h, float d, float hd)
         => SaveAchivementsData(new AchivementMenuData(o, e, n, m, h, d, hd));
 
-    public static bool LoadAchivementsData(out AchivementMenuData? data)
+    public static bool LoadAchivementsData([NotNullWhen(true)] out AchivementMenuData? data)
     {
         data = Read(AchivementsFile, AchivementForms, out var r)
             ? new AchivementMenuData(r.GetSingle("lastCompletitionBestTime"), r.GetSingle("lastCompletitionTimeEasy"),
@@ -101,7 +102,7 @@ public static class SaveSystem
             .Set("lifeTimeDuck", d.lifeTimeDuck).Set("HammerMode", d.HammerMode).Set("darkMode", d.darkMode));
     }
 
-    public static bool LoadCustomMonsterAdjustmentData(out MonsterSettingAdjustmentsData? data)
+    public static bool LoadCustomMonsterAdjustmentData([NotNullWhen(true)] out MonsterSettingAdjustmentsData? data)
     {
         data = null;
         if (!Read(CustomMonsterFile, MonsterForms, out var r)) return false;
@@ -142,7 +143,7 @@ public static class SaveSystem
     private static void Write(string fileName, NrbfRecord record) => SaveFile.Write(GetPath(fileName), record);
 
     // A damaged file, or one of another record, reads as missing: the engine sets it aside and logs it.
-    private static bool Read(string fileName, NrbfRecordSchema[] forms, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out NrbfRecord? record)
+    private static bool Read(string fileName, NrbfRecordSchema[] forms, [NotNullWhen(true)] out NrbfRecord? record)
         => SaveFile.TryRead(GetPath(fileName), forms, out record);
 
     private static string Identifier()

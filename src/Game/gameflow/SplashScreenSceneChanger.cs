@@ -14,9 +14,10 @@ public class SplashScreenSceneChanger : Behaviour
 
     private IEnumerator WaitAndLoad()
     {
-        if (animator == null || string.IsNullOrEmpty(stateName))
+        if (animator == null || string.IsNullOrEmpty(stateName) || !animator.HasState(0, Animator.StringToHash(stateName)))
         {
-            Debug.LogWarning($"SplashScreenSceneChanger on '{name}' has no animator or no state to wait for; the next scene loads at once.");
+            // Waiting for a state that can never come would keep the player on the splash for ever.
+            Debug.LogWarning($"SplashScreenSceneChanger on '{name}' has no animator or no state \"{stateName}\" to wait for; the next scene loads at once.");
         }
         else
         {

@@ -93,7 +93,7 @@ public class MonsterHouseTests
         var deaths = PlayerDeathScenePlayer.Instance!;
         Assert.Equal(new[] { "MHone", "MHtwo", "MHthree", "MHfour", "MHfive", "MHBOne", "FHone", "FHtwo" },
             new[] { deaths.MHone, deaths.MHtwo, deaths.MHthree, deaths.MHfour, deaths.MHfive, deaths.MHBOne, deaths.FHone, deaths.FHtwo }.Select(s => s!.name));
-        var director = deaths.cutScenePlayer!.GetComponent<PlayableDirector>()!;
+        var director = CutSceneDirector.instance!.GetComponent<PlayableDirector>()!;
         Assert.All(placed.Scenes.All.SelectMany(s => s.tracks), t => Assert.NotNull(director.GetGenericBinding(t)));
         Assert.Same(placed.Monster.GetComponent<Engine.Animation.Animator>(), director.GetGenericBinding(placed.Scenes.MHone.FindTrack(KillScenes.MonsterTrack)!));
         Assert.NotNull(GameObject.FindWithTag("Player")!.GetComponent<FpsControllerMethodHelper>()!.fps);

@@ -103,7 +103,7 @@ public class MonsterPlaythroughTests(ITestOutputHelper output)
 
         // The player steps into its view: chased, caught, and killed with the first scene; then the next day, and the monster back at point 1.
         run.PutPlayerInView(4f);
-        var deaths = PlayerDeathScenePlayer.Instance!.cutScenePlayer!.GetComponent<PlayableDirector>()!;
+        var deaths = CutSceneDirector.instance!.GetComponent<PlayableDirector>()!;
         Assert.True(host.RunUntil(() => deaths.state == PlayState.Playing, 10f), $"no kill scene: {m.monsterState}");
         Assert.Equal("MHone", deaths.playableAsset!.name);
         Assert.Equal(1, m.hitCount);

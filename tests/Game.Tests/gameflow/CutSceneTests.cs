@@ -121,6 +121,20 @@ public class CutSceneTests
     }
 
     [Fact]
+    public void A_hand_back_without_a_take_over_still_releases_the_player()
+    {
+        var (host, f) = Awake();
+        using var _ = host;
+        var shown = Player("Shown", 1.0, after: true, auto: true);
+        host.RunFrames(1);
+        f.Player.Freeze(true);                 // frozen by something else, e.g. a hiding place
+        shown.ScenePlay();
+        Assert.Equal(new[] { "Shown" }, f.Played); // no take-over: played once
+        host.RunSeconds(1.2f);
+        Assert.True(HandedBack(f));            // kept as it is: the hand-back does not ask who froze the player
+    }
+
+    [Fact]
     public void A_pause_holds_the_automatic_stop_and_the_end_callbacks()
     {
         var (host, f) = Awake();
@@ -164,7 +178,7 @@ public class CutSceneTests
         });
         lonely.ScenePlay();
         lonely.ScenePlay();
-        Assert.Equal(2, log.Warnings.Count(w => w.Message.Contains("no PlayableDirector")));  // one as it wakes, one at the first play
+        Assert.Single(log.Warnings, w => w.Message.Contains("no PlayableDirector"));  // said as it wakes, not again at each play
     }
 
     [Theory]

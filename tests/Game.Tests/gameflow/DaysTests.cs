@@ -204,6 +204,21 @@ public class DaysTests
     }
 
     [Fact]
+    public void Going_home_freezes_the_player_drops_the_item_and_plays_the_quit_scene_for_its_length()
+    {
+        using var host = new HeadlessHost(frameTime: Frame);
+        var f = FlowFixture.Build(host, days: false);
+        host.RunFrames(1);
+        f.Played.Clear();
+        Assert.Equal(FlowFixture.DeathSeconds, f.Deaths.PlayPlayerStoppedPlayingGame());
+        Assert.True(f.Player.IsSleeping);
+        Assert.NotSame(f.Hand.HandSlot, f.Key.transform.parent);
+        Assert.Equal("EFGame", f.Played.Distinct().Single());
+        f.Deaths.PlayScene(f.Deaths.Scone, callBackToPlayer: true); // the flag changes nothing
+        Assert.Equal("Scone", f.Playing);
+    }
+
+    [Fact]
     public void A_second_day_start_before_the_player_woke_is_ignored_and_logged()
     {
         using var host = new HeadlessHost(frameTime: Frame);

@@ -92,6 +92,17 @@ public class ManagerTests
     }
 
     [Fact]
+    public void A_monster_death_is_passed_on_to_the_respawn_service_with_its_cause()
+    {
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        var f = MonsterFixture.Build(host, days: false);
+        host.RunFrames(1);
+        f.Manager.BrakmorWasKilled(f.M, MonsterReSpawnManager.DeathType.DeathByElectricShock);
+        Assert.Equal(MonsterReSpawnManager.DeathType.DeathByElectricShock, f.Respawn.lastDeath);
+        Assert.Same(f.M, f.Respawn.monster);
+    }
+
+    [Fact]
     public void The_fade_in_rises_frame_by_frame_holds_while_paused_and_a_mute_stops_it()
     {
         using var host = new HeadlessHost(frameTime: 0.1f);
@@ -182,6 +193,7 @@ public class ManagerTests
     [Theory]
     [InlineData("SplashHold", 1.5f)]
     [InlineData("", 0f)]
+    [InlineData("NoSuchState", 0f)]
     public void The_splash_loads_the_next_scene_once_its_state_has_played_its_length(string state, float hold)
     {
         var catalog = new SceneCatalog()
@@ -198,7 +210,7 @@ public class ManagerTests
         using var host = new HeadlessHost(frameTime: 0.05f, catalog: catalog);
         using var log = host.Engine.Log.Capture();
         host.LoadScene(0);
-        if (state != "")
+        if (state == "SplashHold")
         {
             host.RunSeconds(2.5f + hold - 0.15f);
             Assert.Equal(0, SceneManager.GetActiveScene().buildIndex);
@@ -206,6 +218,6 @@ public class ManagerTests
         }
         else host.RunFrames(2);
         Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
-        Assert.Equal(state == "" ? 1 : 0, log.Warnings.Count());
+        Assert.Equal(state == "SplashHold" ? 0 : 1, log.Warnings.Count());
     }
 }
