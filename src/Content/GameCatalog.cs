@@ -11,7 +11,8 @@ public static class GameCatalog
 {
     private static readonly (int Index, Func<SceneBuilder> Make)[] BuildScenes =
     {
-        (0, () => new DemoScene()),
+        (0, () => new SplashScene()),
+        (1, () => new TitleScene()),
         (2, () => new HouseScene(HouseVariant.Normal)),
         (3, () => new HouseScene(HouseVariant.Dark)),
         (4, () => new HouseScene(HouseVariant.Hammer)),
@@ -34,10 +35,11 @@ public static class GameCatalog
         var c = new SceneCatalog();
         foreach (var (index, make) in BuildScenes) c.Add(index, make);
         foreach (var (name, make) in NamedScenes) c.AddNamed(name, make);
+        foreach (var view in HouseView.All) c.AddNamed(view.Name, () => new HouseScene(view.Variant, view: view));
         return c;
     }
 
     /// <summary>The build indices and scene names, for messages.</summary>
     public static IEnumerable<string> Describe() =>
-        BuildScenes.Select(s => s.Index.ToString(System.Globalization.CultureInfo.InvariantCulture)).Concat(NamedScenes.Select(s => s.Name));
+        BuildScenes.Select(s => s.Index.ToString(System.Globalization.CultureInfo.InvariantCulture)).Concat(NamedScenes.Select(s => s.Name)).Concat(HouseView.All.Select(v => v.Name));
 }

@@ -22,6 +22,7 @@ internal static class RenderChecks
         failures += Check(outDir, "light", LightScene, LightHolds);
         failures += Check(outDir, "low-quality", AxesScene, AxesHold, quality: 0);
         failures += Check(outDir, "texture-glass", TextureScene, TextureHolds);
+        failures += Check(outDir, "overlay", OverlayScene, OverlayHolds);
         Console.WriteLine(failures == 0 ? "render checks passed" : $"render checks: {failures} failed");
         return failures == 0 ? 0 : 1;
     }
@@ -147,6 +148,32 @@ internal static class RenderChecks
         var unlit = p.Brightest(W / 2, 0, W, H);
         if (lit < 80) return $"the wall facing the lamp should be bright, is {lit}";
         if (unlit > 30) return $"the wall facing away from its lamp should stay dark, is {unlit}";
+        return null;
+    }
+
+    private const int HeldLayer = 11;
+
+    // A grey wall filling the view; behind it a red box on the overlay layer (left) and a green one on the scene's (right).
+    private static void OverlayScene()
+    {
+        var cam = Eye(EngineColor.white);
+        cam.cullingMask = ~(1 << HeldLayer);
+        cam.overlayMask = 1 << HeldLayer;
+        Primitives.Box("wall", new Vector3(0, 0, 10), new Vector3(60, 40, 1), new Engine.Rendering.Material("grey") { color = new EngineColor(0.5f, 0.5f, 0.5f) });
+        var held = Primitives.Box("held", new Vector3(-3, 0, 14), new Vector3(3, 3, 3), new Engine.Rendering.Material("red") { color = EngineColor.red });
+        held.transform.rotation = Rotations.FromEuler(20f, 35f, 0f);
+        held.layer = HeldLayer;
+        Primitives.Box("behind", new Vector3(3, 0, 14), new Vector3(3, 3, 3), new Engine.Rendering.Material("green") { color = EngineColor.green });
+    }
+
+    private static string? OverlayHolds(Pixels p)
+    {
+        // The red box's middle lies about 123 px from the left at mid height; the wall hides everything else.
+        double core = p.Share(W * 35 / 100, H * 45 / 100, W * 41 / 100, H * 55 / 100, c => c.R > 150 && c.G < 60);
+        if (core < 0.95) return $"the overlay box is not drawn whole over the wall in front of it ({core:P0} of its middle is red)";
+        if (p.Share(0, 0, W, H, c => c.G > 150 && c.R < 60) > 0) return "the scene box behind the wall shows through it";
+        if (p.Share(W / 2, 0, W, H, c => c.R > 150 && c.G < 60) > 0) return "red shows on the right half";
+        if (p.At(W * 8 / 10, H / 5).R < 60) return "the wall is missing";
         return null;
     }
 }

@@ -40,7 +40,8 @@ public static class GroundFloorRooms
             r.Furniture("Coat closet", 19.8f, 5.5f, 21.9f, 7.0f, 2.4f);
             r.Furniture("Hall console", 21.4f, 14f, 21.9f, 16f, 0.85f);
             r.Anchor("MainDoor", 18f, 0f, 0f, 180f).Anchor("CoatClosetDoor", 20.85f, 5.5f, 0f, 180f)
-             .Anchor("BrotherClue", 21.65f, 15f, 0.85f).Anchor("HallLightGift", 18f, 12f, 3.0f).Anchor("MainStairsFoot", 15f, 20.6f).Anchor("MusicArea House", 18f, 8f);
+             .Anchor("BrotherClue", 21.65f, 15f, 0.85f).Anchor("HallLightGift", 18f, 12f, 3.0f).Anchor("MainStairsFoot", 15f, 20.6f).Anchor("MusicArea House", 18f, 8f)
+             .Anchor("WoodenPlank", 17.2f, 9.0f, 0f, 15f);
             r.Lamp(18f, 5f, 10f).Lamp(18.5f, 17f, 10f);
         });
 
@@ -48,7 +49,7 @@ public static class GroundFloorRooms
         {
             r.Table("Dining table", 5.6f, 17.6f, 8.4f, 19.4f, 1.1f);
             r.Furniture("Sideboard", 0.1f, 14.5f, 0.6f, 17.0f, 0.95f);
-            r.Anchor("DiningHole", 6.9f, 18.5f).Anchor("SideboardDrawer", 0.6f, 15.75f, 0.8f, 90f).Anchor("DiningHoleLadder", 6.9f, 18.5f).Anchor("Look 03", 7f, 18.5f, 1.1f);
+            r.Anchor("DiningHole", 6.9f, 18.5f).Anchor("SideboardDrawer", 0.6f, 15.75f, 0.8f, 90f).Anchor("DiningHoleLadder", 6.9f, 18.5f).Anchor("Look 03", 7f, 18.5f, 1.1f).Anchor("SideboardTop", 0.35f, 15.75f, 0.95f);
             r.CeilingLamps();
         });
         plan.Hole("Dining hole", 0f, 6.5f, 18.1f, 7.3f, 18.9f);
@@ -69,7 +70,8 @@ public static class GroundFloorRooms
             r.Furniture("Bell-stick box", 7.4f, 1.0f, 7.9f, 2.0f, 1.0f);
             r.Furniture("TV drawer", 0.1f, 7.5f, 0.6f, 8.7f, 0.8f);
             r.Anchor("TvDrawer", 0.6f, 8.1f, 0.7f, 90f).Anchor("BellBoxLid", 7.4f, 1.5f, 1.0f, -90f).Anchor("ElectricSwitch", 7.4f, 1.5f, 0.6f, -90f)
-             .Anchor("TvCurtain", 4f, 0.2f, 0f, 0f).Anchor("Look 02", 4f, 7.45f, 1.05f);
+             .Anchor("TvCurtain", 4f, 0.2f, 0f, 0f).Anchor("Look 02", 4f, 7.45f, 1.05f)
+             .Anchor("TvDrawerTop", 0.35f, 8.1f, 0.8f).Anchor("BellBoxTop", 7.65f, 1.5f, 1.0f).Anchor("SofaSeat", 3.0f, 3.45f, 0.8f, 80f);
             r.Lamp(4f, 5f, 8f);
             r.Glow("TV noise", 4f, 1.05f, 7.2f, new Engine.Color(0.55f, 0.65f, 0.9f), 0.5f, 3.5f);
         });
@@ -82,7 +84,7 @@ public static class GroundFloorRooms
             r.Furniture("Pedestal 2", 12.2f, 6.3f, 12.6f, 6.7f, 1.0f, Surface.Stone);
             r.Furniture("Pedestal 3", 12.2f, 7.2f, 12.6f, 7.6f, 1.0f, Surface.Stone);
             r.Anchor("JailGate", 11f, 10f, 0f, 0f).Anchor("GrandfatherClock", 13.6f, 6.5f, 0f, -90f).Anchor("Look 00", 13.6f, 6.5f, 1.8f).Anchor("Look 01", 12.4f, 6.5f, 1.1f).Anchor("JailAlarm", 11f, 6.5f, 3.1f)
-             .Anchor("CrystalPedestal 1", 12.4f, 5.6f, 1.0f).Anchor("CrystalPedestal 2", 12.4f, 6.5f, 1.0f).Anchor("CrystalPedestal 3", 12.4f, 7.4f, 1.0f);
+             .Anchor("CrystalPedestal 1", 12.4f, 5.6f, 1.0f).Anchor("CrystalPedestal 2", 12.4f, 6.5f, 1.0f).Anchor("CrystalPedestal 3", 12.4f, 7.4f, 1.0f).Anchor("ClockItem", 13.55f, 7.6f, 0f, 90f);
             r.Lamp(10.5f, 6.5f, 7f);
             r.Glow("Jail candle 1", 13.5f, 1.2f, 4.0f, new Engine.Color(1f, 0.6f, 0.25f), 0.6f, 3.5f);
             r.Glow("Jail candle 2", 8.6f, 1.2f, 9.2f, new Engine.Color(1f, 0.6f, 0.25f), 0.6f, 3.5f);
@@ -92,7 +94,7 @@ public static class GroundFloorRooms
         {
             r.WallSurface = Surface.Stone; r.FloorSurface = Surface.Concrete;
             r.Furniture("Vault shelf", 8.1f, 0.1f, 13.9f, 0.6f, 1.8f, Surface.Metal);
-            r.Anchor("VaultDoor", 11f, 3f, 0f, 180f).Anchor("CodeLabel 3", 13.9f, 1.5f, 1.5f, -90f).Anchor("VaultShells", 11f, 0.35f, 1.0f);
+            r.Anchor("VaultDoor", 11f, 3f, 0f, 180f).Anchor("CodeLabel 3", 13.9f, 1.5f, 1.5f, -90f).Anchor("VaultShells", 11f, 0.35f, 1.0f).Anchor("VaultShelfTop", 11f, 0.35f, 1.8f);
             r.Lamp(11f, 1.5f, 5f);
         });
 
@@ -101,9 +103,9 @@ public static class GroundFloorRooms
             r.WallSurface = Surface.Plaster;
             r.Furniture("Gun locker", 27.3f, 2.0f, 27.9f, 4.0f, 2.2f, Surface.Metal);
             r.Furniture("Workbench", 22.6f, 6.9f, 25.0f, 7.9f, 0.9f);
-            r.Furniture("Gun room closet", 22.1f, 0.1f, 23.6f, 0.8f, 2.4f);
+            r.Furniture("Gun room closet", 22.1f, 0.1f, 23.6f, 1.15f, 2.4f);
             r.Anchor("GunLockerDoor", 27.3f, 3f, 0f, -90f).Anchor("Look 09", 27.6f, 3f, 1.5f).Anchor("SwitchPanel", 27.9f, 5.5f, 1.3f, -90f).Anchor("CodeLabel 1", 25f, 7.9f, 1.6f)
-             .Anchor("GunRoomClosetDoor", 22.85f, 0.8f, 0f);
+             .Anchor("GunRoomClosetDoor", 22.85f, 1.15f, 0f).Anchor("WorkbenchTop", 23.8f, 7.4f, 0.9f, 70f);
             r.Lamp(25f, 4f, 8f);
         });
 
@@ -124,7 +126,8 @@ public static class GroundFloorRooms
             r.Furniture("Personal locker", 35.3f, 5.0f, 35.9f, 6.0f, 2.0f, Surface.Metal);
             r.Furniture("Range lane rail", 31.9f, 11.0f, 32.1f, 11.9f, 1.2f, Surface.Metal);
             r.Anchor("RangeTarget", 32f, 11.8f, 1.5f, 180f).Anchor("RangeBolt", 28.1f, 10f, 1.2f, 90f).Anchor("PersonalLockerDoor", 35.3f, 5.5f, 0f, -90f)
-             .Anchor("ScrewPanel", 35.9f, 2.5f, 1.0f, -90f).Anchor("SpiralFoot", 29.5f, 3.5f, 0f, 180f).Anchor("MusicArea ShootingPoint", 32f, 6f);
+             .Anchor("ScrewPanel", 35.9f, 2.5f, 1.0f, -90f).Anchor("SpiralFoot", 29.5f, 3.5f, 0f, 180f).Anchor("MusicArea ShootingPoint", 32f, 6f)
+             .Anchor("RangeTargetFloor", 32f, 10.9f, 0f, 30f).Anchor("ScrewPanelFloor", 35.6f, 2.5f, 0f, 100f).Anchor("RangeItem", 30.5f, 7f, 0f, -40f);
             r.CeilingLamps();
         });
 
@@ -140,10 +143,11 @@ public static class GroundFloorRooms
             r.Furniture("Stove", 26.4f, 22.9f, 27.6f, 23.9f, 0.9f, Surface.Metal);
             r.Furniture("Counter", 27.6f, 23.2f, 30.9f, 23.9f, 0.9f);
             r.Furniture("Lever box", 30.6f, 13.0f, 30.9f, 13.8f, 0.6f, Surface.Metal, 1.0f);
-            r.Furniture("Broom cupboard", 29.9f, 12.1f, 30.9f, 12.8f, 2.2f);
+            r.Furniture("Broom cupboard", 29.4f, 12.1f, 30.5f, 13.15f, 2.2f);
             r.Anchor("KitchenCupboard", 24.25f, 14.9f, 0f, 90f).Anchor("UnderGroundDoor", 22.95f, 15.0f).Anchor("FridgeDoor", 22.8f, 22.9f, 0f, 180f).Anchor("Look 04", 22.8f, 23.4f, 1.5f)
              .Anchor("CookMarker", 27f, 22.9f, 0.9f).Anchor("Pot", 23.8f, 23.4f, 0f).Anchor("FuseBox", 30.9f, 17f, 1.5f, -90f)
-             .Anchor("KitchenPadlock", 30.6f, 13.4f, 1.3f, -90f).Anchor("PantryLever", 30.9f, 19.5f, 1.2f, -90f);
+             .Anchor("KitchenPadlock", 30.6f, 13.4f, 1.3f, -90f).Anchor("BroomCupboardDoor", 29.95f, 13.15f, 0f).Anchor("PantryLever", 30.9f, 19.5f, 1.2f, -90f)
+             .Anchor("LeverSocket", 30.55f, 13.2f, 1.2f, -90f).Anchor("PantryGearbox", 30.9f, 19.0f, 1.2f, -90f);
             r.CeilingLamps();
             r.Glow("Fuse box LED", 30.8f, 1.7f, 17f, new Engine.Color(1f, 0.1f, 0.05f), 0.25f, 1.5f);
         });
@@ -155,14 +159,14 @@ public static class GroundFloorRooms
             r.Furniture("Pantry shelves east", 35.4f, 18.3f, 35.9f, 23.7f, 2.0f);
             r.Furniture("Pantry shelves north", 31.6f, 23.4f, 35.4f, 23.9f, 2.0f);
             r.Furniture("Pantry cupboard", 31.2f, 18.1f, 32.6f, 18.7f, 1.4f);
-            r.Anchor("PantryDoor", 31f, 20.5f, 0f, 90f).Anchor("PantryCupboard", 31.9f, 18.7f, 0.7f).Anchor("PantryShells", 35.4f, 21f, 1.2f);
+            r.Anchor("PantryDoor", 31f, 20.5f, 0f, 90f).Anchor("PantryCupboard", 31.9f, 18.7f, 0.7f).Anchor("PantryShells", 35.4f, 21f, 1.2f).Anchor("PantryShelfFloor", 35.15f, 21f, 0f);
             r.Lamp(33.5f, 21f, 6f);
         });
 
         plan.Room("Ladder room", "LadderRoom", gf, 31, 12, 36, 18, r =>
         {
             r.WallSurface = Surface.Plaster;
-            r.Anchor("ShaftLadder1", 35.35f, 16f, 0f, 90f);
+            r.Anchor("ShaftLadder1", 35.35f, 16f, 0f, 90f).Anchor("LadderRoomItem", 32.6f, 13.2f, 0f, 90f);
             r.Lamp(33.5f, 15f, 6f);
         });
         plan.Hole("Ladder opening GF-2F", 3.6f, 34.8f, 15.5f, 35.9f, 16.5f);

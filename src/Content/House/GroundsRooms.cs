@@ -34,7 +34,7 @@ public static class GroundsRooms
                 r.Add($"Carport post {n}", BlockKind.Wall, Surface.DarkWood, x, 0.1f, z, x + 0.3f, 2.6f, z + 0.3f, HouseTags.Obstacle);
             r.Add("Carport roof", BlockKind.Roof, Surface.Roof, 23.8f, 2.6f, -13.2f, 31.2f, 2.75f, -4.8f);
             r.Add("Carport tool locker", BlockKind.Furniture, Surface.Metal, 28.5f, 0.1f, -5.6f, 30.4f, 2.0f, -5.0f);
-            r.Anchor("Scooter", 18f, -7f, 0f, 180f).Anchor("Look 12", 18f, -7f, 0.8f).Anchor("MusicArea Ground", 18f, -10f).Anchor("MusicArea Porch", 18f, -0.5f).Anchor("DogHouse", 6f, -12f).Anchor("BikeKey", 7.2f, -12f).Anchor("CarportLockerDoor", 29.45f, -5.6f, 0f, 180f)
+            r.Anchor("Scooter", 18f, -7f, 0f, 180f).Anchor("Look 12", 18f, -7f, 0.8f).Anchor("MusicArea Ground", 18f, -10f).Anchor("MusicArea Porch", 18f, -0.5f).Anchor("DogHouse", 6f, -12f).Anchor("BikeKey", 7.2f, -12f).Anchor("CarportLockerDoor", 29.45f, -5.6f, 0f, 180f).Anchor("CarportLockerFront", 29.45f, -6.0f, 0.1f, 180f)
              .Anchor("BarrierGate", 18f, -38f, 0f, 180f).Anchor("HouseExitTrigger", 18f, -45f).Anchor("EstateGate", 18f, SouthZ, 0f, 180f).Anchor("PorchLip", 18f, -1.3f)
              .Anchor("CarportRamp", 27.5f, -13f);
             foreach (var (x, z) in new[] { (2f, -20f), (-8f, -8f), (-14f, -30f), (4f, -36f), (30f, -24f), (40f, -10f), (46f, -32f), (52f, -18f), (-4f, -42f), (36f, -42f) })
@@ -86,7 +86,7 @@ public static class GroundsRooms
             r.Add("Shed roof", BlockKind.Roof, Surface.Roof, 1.8f, 2.3f, 37.8f, 7.2f, 2.45f, 41.2f);
             foreach (var (x0, z0, x1, z1, n) in new[] { (12f, 30.5f, 14.5f, 32.5f, 1), (19f, 33f, 22.5f, 35f, 2), (30f, 27f, 32f, 29.5f, 3), (4f, 35f, 6.5f, 37f, 4) })
                 r.Add($"Mud {n}", BlockKind.Mud, Surface.Mud, x0, 0f, z0, x1, 0.02f, z1);
-            r.Anchor("Well", 16f, 28f).Anchor("Look 11", 16f, 28f, 1.0f).Anchor("MusicArea ShootingPoint lane", 33f, 33f).Anchor("YardTarget", 33f, 37f, 1.5f, 180f).Anchor("WindowLanding", 33.5f, 24.8f).Anchor("WindowLadder", 33.5f, 24.3f, 0f, 180f)
+            r.Anchor("Well", 16f, 28f).Anchor("Look 11", 16f, 28f, 1.0f).Anchor("MusicArea ShootingPoint lane", 33f, 33f).Anchor("YardTarget", 33f, 37f, 1.5f, 180f).Anchor("YardTargetFloor", 33f, 36.4f, 0f, 60f).Anchor("WindowLanding", 33.5f, 24.8f).Anchor("WindowLadder", 33.5f, 24.3f, 0f, 180f)
              .Anchor("Shed", 4.5f, 39.5f).Anchor("Meat", 24f, 36f);
             foreach (var (x, z) in new[] { (-10f, 34f), (0f, 44f), (44f, 40f), (50f, 30f), (26f, 42f) }) Tree(r, x, z);
         });

@@ -8,6 +8,7 @@ namespace Content.House;
 public sealed class House : Component
 {
     private readonly Dictionary<string, HouseRoom> _rooms = new(StringComparer.Ordinal);
+    private readonly List<HouseRoom> _inOrder = new();
 
     public HouseVariant Variant { get; internal set; }
     public HouseLayout Layout { get; internal set; } = null!;
@@ -27,11 +28,24 @@ public sealed class House : Component
         throw new KeyNotFoundException($"No room of the house has an anchor '{name}'.");
     }
 
+    /// <summary>The first room (plan order) whose rectangle and storey hold the point in scene units, or null.</summary>
+    public HouseRoom? RoomAt(System.Numerics.Vector3 units)
+    {
+        var m = Metres.FromUnits(units);
+        foreach (var room in _inOrder)
+            if (room.Contains(m)) return room;
+        return null;
+    }
+
     /// <summary>The lamps of a level (to switch a storey's lights together).</summary>
     public IEnumerable<Light> LampsOn(Level level) => Rooms.Where(r => r.Level == level).SelectMany(r => r.Lamps);
 
     /// <summary>The monster's nav mesh surface: it builds from the house's static colliders once the scene has woken.</summary>
     public NavMeshSurface Surface { get; internal set; } = null!;
 
-    internal void AddRoom(HouseRoom room) => _rooms[room.Plan.Name] = room;
+    internal void AddRoom(HouseRoom room)
+    {
+        _rooms[room.Plan.Name] = room;
+        _inOrder.Add(room);
+    }
 }

@@ -12,6 +12,7 @@ public static class HouseBuilder
     public static House Build(HouseVariant variant, HouseLayout? layout = null)
     {
         HouseLayers.Name(EngineLoop.Current.Layers);
+        HouseLayers.SetCollisions(EngineLoop.Current.Physics);
         layout ??= HouseLayout.From(HousePlan.Create());
         var materials = HouseMaterials.Get();
         var atmosphere = HouseAtmosphere.For(variant);

@@ -39,7 +39,7 @@ public static class SecondFloorRooms
             r.Furniture("Guest drawers", 7.3f, 6.5f, 7.9f, 8.0f, 1.0f);
             r.Anchor("WakeSpot", 1.4f, 2.3f, 0.55f, 90f).Anchor("GuestWardrobeDoor", 7.15f, 0.8f, 0f).Anchor("UnderBed", 1.4f, 2.3f, 0.1f)
              .Anchor("GuestDrawers", 7.3f, 7.25f, 0.8f, -90f).Anchor("EnergyDrink", 7.6f, 7.5f, 1.0f).Anchor("Look 13", 1.4f, 2.3f, 0.6f)
-             .Anchor("FreeFlyStart", 6.6f, 8.8f, 1.6f, -135f);
+             .Anchor("FreeFlyStart", 6.6f, 8.8f, 1.6f, -135f).Anchor("GuestDrawersTop", 7.6f, 7.25f, 1.0f);
             r.Lamp(4f, 5f, 8.5f);
         });
 
@@ -50,7 +50,7 @@ public static class SecondFloorRooms
             r.Partition("Walk-in closet side", false, 11.2f, 0.1f, 2.15f, Surface.DarkWood);
             r.Furniture("Rocking chair", 12.4f, 7.2f, 13.2f, 8.0f, 1.0f);
             r.Furniture("Toy chest", 9.0f, 8.9f, 10.4f, 9.6f, 0.6f);
-            r.Anchor("NurseryClosetDoor", 10f, 2.2f, 0f, 180f).Anchor("RockingChair", 12.8f, 7.6f).Anchor("Toys", 10.5f, 6f);
+            r.Anchor("NurseryClosetDoor", 10f, 2.2f, 0f, 180f).Anchor("RockingChair", 12.8f, 7.6f).Anchor("Toys", 10.5f, 6f).Anchor("NurseryItem", 12.6f, 3.2f, 0f, -60f);
             r.Lamp(11f, 6f, 7f);
         });
 
@@ -65,7 +65,7 @@ public static class SecondFloorRooms
             r.Furniture("Desk", 0.1f, 14.0f, 0.9f, 15.6f, 0.8f);
             r.Furniture("Nightstand", 7.3f, 22.0f, 7.8f, 22.6f, 0.6f);
             r.Anchor("SleepMarker", 6f, 21.5f, 0.6f).Anchor("SleepPose", 6f, 21.5f, 0.7f, 0f).Anchor("BedroomWardrobeDoor", 13.15f, 22.8f, 0f, 180f)
-             .Anchor("NightstandDrawer", 7.55f, 22f, 0.5f, 180f).Anchor("BedroomCreak", 6f, 19.5f);
+             .Anchor("NightstandDrawer", 7.55f, 22f, 0.5f, 180f).Anchor("BedroomCreak", 6f, 19.5f).Anchor("NightstandTop", 7.55f, 22.3f, 0.6f, 180f);
             r.CeilingLamps();
         });
 
@@ -95,9 +95,9 @@ public static class SecondFloorRooms
             r.Partition("Spiral void east", false, SpiralShaft.X1, 0.1f, SpiralShaft.Z1 + 0.05f, Surface.Plaster);
             r.Partition("Spiral void north", true, SpiralShaft.Z1, 28.1f, SpiralShaft.X1 - 0.05f, Surface.Plaster);
             r.Furniture("Junk crates", 33.0f, 0.4f, 35.6f, 2.0f, 1.2f);
-            r.Furniture("Storage cupboard", 22.1f, 4.0f, 22.8f, 5.6f, 2.0f);
+            r.Furniture("Storage cupboard", 22.1f, 4.0f, 23.15f, 5.6f, 2.3f);
             r.Furniture("Old cabinet", 26.4f, 0.1f, 27.8f, 0.7f, 1.6f);
-            r.Anchor("StorageCupboard", 22.8f, 4.8f, 0f, 90f).Anchor("StorageShells", 34f, 1.2f, 1.2f).Anchor("Junk", 31f, 5f);
+            r.Anchor("StorageCupboard", 23.15f, 4.8f, 0f, 90f).Anchor("StorageShells", 34f, 1.2f, 1.2f).Anchor("Junk", 31f, 5f);
             r.CeilingLamps();
         });
 
@@ -105,9 +105,9 @@ public static class SecondFloorRooms
         {
             r.WallSurface = Surface.Plaster; r.FloorSurface = Surface.Concrete;
             r.Furniture("Rusty heater", 22.1f, 15.2f, 22.7f, 17.2f, 1.4f, Surface.Metal);
-            r.Furniture("Linen closet", 29.8f, 12.1f, 30.9f, 13.0f, 2.2f);
+            r.Furniture("Linen closet", 29.8f, 12.1f, 30.9f, 13.15f, 2.2f);
             r.Anchor("HeaterValveSocket", 22.7f, 16.2f, 1.0f, 90f).Anchor("Look 05", 22.4f, 16.2f, 1.2f).Anchor("Look 06", 28f, 19.9f, 1.6f).Anchor("CodeLabel 2", 22.1f, 16.2f, 2.0f, 90f).Anchor("DuckFrameDoor", 28f, 20f, 0f, 0f)
-             .Anchor("bathroomDoor", 28f, 20f, 0f, 0f).Anchor("LinenClosetDoor", 30.35f, 13f, 0f);
+             .Anchor("bathroomDoor", 28f, 20f, 0f, 0f).Anchor("LinenClosetDoor", 30.35f, 13.15f, 0f).Anchor("HeaterRoomItem", 25.5f, 13.2f, 0f, 90f);
             r.Lamp(26.5f, 16f, 8f);
         });
 
@@ -116,7 +116,7 @@ public static class SecondFloorRooms
             r.Furniture("Bathtub", 28.8f, 22.3f, 30.9f, 23.9f, 0.6f, Surface.Tiles);
             r.Furniture("Shelf cabinet", 22.1f, 21.0f, 22.5f, 22.4f, 1.8f);
             r.Furniture("Sink", 24.0f, 23.4f, 24.8f, 23.9f, 0.9f, Surface.Tiles);
-            r.Anchor("BrokenTap", 24.4f, 23.7f, 1.0f, 180f).Anchor("ShelfCabinet", 22.5f, 21.7f, 0.9f, 90f).Anchor("Bathtub", 29.85f, 23.1f, 0.4f).Anchor("WetFloor", 25f, 22f);
+            r.Anchor("BrokenTap", 24.4f, 23.7f, 1.0f, 180f).Anchor("TapSocket", 24.4f, 23.85f, 1.1f, 180f).Anchor("ShelfCabinet", 22.5f, 21.7f, 0.9f, 90f).Anchor("Bathtub", 29.85f, 23.1f, 0.4f).Anchor("WetFloor", 25f, 22f);
             r.Lamp(26.5f, 22f, 6f);
         });
 
@@ -124,7 +124,7 @@ public static class SecondFloorRooms
         {
             r.WallSurface = Surface.WallpaperBlue; r.FloorSurface = Surface.DarkWood;
             r.Furniture("Loose wardrobe", 35.2f, 18.3f, 35.9f, 19.8f, 2.2f);
-            r.Anchor("KillingRoomWindow", 33.5f, 24f, 0.9f, 0f).Anchor("Look 08", 33.5f, 23.9f, 1.5f).Anchor("ScareFigure", 33f, 21f, 3.0f).Anchor("HangingChains", 34.5f, 22.5f, 3.2f);
+            r.Anchor("KillingRoomWindow", 33.5f, 24f, 0.9f, 0f).Anchor("Look 08", 33.5f, 23.9f, 1.5f).Anchor("ScareFigure", 33f, 21f, 3.0f).Anchor("HangingChains", 34.5f, 22.5f, 3.2f).Anchor("KillingRoomItem", 32f, 19f, 0f, 20f);
             r.Lamp(33.5f, 21f, 6f);
         });
 

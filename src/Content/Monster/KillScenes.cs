@@ -52,6 +52,9 @@ public sealed class KillScenes
                  (3f, new(-9, -13, 3), new(-30, -40, 30)), (5.2f, new(-9, -13, 3), new(-28, -38, 28))),
             (0.6f, sounds.KillHit), (2f, sounds.BodyFall), (2.05f, sounds.BoneCrunch));
 
+        // The wall hit of the extra collision on the rig (the call finds no receiver until the rig carries it).
+        MHfour.AddTrack(new SignalTrack(PlayerMarkers)).AddSignal(2.0, "Trigger");
+
         MHfive = Scene("MHfive", "MH5", 7f,
             View((1.8f, new(0, 0, 0), new(-25, 0, 0)), (2.5f, new(0, 0, 0), new(-28, 0, 0)), (2.6f, Vector3.Zero, Vector3.Zero)),
             (2.4f, sounds.KillHit), (2.6f, sounds.BoneCrunch), (2.9f, sounds.HeadRoll));

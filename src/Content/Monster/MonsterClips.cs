@@ -25,6 +25,12 @@ public static class MonsterClips
         ("MH1", 5f), ("MH2", 4.5f), ("MH3", 6f), ("MH4", 5.5f), ("MH5", 7f), ("MHB", 5f), ("FH1", 6f), ("FH2", 6.5f),
     };
 
+    /// <summary>The game's end: the drag back from the exit (KL1), the eight last-day finales (KL2 to KL9) and the roar at the gate.</summary>
+    public static readonly (string Name, float Length)[] EndClips =
+    {
+        ("KL1", 9f), ("KL2", 7f), ("KL3", 8f), ("KL4", 9f), ("KL5", 10f), ("KL6", 7f), ("KL7", 8f), ("KL8", 9f), ("KL9", 10f), ("ExitRoar", 9f),
+    };
+
     private static readonly string[] RightArm = { "RightShoulder", "RightArm", "RightForeArm", "RightHand", "HandGrip" };
 
     /// <summary>The body's state machine.</summary>
@@ -64,6 +70,7 @@ public static class MonsterClips
         var layer = c.baseLayer;
         layer.AddState("BaseRest", new BoneClip("BaseRest", loop: true, "Model/").Build(1f));
         foreach (var (name, length) in KillClips) layer.AddState(name, KillClip(name, length));
+        foreach (var (name, length) in EndClips) layer.AddState(name, name == "ExitRoar" ? Roar(length) : Finale(name, length));
         return c;
     }
 
@@ -267,4 +274,25 @@ public static class MonsterClips
         }
         return c.Build(length);
     }
+
+    // A finale: the arms come up and take hold, the body leans in; each variant swings and leans its own way.
+    private static AnimationClip Finale(string name, float length)
+    {
+        int k = name[^1] - '0';
+        float swing = 20f + 12f * k, lean = k % 2 == 0 ? 25f : -15f, grab = length * 0.3f;
+        return new BoneClip(name, loop: false, "Model/")
+            .Turn("RightArm", (0f, 0, 0, 0), (grab, -95, 0, -10), (length * 0.6f, -swing - 60f, 0, -10), (length * 0.75f, -30, 0, -5), (length, -10, 0, 0))
+            .Turn("LeftArm", (0f, 0, 0, 0), (grab, -90, 0, 10), (length * 0.6f, -50, 0, 5), (length, -10, 0, 0))
+            .Turn("Spine", (0f, 0, 0, 0), (grab, 10, 0, 0), (length * 0.6f, lean, k * 4f, 0), (length * 0.75f, 20, 0, 0), (length, 8, 0, 0))
+            .Turn("Head", (0f, 0, 0, 0), (grab, 12, 0, 0), (length * 0.75f, 20, 0, 0), (length, 10, 0, 0))
+            .Build(length);
+    }
+
+    // Arms wide and the head thrown back, three times.
+    private static AnimationClip Roar(float length) => new BoneClip("ExitRoar", loop: false, "Model/")
+        .Turn("LeftArm", (0f, 0, 0, 0), (1f, -40, 0, -60), (length * 0.5f, -50, 0, -70), (length, -10, 0, 0))
+        .Turn("RightArm", (0f, 0, 0, 0), (1f, -40, 0, 60), (length * 0.5f, -50, 0, 70), (length, -10, 0, 0))
+        .Turn("Spine", (0f, 0, 0, 0), (1f, -15, 0, 0), (2f, -8, 0, 0), (3f, -18, 0, 0), (4f, -8, 0, 0), (5f, -18, 0, 0), (length, 0, 0, 0))
+        .Turn("Head", (0f, 0, 0, 0), (1f, -30, 0, 0), (2f, -10, 0, 0), (3f, -35, 0, 0), (4f, -10, 0, 0), (5f, -35, 0, 0), (length, 0, 0, 0))
+        .Build(length);
 }

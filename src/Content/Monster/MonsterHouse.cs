@@ -33,8 +33,8 @@ public static class MonsterHouse
 
     public static Placed Build(Content.House.House house, FPSController player, GameManager manager, FpsVisualEffectController overlays, PlayableDirector director)
     {
-        var settings = new MonsterSettingsAssets();
-        if (manager.settings != null) manager.settings.monsterSettings = settings.Normal;
+        var settings = Content.Flow.RunSettings.Monsters();
+        if (manager.settings != null) manager.settings.monsterSettings ??= settings.Normal;
 
         PlaceMarkers(house);
         var predictor = new GameObject("GamePredictor").AddComponent<GamePredictor>();
@@ -91,16 +91,21 @@ public static class MonsterHouse
         return tag;
     }
 
-    // The scene's death-scene player; the scene's one director plays the kill scenes on the player's view and the monster's base animator.
-    private static PlayerDeathScenePlayer DeathScenes(KillScenes scenes, FPSController player, MonsterController monster, FpsVisualEffectController overlays, PlayableDirector director)
+    // The scene's death-scene player: "DeathScenePlayer" takes the player over and keeps him (the death code ends the day); the kill
+    // scenes play on the scene's one director, on the player's view and the monster's base animator.
+    private static PlayerDeathScenePlayer DeathScenes(KillScenes scenes, FPSController player, MonsterController monster, FpsVisualEffectController overlays,
+        PlayableDirector director)
     {
         var service = new GameObject("PlayerDeathScenePlayer").AddComponent<PlayerDeathScenePlayer>();
         service.fPSController = player;
+        service.monsterController = monster;
         var go = new GameObject("DeathScenePlayer");
         go.transform.SetParent(service.transform, false);
         var stingers = go.AddComponent<AudioSource>();
         stingers.spatialBlend = 0f;
+        stingers.playOnAwake = false;
         service.cutScenePlayer = go.AddComponent<CutScenePlayer>();
+        service.cutScenePlayer.AffectPlayer = true;
         (service.MHone, service.MHtwo, service.MHthree, service.MHfour, service.MHfive, service.MHBOne, service.FHone, service.FHtwo) =
             (scenes.MHone, scenes.MHtwo, scenes.MHthree, scenes.MHfour, scenes.MHfive, scenes.MHBOne, scenes.FHone, scenes.FHtwo);
         var head = player.headTransform!;

@@ -24,6 +24,45 @@ public sealed class PlayerHud
     public DesktopPause Pause { get; private set; } = null!;
     public Button DropButton { get; private set; } = null!;
     public Button HandButton { get; private set; } = null!;
+    public GameObject IdentifyCircle { get; private set; } = null!;
+
+    private RectTransform _group = null!;
+    private readonly Dictionary<string, GameObject> _slotIcons = new(StringComparer.Ordinal);
+
+    // The permanent items' icons, top left: the slot each belongs to, its caption and colour.
+    private static readonly (string Slot, string Caption, Color Colour)[] SlotIcons =
+    {
+        ("BagSlot", "Gold", new Color(0.85f, 0.68f, 0.2f, 0.9f)),
+        ("ClueSlot", "Map", new Color(0.55f, 0.7f, 0.55f, 0.9f)),
+        ("BrotherClueSlot", "Letter", new Color(0.75f, 0.7f, 0.62f, 0.9f)),
+    };
+
+    /// <summary>The icon shown once the permanent slot of this name has taken its item.</summary>
+    public GameObject SlotIcon(string slot) => _slotIcons[slot];
+
+    /// <summary>A hidden context button in the right cluster, bound to F (the key of every context button); its owner shows it.</summary>
+    public Button ContextButton(string name, string caption)
+    {
+        var button = MakeButton(_group, name, caption, new Vector2(1f, 0.5f), new Vector2(-420f, 120f));
+        button.gameObject.SetActive(false);
+        EngineLoop.Current.UI.KeyMap.Bind(KeyCode.F, name);
+        return button;
+    }
+
+    /// <summary>Hands the player's controller its joystick and the hand its buttons, aim circle and slot icons, and binds the
+    /// hand and drop buttons to it.</summary>
+    public void Attach(GameObject player)
+    {
+        player.GetComponent<FPSController>()!.joystick = Joystick;
+        var hand = player.GetComponent<FpsPickupDrop>()!;
+        hand.HandButton = HandButton;
+        hand.DropButton = DropButton;
+        hand.IdentifyCircle = IdentifyCircle;
+        HandButton.onClick.AddListener(hand.HandTrigger);
+        DropButton.onClick.AddListener(hand.DropObject);
+        foreach (var slot in hand.permenentSlots)
+            if (_slotIcons.TryGetValue(slot.name, out var icon)) slot.UiObject = icon;
+    }
 
     /// <summary>Builds the HUD into the scene being made.</summary>
     public static PlayerHud Build()
@@ -47,10 +86,14 @@ public sealed class PlayerHud
         var group = RectTransform.CreateChild(canvas, "HideableUIsParent", Vector2.Zero, Vector2.Zero, Vector2.Zero);
         group.Stretch();
         hud.Ui.HideableUIsParent = group.gameObject;
+        hud._group = group;
         hud.HandButton = MakeButton(group, HandButtonName, "Hand (E)", new Vector2(1f, 0.5f), new Vector2(-170f, 120f));
         hud.DropButton = MakeButton(group, DropButtonName, "Drop (Q)", new Vector2(1f, 0.5f), new Vector2(-170f, -30f));
-        var circle = RectTransform.CreateChild(group, "IdentifyCircle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 14f));
+        var circle = RectTransform.CreateChild(group, "IdentifyCircle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34f, 34f));
         Disc(circle.gameObject, new Color(1f, 1f, 1f, 0.6f)).raycastTarget = false;
+        circle.gameObject.SetActive(false); // the hand shows it only while an item is aimed at
+        hud.IdentifyCircle = circle.gameObject;
+        for (int i = 0; i < SlotIcons.Length; i++) hud._slotIcons[SlotIcons[i].Slot] = SlotIcon(canvas, SlotIcons[i], i);
         hud.Ui.crounchButton = BuildPreview(group);
 
         var pause = MakeButton(canvas, PauseButtonName, "II", new Vector2(1f, 1f), new Vector2(-80f, -70f), new Vector2(100f, 90f));
@@ -148,6 +191,15 @@ public sealed class PlayerHud
         for (int i = 0; i < 4; i++) vfx.bloodSplash.Add(OverlayArt.Splash(10 + i));
         vfx.bloodSplash.Add(vfx.bloodSplash[0]); // the last entry is never drawn
         return vfx;
+    }
+
+    private static GameObject SlotIcon(Component canvas, (string Slot, string Caption, Color Colour) icon, int index)
+    {
+        var rt = RectTransform.CreateChild(canvas, icon.Slot.Replace("Slot", "Icon"), new Vector2(0f, 1f), new Vector2(80f + index * 130f, -70f), new Vector2(110f, 90f));
+        rt.gameObject.AddComponent<Image>().color = icon.Colour;
+        Label(RectTransform.CreateChild(rt, "Label", Vector2.Zero, Vector2.Zero, Vector2.Zero), icon.Caption, 28, TextAnchor.MiddleCenter).rectTransform.Stretch();
+        rt.gameObject.SetActive(false);
+        return rt.gameObject;
     }
 
     private static Button MakeButton(Component parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2? size = null)

@@ -14,7 +14,7 @@ namespace Content.Player;
 /// four levels down, the body point, the head's drop point, the trigger capsule and the breath source.</summary>
 public static class PlayerRig
 {
-    public const int GroundLayer = 3, PlayerLayer = 6, WallLayer = 7, PropLayer = 15, VehicleLayer = 20;
+    public const int GroundLayer = 3, PlayerLayer = 6, WallLayer = 7, HeldItemLayer = 11, PropLayer = 15, VehicleLayer = 20;
 
     /// <summary>Layers the player stands on.</summary>
     public const int GroundMask = (1 << GroundLayer) | 1 | (1 << PropLayer) | (1 << VehicleLayer);
@@ -67,12 +67,16 @@ public static class PlayerRig
         camera.nearClipPlane = 0.5f;
         camera.farClipPlane = 2000f;
         camera.backgroundColor = new Color(0.02f, 0.02f, 0.03f);
+        // the held item is drawn over the scene, so it never sinks into the wall in front
+        camera.cullingMask = ~(1 << HeldItemLayer);
+        camera.overlayMask = 1 << HeldItemLayer;
         eye.AddComponent<SoundMaker>();
         eye.AddComponent<AudioListener>();
-        var handSlot = Child(eye.transform, "HandSlot", new Vector3(4, -3, 6));
-        Child(eye.transform, "HandPermenentSlot", Vector3.Zero).SetActive(false);
-        var hand = root.AddComponent<FpsPickupDrop>();
-        hand.HandSlot = handSlot.transform;
+        // The sway writes the slot's local position with z 0, so the slot sits at the origin of a fixed pivot out in front.
+        var pivot = Child(eye.transform, "HandPivot", new Vector3(4, -3, 6));
+        var handSlot = Child(pivot.transform, "HandSlot", Vector3.Zero);
+        var permanent = Child(eye.transform, "HandPermenentSlot", Vector3.Zero);
+        permanent.SetActive(false);
 
         var body = Child(root.transform, "BottomTransform", new Vector3(0, -8, 0));
         // Where a head taken in a kill scene lands: a metre ahead, on the floor.
@@ -85,6 +89,8 @@ public static class PlayerRig
         capsule.isTrigger = true;
         capsule.height = 20f;
         capsule.radius = 4f;
+        // a trigger pair needs a body on one side: this one lets the capsule meet static effector volumes
+        responder.AddComponent<Rigidbody>().isKinematic = true;
         responder.AddComponent<FpsEffectorResponser>();
 
         var breath = Child(root.transform, "BreathSource", Vector3.Zero).AddComponent<SoundSource>();
@@ -106,6 +112,18 @@ public static class PlayerRig
         cutscene.enabled = false;
 
         var p = root.AddComponent<FPSController>();
+        // The hand comes after the controller: update order is enable order, so it aims with this frame's view.
+        var hand = root.AddComponent<FpsPickupDrop>();
+        Tune(hand);
+        hand.HandSlot = handSlot.transform;
+        hand.HandPermenentSlot = permanent.transform;
+        foreach (var (name, kind, info) in PermanentSlots)
+        {
+            var slot = Child(root.transform, name, Vector3.Zero).AddComponent<FpsPermenentSlot>();
+            slot.requiredObject = kind;
+            slot.playerInfo = info;
+            hand.permenentSlots.Add(slot);
+        }
         root.AddComponent<FpsControllerMethodHelper>().fps = p; // kill scenes throw the held item through it
         p.touchSensitivity = PlayerPrefs.GetFloat("PlayerSensitivity", 50f);
         p.smoothLook = true;
@@ -131,6 +149,37 @@ public static class PlayerRig
         p.usePhysisBody = p.useEffectors = p.useFpsLadderPack = p.useFpsVfx = p.useFpsFallReaction = true;
         p.useFpsCharacterPreviewer = p.useMessageDebugger = p.useFpsHeadController = true;
         return root;
+    }
+
+    /// <summary>The permanent slots in list order: object name, kind, message shown when it takes its item.</summary>
+    public static readonly (string Name, Tools Kind, string Info)[] PermanentSlots =
+    {
+        ("BagSlot", Tools.BagOfGoldCoins, "15 gold coins. The guard wants gold..."),
+        ("ClueSlot", Tools.Clue, "A map of the roads. Now I know the way out."),
+        ("BrotherClueSlot", Tools.BrotherClue, "My brother's letter: the scooter... the gate... the guard."),
+    };
+
+    /// <summary>Layers the hand button acts on: furniture, floors, walls, items, doors, props, fixtures, the scooter.</summary>
+    public const int InteractMask = 1 | (1 << GroundLayer) | (1 << WallLayer) | (1 << 10) | (1 << 13) | (1 << PropLayer) | (1 << 19) | (1 << VehicleLayer);
+
+    /// <summary>Layers the look ray meets: fixtures and furniture.</summary>
+    public const int LookMask = (1 << 19) | 1;
+
+    // Reach is 2 m (an item before the feet is 1.8 m from the eye); the hand bobs and sways a little, and throws with less spin.
+    private static void Tune(FpsPickupDrop hand)
+    {
+        hand.InteractAffectLayerMask = new LayerMask(InteractMask);
+        hand.LookAffectLayersMask = new LayerMask(LookMask);
+        hand.PickupDistance = 20f;
+        hand.LookupDistance = 15f;
+        hand.HandBob = 0.1f;
+        hand.HandBobSpeed = 9f;
+        hand.HandBobSmooth = 8f;
+        hand.HandLockDistance = 0.6f;
+        hand.HandSwayStrengthOnX = hand.HandSwayStrengthOnY = 0.08f;
+        hand.HandSwaySmooth = 0.1f;
+        hand.HandSwaySmoothOnLock = 1.5f;
+        hand.ObjectDropTorque = 7f;
     }
 
     // The camera dips by depth units and comes back over the given seconds.

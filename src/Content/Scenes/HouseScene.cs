@@ -1,5 +1,7 @@
 using System.Numerics;
 using Content.House;
+using Content.Flow;
+using Content.Items;
 using Content.Monster;
 using Content.Player;
 using Engine;
@@ -11,11 +13,15 @@ namespace Content.Scenes;
 /// <summary>Build indices 2, 3 and 4: the house and its grounds in one of its variants (its nav mesh builds from the colliders once the scene wakes), with the player standing at the wake spot in the guest room and the monster at patrol point 1; or, for looking and measuring, a camera on a scripted tour that hands over to free flight at the first move key, or the game watched from behind the monster, or begun in front of it.</summary>
 public sealed class HouseScene : SceneBuilder
 {
-    public HouseScene(HouseVariant variant, HouseStart start = HouseStart.Player)
+    public HouseScene(HouseVariant variant, HouseStart start = HouseStart.Player, HouseView? view = null)
     {
         Variant = variant;
         Start = start;
+        View = view;
     }
+
+    /// <summary>A still view to pose the player for, or null to play.</summary>
+    public HouseView? View { get; }
 
     public HouseVariant Variant { get; }
 
@@ -25,6 +31,11 @@ public sealed class HouseScene : SceneBuilder
     /// <summary>The monster this scene placed, with its template and death scenes; null on the tour.</summary>
     public MonsterHouse.Placed? Monster { get; private set; }
 
+    /// <summary>The day cycle's wiring; null on the tour.</summary>
+    public HouseFlow.Wired? Flow { get; private set; }
+
+    private Action? _flow;
+
     public override string Name => Variant switch { HouseVariant.Normal => "HouseNormal", HouseVariant.Dark => "HouseDark", _ => "HouseHammer" };
 
     public override IEnumerable<float> Build()
@@ -32,6 +43,7 @@ public sealed class HouseScene : SceneBuilder
         var layout = HouseLayout.From(HousePlan.Create());
         yield return 0.2f;
         var house = HouseBuilder.Build(Variant, layout);
+        Content.House.Doors.HouseDoors.Build(house);
         yield return 0.7f;
 
         if (Start == HouseStart.Tour)
@@ -52,20 +64,29 @@ public sealed class HouseScene : SceneBuilder
             var (at, facing) = PlayerStart(house);
             var hud = PlayerHud.Build();
             var player = EngineObject.Instantiate(PlayerRig.Create(new PlayerSounds(), HeadBobAssets.Create()), at + new Vector3(0f, Metres.ToUnits(1f), 0f), facing);
+            hud.Attach(player);
             var controller = player.GetComponent<FPSController>()!;
-            controller.joystick = hud.Joystick;
-            // Until the game's flow comes with its part: a manager whose day starts at once (no clock panel, no wake-up scenes yet).
             var manager = new GameObject("GameManager").AddComponent<GameManager>();
-            manager.settings = new GameSettings { name = "GameSettings" };
-            manager.DisableSpawn = false;
+            manager.settings = RunSettings.Get();
             manager.VFX = hud.Overlays;
             var days = new GameObject("PlayerReSpawnManager").AddComponent<PlayerReSpawnManager>();
-            days.controller = controller;
             var director = SceneDirector.Build(controller);
-            WakeScenes.AddTo(days, hud.Overlays, director);
             Monster = MonsterHouse.Build(house, controller, manager, hud.Overlays, director);
             if (Start == HouseStart.MonsterWatch) Watch(controller);
+            _flow = () => Flow = HouseFlow.Build(house, hud, controller, manager, days, director, Monster);
         }
+        var items = ItemLibrary.Get();
+        HouseItems.Build(house, items);
+        HouseSockets.Build(house, items);
+        Content.House.Doors.HouseFixtures.Build(house);
+        // The day cycle last: it closes the gate and the bathroom door the fixtures made.
+        _flow?.Invoke();
+        // A still view poses a player who is awake at once.
+        if (View != null && Flow != null) Flow.Manager.DisableSpawn = true;
+        yield return 0.9f;
+        // Last: every item of the scene learns the player's hand.
+        EngineObject.FindObjectOfType<FpsPickupDrop>()?.SetupPickables();
+        if (View != null && Start != HouseStart.Tour) new GameObject("View").AddComponent<HouseViewDirector>().View = View;
         yield return 1f;
     }
 

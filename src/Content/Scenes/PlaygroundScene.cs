@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.House;
 using Content.Player;
 using Engine;
 using Engine.Audio;
@@ -24,6 +25,7 @@ public sealed class PlaygroundScene : SceneBuilder
 
     public override IEnumerable<float> Build()
     {
+        HouseLayers.SetCollisions(EngineLoop.Current.Physics);
         RenderSettings.ambientLight = new Color(0.32f, 0.3f, 0.33f);
         RenderSettings.fog = true;
         RenderSettings.fogColor = new Color(0.05f, 0.05f, 0.07f);
@@ -95,14 +97,17 @@ public sealed class PlaygroundScene : SceneBuilder
         yield return 0.7f;
 
         var hud = PlayerHud.Build();
-        var player = EngineObject.Instantiate(PlayerRig.Create(new PlayerSounds(), HeadBobAssets.Create()), Start, Quaternion.Identity).GetComponent<FPSController>()!;
-        player.joystick = hud.Joystick;
+        var playerRig = EngineObject.Instantiate(PlayerRig.Create(new PlayerSounds(), HeadBobAssets.Create()), Start, Quaternion.Identity);
+        hud.Attach(playerRig);
+        var player = playerRig.GetComponent<FPSController>()!;
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         manager.settings = new GameSettings { name = "GameSettings" };
         manager.DisableSpawn = true; // no clock panel or wake-up scene here: the player wakes at once
         manager.VFX = hud.Overlays;
         new GameObject("PlayerReSpawnManager").AddComponent<PlayerReSpawnManager>().controller = player;
         SceneDirector.Build(player);
+        PlaygroundTable.Build(hud);
+        playerRig.GetComponent<FpsPickupDrop>()!.SetupPickables(); // last: every item learns the hand
         yield return 1f;
     }
 

@@ -9,9 +9,10 @@ internal sealed class LabelDrawer : IDisposable
 {
     private readonly LabelFont _font = new();
 
-    public void Draw(RenderWorld world)
+    public void Draw(RenderWorld world, int layers)
     {
-        foreach (var t in world.Texts.Items) Draw(t);
+        foreach (var t in world.Texts.Items)
+            if ((layers & (1 << t.gameObject.layer)) != 0) Draw(t);
     }
 
     private void Draw(TextMesh t)

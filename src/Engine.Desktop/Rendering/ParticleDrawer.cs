@@ -29,7 +29,7 @@ internal sealed class ParticleDrawer : IDisposable
         Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
     }
 
-    public void Draw(RenderWorld world, Engine.Rendering.Camera cam, SceneLighting lighting)
+    public void Draw(RenderWorld world, Engine.Rendering.Camera cam, SceneLighting lighting, int layers)
     {
         if (world.Particles.Count == 0) return;
         var eye = cam.transform.position;
@@ -37,7 +37,7 @@ internal sealed class ParticleDrawer : IDisposable
         var up = cam.transform.up;
         _order.Clear();
         foreach (var s in world.Particles.Items)
-            if (s.particleCount > 0) _order.Add((Vector3.DistanceSquared(s.transform.position, eye), s));
+            if (s.particleCount > 0 && (layers & (1 << s.gameObject.layer)) != 0) _order.Add((Vector3.DistanceSquared(s.transform.position, eye), s));
         if (_order.Count == 0) return;
         _order.Sort((a, b) => b.d.CompareTo(a.d));
         Rlgl.DrawRenderBatchActive();

@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Engine.Desktop.Rendering;
 
-/// <summary>Draws one camera's 3D view into the current target: opaque items front to back, labels, transparent items back to front, then particles.</summary>
+/// <summary>Draws one camera's 3D view into the current target: opaque items front to back, labels, transparent items back to front, then particles; then the same for its overlay layers over a cleared depth buffer.</summary>
 internal sealed class SceneDrawer : IDisposable
 {
     private readonly TextureCache _textures = new();
@@ -29,7 +29,6 @@ internal sealed class SceneDrawer : IDisposable
     public void Draw(RenderWorld world, Engine.Rendering.Camera cam, QualityLevel quality, int frame)
     {
         DrawCalls = 0;
-        _list.Build(world, cam, world.Batching);
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, cam.fieldOfView, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Convert.ToRaylib(cam.projectionMatrix));
         Rlgl.SetMatrixModelView(Convert.ToRaylib(cam.worldToCameraMatrix));
@@ -39,11 +38,30 @@ internal sealed class SceneDrawer : IDisposable
         _binder.LitInstanced.SetScene(_lighting);
         _lightsPlain = _lightsInstanced = false;
 
+        DrawPass(world, cam, cam.PassLayers(overlay: false), frame);
+        int overlay = cam.PassLayers(overlay: true);
+        if (overlay != 0)
+        {
+            // The overlay (a held item) is drawn over the finished scene, which must not hide it: clear the depth only.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+            DrawPass(world, cam, overlay, frame);
+        }
+        Raylib.EndMode3D();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+    }
+
+    private void DrawPass(RenderWorld world, Engine.Rendering.Camera cam, int layers, int frame)
+    {
+        _list.Build(world, cam, world.Batching, layers);
         int generation = world.StaticBatches.Generation;
         foreach (var item in _list.Opaque) DrawItem(item, frame, generation);
 
         Rlgl.DisableBackfaceCulling();
-        _labels.Draw(world);
+        _labels.Draw(world, layers);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
 
@@ -55,10 +73,8 @@ internal sealed class SceneDrawer : IDisposable
         }
 
         Rlgl.DisableBackfaceCulling();
-        _particles.Draw(world, cam, _lighting);
-        Raylib.EndMode3D();
+        _particles.Draw(world, cam, _lighting, layers);
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(1);
     }
 
     private void DrawItem(in DrawItem item, int frame, int generation)

@@ -19,6 +19,9 @@ public sealed class Transform : Component
     /// <summary>Grows every time this transform's world pose may have changed; consumers compare it with the value they last saw.</summary>
     public int PoseVersion { get; private set; }
 
+    /// <summary>Colliders on a rigid body above this transform whose offset from that body runs through it: told when its own local pose changes.</summary>
+    internal List<Physics.Collider>? PartWatchers;
+
     /// <summary>The parent, or null for a root.</summary>
     public Transform? parent
     {
@@ -49,19 +52,19 @@ public sealed class Transform : Component
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = value; LocalChanged(); }
     }
 
     public Quaternion localRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { _localRotation = Quaternion.Normalize(value); LocalChanged(); }
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = value; LocalChanged(); }
     }
 
     /// <summary>Local rotation as Euler degrees.</summary>
@@ -149,7 +152,7 @@ public sealed class Transform : Component
             _localPosition = Vector3.Transform(worldPosition, _parent.worldToLocalMatrix);
             _localRotation = Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * worldRotation);
         }
-        MarkDirty();
+        LocalChanged();
     }
 
     public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
@@ -224,6 +227,7 @@ public sealed class Transform : Component
         }
         MarkDirty();
         gameObject.ParentChanged();
+        EngineLoop.Current.Physics.ParentChanged(this);
     }
 
     /// <summary>Detaches every child to the root of the scene (world poses kept).</summary>
@@ -268,6 +272,13 @@ public sealed class Transform : Component
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     internal void RemoveChildInternal(Transform child) => _children.Remove(child);
+
+    private void LocalChanged()
+    {
+        MarkDirty();
+        if (PartWatchers is { Count: > 0 } watchers)
+            foreach (var c in watchers) c.World?.QueuePart(c);
+    }
 
     private void MarkDirty()
     {

@@ -21,6 +21,9 @@ public abstract class Collider : Behaviour
     internal int Layer => Tf!.OwnerOrNull!.layer;
     internal bool TriggerNow;
     internal Transform? Tf;
+    /// <summary>The transforms from this collider's up to (not including) its rigid body's, which it watches for local moves.</summary>
+    internal readonly List<Transform> Path = new();
+    internal bool PartQueued;
     internal ContactKind ReceiverMask;
     internal int ReceiverStamp = -1;
 

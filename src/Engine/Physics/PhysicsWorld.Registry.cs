@@ -146,6 +146,7 @@ public sealed partial class PhysicsWorld
         {
             c.Attached = rb;
             rb.Colliders.Add(c);
+            WatchPath(c, rb.transform);
             MarkShapesDirty(rb);
             return;
         }
@@ -176,6 +177,7 @@ public sealed partial class PhysicsWorld
     private void Detach(Collider c)
     {
         _shapeSetVersion++;
+        UnwatchPath(c);
         foreach (var s in c.Shapes) _byShapeId.Remove(s.ShapeId);
         if (c.OwnBody != null)
         {
@@ -221,14 +223,15 @@ public sealed partial class PhysicsWorld
         var inv = Quaternion.Inverse(bodyRot);
         foreach (var c in rb.Colliders)
         {
-                c.TriggerNow = c.isTrigger;
+            c.TriggerNow = c.isTrigger;
             c.SeenScale = c.transform.lossyScale;
             c.SeenPose = c.transform.PoseVersion;
             _shapeBuffer.Clear();
             c.BuildShapes(_shapeBuffer, c.SeenScale);
             var relPos = Vector3.Transform(c.WorldCenter - bodyPos, inv);
             var relRot = Quaternion.Normalize(inv * c.WorldRotation);
-            bool offset = relPos.LengthSquared() > 1e-10f || MathF.Abs(relRot.W) < 0.999999f;
+            // a child collider is always wrapped, so its offset can be set in place when it moves on its own
+            bool offset = c.Path.Count > 0 || relPos.LengthSquared() > 1e-10f || MathF.Abs(relRot.W) < 0.999999f;
             for (int i = 0; i < _shapeBuffer.Count; i++)
             {
                 if (!offset) continue;

@@ -6,7 +6,7 @@ namespace Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Follows transforms that code moved: static colliders are placed anew, dynamic bodies teleported. Kinematic bodies wait for the step, which moves them with a velocity so they push.</summary>
+    /// <summary>Follows transforms that code moved: static colliders are placed anew, dynamic bodies teleported, child colliders that moved on their body placed anew on it. Kinematic bodies wait for the step, which moves them with a velocity so they push.</summary>
     private void SyncPoses()
     {
         for (int i = 0; i < _colliders.Count; i++)
@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld
             rb.Body.Orientation = t.rotation;
         }
         Flush();
+        UpdateParts();
     }
 
     private bool ScaleChanged(Rigidbody rb)

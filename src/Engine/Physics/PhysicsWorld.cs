@@ -85,6 +85,9 @@ public sealed partial class PhysicsWorld
             Gravity = _gravity,
             BroadPhaseFilter = Matrix,
             AllowDeactivation = true,
+            // Jitter2's velocity relaxation takes back the push out of a deep overlap: at our scale (0.1 m units, so ten
+            // times the gravity it is tuned for) a light item that lands hard stays stuck in the floor, turning, never asleep.
+            SolverIterations = (6, 0),
         };
         _world = w;
         return w;

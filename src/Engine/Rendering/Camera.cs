@@ -19,6 +19,15 @@ public sealed class Camera : Behaviour
     /// <summary>Cameras draw in ascending depth; the lowest enabled one is the main view when none is tagged "MainCamera".</summary>
     public float depth { get; set; }
 
+    /// <summary>Layers the camera draws (bit n for layer n; every layer by default).</summary>
+    public int cullingMask { get; set; } = -1;
+
+    /// <summary>Layers drawn after the scene over a cleared depth buffer, so nothing of the scene hides them (a held item in front of a wall); none by default. They are left out of the scene pass whatever the culling mask says.</summary>
+    public int overlayMask { get; set; }
+
+    /// <summary>Layers a pass draws: the scene pass the culling mask without the overlay layers, the overlay pass the overlay layers.</summary>
+    public int PassLayers(bool overlay) => overlay ? overlayMask : cullingMask & ~overlayMask;
+
     /// <summary>When set, the camera draws into this texture instead of the window.</summary>
     public RenderTexture? targetTexture { get; set; }
 

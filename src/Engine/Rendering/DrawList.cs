@@ -25,8 +25,11 @@ public sealed class DrawList
     /// <summary>Groups smaller than this are drawn one by one.</summary>
     public int MinInstances { get; set; } = 4;
 
-    /// <summary>Fills the list for a camera. With batching off every renderer is drawn on its own.</summary>
-    public void Build(RenderWorld world, Camera camera, bool batching)
+    /// <summary>Fills the list for a camera's scene pass. With batching off every renderer is drawn on its own.</summary>
+    public void Build(RenderWorld world, Camera camera, bool batching) => Build(world, camera, batching, camera.PassLayers(overlay: false));
+
+    /// <summary>Fills the list for a camera with what lies on the given layers (<see cref="Camera.PassLayers"/> of the scene or the overlay pass).</summary>
+    public void Build(RenderWorld world, Camera camera, bool batching, int layers)
     {
         Opaque.Clear();
         Transparent.Clear();
@@ -38,12 +41,14 @@ public sealed class DrawList
         {
             foreach (var b in world.StaticBatches.Batches)
             {
+                if ((layers & (1 << b.Layer)) == 0) continue;
                 if (!frustum.Intersects(b.bounds)) { Culled++; continue; }
                 Opaque.Add(new DrawItem(DrawKind.Batch, b.Material, b.Material.renderQueue, DistanceTo(b.bounds, eye), Batch: b, Bounds: b.bounds, Room: b.Group == "" ? null : b.Group));
             }
         }
         foreach (var r in world.Renderers.Items)
         {
+            if ((layers & (1 << r.gameObject.layer)) == 0) continue;
             if (batching && r.isStatic && StaticBatcher.CanBatch(r)) continue;
             var mesh = r.mesh;
             if (mesh == null || mesh.triangleCount == 0) continue;

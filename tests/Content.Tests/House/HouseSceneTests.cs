@@ -25,5 +25,6 @@ public class HouseSceneTests
         Assert.InRange(at.Z - wake.Z, -1f, 1f);
         Assert.InRange(at.Y - wake.Y, 9f, 11f); // stands on the mattress, has not fallen through it
         Assert.Same(player.GetComponentInChildren<Camera>(), Camera.main);
+        Assert.True(Engine.Physics.Physics.GetIgnoreLayerCollision(HouseLayers.Item, HouseLayers.Player)); // the game's collision matrix
     }
 }

@@ -115,4 +115,33 @@ public class PlaygroundWalkTests
         host.RunSeconds(1.5f);
         Assert.True(crate.transform.position.Z > -8f, $"crate at {crate.transform.position}");
     }
+
+    private sealed class TriggerLog : Behaviour
+    {
+        public readonly List<string> Entered = new();
+        protected override void OnTriggerEnter(Collider other) => Entered.Add(other.name);
+    }
+
+    [Fact]
+    public void The_trigger_capsule_rides_a_kinematic_body_into_a_music_area_and_the_music_switches_once()
+    {
+        using var host = new HeadlessHost();
+        var player = Load(host);
+        var responder = player.transform.Find("EffectorResponder")!;
+        Assert.True(responder.GetComponent<Rigidbody>()!.isKinematic);
+        var entered = responder.gameObject.AddComponent<TriggerLog>().Entered;
+        var music = BackgroundRythemController.RythemController!;
+        var tags = new List<RythemTag>();
+
+        host.Input.KeyDown(KeyCode.W);
+        host.RunUntil(() =>
+        {
+            if (tags.Count == 0 || tags[^1] != music.currentTag) tags.Add(music.currentTag);
+            return player.transform.position.Z > 60f;
+        }, 6f);
+
+        Assert.Contains("House Music Area", entered);
+        Assert.Single(entered, "House Music Area");
+        Assert.Equal(new[] { RythemTag.Ground, RythemTag.House }, tags);
+    }
 }

@@ -169,4 +169,27 @@ public class RigidbodyTests
         Assert.Equal(Quaternion.Identity, spinner.transform.rotation);
         Assert.True(bullet.transform.position.Z < 200f, $"bullet at {bullet.transform.position}");
     }
+
+    // A spinning item's tip can dig deep into the floor on a hard landing (continuous detection follows only the centre).
+    [Theory]
+    [InlineData(0.035f, 0.5f)] // a tool, two thirds of its thickness in
+    [InlineData(0.02f, 0.4f)]  // a key, all but a sliver
+    [InlineData(3.5f, 0.5f)]   // the same tool a hundred times heavier
+    public void A_light_item_sunk_into_the_floor_comes_out_and_falls_asleep(float mass, float depth)
+    {
+        using var host = new HeadlessHost();
+        Rigidbody rb = null!;
+        host.LoadScene("t", () =>
+        {
+            Scene.Floor();
+            var box = Scene.Box("tool", new Vector3(0, 0.4f - depth, 0), new Vector3(0.8f, 0.8f, 4f));
+            box.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.2f);
+            rb = box.gameObject.AddComponent<Rigidbody>();
+            rb.mass = mass;
+            rb.collisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
+        });
+        rb.angularVelocity = new Vector3(0, 0, 3f);
+        Assert.True(host.RunUntil(() => rb.IsSleeping(), 6f), $"still moving at {rb.transform.position}, {rb.angularVelocity}");
+        Assert.InRange(rb.GetComponent<BoxCollider>()!.bounds.min.Y, -0.1f, 0.1f);
+    }
 }

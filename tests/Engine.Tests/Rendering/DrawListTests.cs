@@ -125,4 +125,45 @@ public class DrawListTests
         Assert.All(groups, g => Assert.Equal(5, g.InstanceCount));
         Assert.Equal("hall", Assert.Single(list.Opaque, i => i.Kind == DrawKind.Batch).Room);
     }
+
+    private const int Held = 11, Everything = -1;
+
+    // A static wall and floor sharing one look (batched apart by layer), a crate, and a held item with a glass child.
+    [Theory]
+    [InlineData(Everything, 0, "crate floor glass held wall", "")]
+    [InlineData(~(1 << Held), 1 << Held, "crate floor wall", "glass held")]
+    [InlineData(Everything, 1 << Held, "crate floor wall", "glass held")]
+    [InlineData(1 << 7, 0, "wall", "")]
+    [InlineData((1 << 3) | (1 << 7), 1 << 0, "floor wall", "crate")]
+    [InlineData(0, 1 << Held, "", "glass held")]
+    public void Each_pass_draws_only_its_layers_and_an_overlay_layer_never_in_the_scene_pass(int cullingMask, int overlayMask, string scene, string overlay)
+    {
+        using var host = new HeadlessHost();
+        var cam = Eye();
+        cam.cullingMask = cullingMask;
+        cam.overlayMask = overlayMask;
+        var plaster = new Material("plaster");
+        foreach (var (name, layer, y) in new[] { ("wall", 7, 5f), ("floor", 3, -5f) })
+        {
+            var r = Box(name, new Vector3(0, y, 40), plaster);
+            r.gameObject.layer = layer;
+            r.isStatic = true;
+        }
+        Box("crate", new Vector3(3, 0, 30), new Material("crate"));
+        var held = Box("held", new Vector3(1, -1, 2), new Material("held"));
+        held.gameObject.layer = Held;
+        var glass = Box("glass", new Vector3(1, -1, 3), new Material("glass") { blendMode = BlendMode.Transparent });
+        glass.transform.SetParent(held.transform, true);
+        glass.gameObject.layer = Held;
+
+        var list = new DrawList();
+        list.Build(EngineLoop.Current.Rendering, cam, batching: true, cam.PassLayers(overlay: false));
+        Assert.Equal(scene, Names(list));
+        list.Build(EngineLoop.Current.Rendering, cam, batching: true, cam.PassLayers(overlay: true));
+        Assert.Equal(overlay, Names(list));
+        Assert.Equal(scene, Names(Build(cam)));
+    }
+
+    private static string Names(DrawList list) => string.Join(" ", list.Opaque.Concat(list.Transparent)
+        .SelectMany(i => i.Kind == DrawKind.Batch ? i.Batch!.Sources.Select(r => r.name) : new[] { i.Renderer!.name }).OrderBy(n => n, StringComparer.Ordinal));
 }

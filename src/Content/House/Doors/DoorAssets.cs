@@ -1,0 +1,31 @@
+using Engine;
+using Engine.Animation;
+
+namespace Content.House.Doors;
+
+/// <summary>The doors' sounds and state machines, made once per running engine: the first house scene makes them and keeps this object across loads.</summary>
+public sealed class DoorAssets : Component
+{
+    private readonly Dictionary<DoorMotion, AnimatorController> _controllers = new();
+
+    public DoorSounds Sounds { get; private set; } = null!;
+
+    /// <summary>The jail gate's, the padlock's, the hasp's, the levers', the chains' and the screws' state machines.</summary>
+    public FixtureClips Fixtures { get; private set; } = null!;
+
+    public AnimatorController For(DoorMotion motion) => _controllers[motion];
+
+    /// <summary>The cached set, made on first use.</summary>
+    public static DoorAssets Get()
+    {
+        var found = EngineObject.FindObjectOfType<DoorAssets>(includeInactive: true);
+        if (found != null) return found;
+        var go = new GameObject("Door Assets");
+        EngineObject.DontDestroyOnLoad(go);
+        var a = go.AddComponent<DoorAssets>();
+        foreach (var m in Enum.GetValues<DoorMotion>()) a._controllers[m] = DoorClips.Make(m);
+        a.Sounds = new DoorSounds();
+        a.Fixtures = new FixtureClips();
+        return a;
+    }
+}

@@ -1,0 +1,51 @@
+using Engine;
+using Engine.Rendering;
+
+namespace Content.Items;
+
+/// <summary>The items' sounds, paints and templates, made once per running engine: the first scene that needs them keeps this
+/// object across loads, later scenes reuse it.</summary>
+public sealed class ItemLibrary : Component
+{
+    private readonly Dictionary<Color, Material> _paints = new();
+    private readonly Dictionary<Tools, Template> _templates = new();
+
+    public ItemSounds Sounds { get; private set; } = null!;
+
+    /// <summary>The cached library, made on first use.</summary>
+    public static ItemLibrary Get()
+    {
+        var found = EngineObject.FindObjectOfType<ItemLibrary>(includeInactive: true);
+        if (found != null) return found;
+        var go = new GameObject("Item Library");
+        EngineObject.DontDestroyOnLoad(go);
+        var lib = go.AddComponent<ItemLibrary>();
+        lib.Sounds = new ItemSounds();
+        return lib;
+    }
+
+    /// <summary>The template of a kind of item.</summary>
+    public Template Template(Tools kind)
+    {
+        if (!_templates.TryGetValue(kind, out var t))
+        {
+            var entry = ItemCatalog.Of(kind);
+            _templates[kind] = t = new Template(kind.ToString(), () => ItemFactory.Build(entry, this));
+        }
+        return t;
+    }
+
+    /// <summary>A new item of a kind at a point, lying still until it is first moved.</summary>
+    public PickAbleObject Place(Tools kind, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>
+        EngineObject.Instantiate(Template(kind), position, rotation, parent).GetComponent<PickAbleObject>()!;
+
+    /// <summary>One shared material per colour; a colour with alpha below 1 is drawn blended.</summary>
+    public Material Paint(Color c)
+    {
+        if (_paints.TryGetValue(c, out var m)) return m;
+        m = new Material("Item paint") { color = c };
+        if (c.a < 1f) m.blendMode = BlendMode.Transparent;
+        _paints[c] = m;
+        return m;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Collections;
+using System.Numerics;
+using Content.House;
+using Engine;
+using Engine.Physics;
+
+namespace Content.Scenes;
+
+/// <summary>Poses the player for a <see cref="HouseView"/> once the scene has woken: takes the item to hold through the hand, as its
+/// button would, then stands and turns. The player stays frozen so the view holds still.</summary>
+public sealed class HouseViewDirector : Behaviour
+{
+    public HouseView View { get; set; } = null!;
+
+    protected override void Start() => StartCoroutine(Pose());
+
+    private IEnumerator Pose()
+    {
+        var player = FindObjectOfType<FPSController>();
+        var hand = player != null ? player.GetComponent<FpsPickupDrop>() : null;
+        var subject = FindObjectsOfType<PickAbleObject>().FirstOrDefault(i => i.ObjectType == View.Subject);
+        if (player == null || hand == null || subject == null)
+        {
+            Debug.LogWarning($"View '{View.Name}' needs the player, its hand and a {View.Subject}; the view is left as it is.");
+            yield break;
+        }
+        float floor = Levels.FloorY(View.Level);
+        if (View.TakeFrom is { } from)
+        {
+            Stand(player, from, floor, subject.transform.position);
+            for (int i = 0; i < 3; i++) yield return null; // the hand sees it, then shows its button
+            hand.HandTrigger();
+            yield return null;
+        }
+        Stand(player, View.Stand, floor, View.Face is { } face ? Metres.At(face.X, floor + face.Y, face.Z) : subject.transform.position);
+    }
+
+    private static void Stand(FPSController player, Vector2 at, float floor, Vector3 lookAt)
+    {
+        player.transform.position = Metres.At(at.X, floor + 1f, at.Y);
+        Physics.SyncTransforms();
+        player.Freeze(false);
+        player.LookAt(lookAt, false, 0f);
+    }
+}
