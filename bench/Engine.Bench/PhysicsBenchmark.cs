@@ -150,9 +150,9 @@ public sealed class PhysicsBenchmark : IBenchmark
         for (int s = 0; s < count; s++)
         {
             foreach (var rb in bodies) rb.WakeUp();
-            var sw = Stopwatch.StartNew();
+            long t0 = Stopwatch.GetTimestamp(); // a Stopwatch object would be counted as the step's garbage
             step();
-            if (s >= 20) samples.Add(sw.Elapsed.TotalMicroseconds);
+            if (s >= 20) samples.Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
         }
         return samples;
     }

@@ -6,7 +6,7 @@ using Engine.Physics;
 
 namespace Engine.Bench;
 
-/// <summary>Twenty light items thrown across a room (26 to 46 units per second, with the hand's spin) until they settle: the cost
+/// <summary>Twenty light items thrown across a room one after another (26 to 46 units per second, with the hand's spin) until they settle: the cost
 /// of a fixed step while they fly, land and come to rest, and how the solver copes with bodies of a few tens of grams (the same
 /// throws with ten and a hundred times the masses, and with Jitter2's default velocity relaxation, for comparison).</summary>
 public sealed class ThrownItemsBenchmark : IBenchmark
@@ -14,6 +14,7 @@ public sealed class ThrownItemsBenchmark : IBenchmark
     public string Name => "thrown-items";
 
     private const int Items = 20, Rounds = 12, StepsPerRound = 300; // 6 s a round
+    private const int ThrowEvery = 5, LastThrow = (Items - 1) * ThrowEvery; // one throw every 0.1 s, as fast as a player could
     private const float Dt = 0.02f;
 
     // The item kinds' boxes (units) and masses: small things, tools and levers, cans, guns, planks, the bag.
@@ -57,18 +58,18 @@ public sealed class ThrownItemsBenchmark : IBenchmark
         {
             bool timed = round >= 2; // the first rounds run on tier-0 code
             if (round == 2) { var warm = Stopwatch.StartNew(); while (warm.Elapsed.TotalSeconds < 2) FullStep(); }
-            Throw(bodies, rng);
             int settledAt = -1;
             long before = GC.GetAllocatedBytesForCurrentThread();
             for (int s = 0; s < StepsPerRound; s++)
             {
-                var sw = Stopwatch.StartNew();
+                if (s % ThrowEvery == 0 && s / ThrowEvery < Items) Throw(bodies[s / ThrowEvery], rng);
+                long t0 = Stopwatch.GetTimestamp(); // a Stopwatch object would be counted as the step's garbage
                 FullStep();
-                if (timed) samples.Add(sw.Elapsed.TotalMicroseconds);
-                if (settledAt < 0 && bodies.TrueForAll(b => b.IsSleeping())) settledAt = s + 1;
+                if (timed) samples.Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
+                if (settledAt < 0 && s >= LastThrow && bodies.TrueForAll(b => b.IsSleeping())) settledAt = s - LastThrow + 1;
             }
             if (timed) { bytes += GC.GetAllocatedBytesForCurrentThread() - before; measured += StepsPerRound; }
-            settleSteps.Add(settledAt < 0 ? StepsPerRound : settledAt);
+            settleSteps.Add(settledAt < 0 ? StepsPerRound - LastThrow : settledAt);
             foreach (var b in bodies)
             {
                 var p = b.transform.position;
@@ -83,7 +84,7 @@ public sealed class ThrownItemsBenchmark : IBenchmark
         string sub = relaxation == 0 ? "" : $", {relaxation} relaxation iterations";
         Stats.Report($"fixed step, {Items} items thrown and settling in a room, {masses}{sub}", samples, "µs");
         Console.WriteLine($"  allocated per step: {Stats.Format(bytes / (double)Math.Max(1, measured), "B")}");
-        Console.WriteLine($"  steps until all asleep: median {Stats.Percentile(settleSteps, 50):0}, fewest {settleSteps.Min():0} (of {StepsPerRound})");
+        Console.WriteLine($"  steps from the last throw until all asleep: median {Stats.Percentile(settleSteps, 50):0}, fewest {settleSteps.Min():0} (of {StepsPerRound - LastThrow})");
         Console.WriteLine($"  after {StepsPerRound * Dt:0} s, of {Rounds * Items} throws: {lost} through a wall or the floor, {sunk} stuck more than 0.1 u deep in the floor " +
             $"(deepest {worstSink:0.##} u), {stillAwake} still awake (fastest {worstRestSpeed:0.##} u/s)");
     }
@@ -116,20 +117,17 @@ public sealed class ThrownItemsBenchmark : IBenchmark
     }
 
     // From the eye at the room's south end, forward give or take 30 degrees, a little up or down, with the hand's spin (7 rad/s).
-    private static void Throw(List<Rigidbody> bodies, System.Random rng)
+    private static void Throw(Rigidbody b, System.Random rng)
     {
-        foreach (var b in bodies)
-        {
-            float yaw = PhysicsBenchWorld.Next(rng, -0.5f, 0.5f), pitch = PhysicsBenchWorld.Next(rng, -0.15f, 0.35f);
-            var dir = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromYawPitchRoll(yaw, -pitch, 0));
-            b.transform.SetPositionAndRotation(new Vector3(PhysicsBenchWorld.Next(rng, -3, 3), 17f, -40f), Quaternion.CreateFromYawPitchRoll(yaw, 0, 0));
-            b.velocity = Vector3.Zero;
-            b.angularVelocity = Vector3.Zero;
-            b.WakeUp();
-            b.AddForce(dir * PhysicsBenchWorld.Next(rng, 26f, 46f), ForceMode.VelocityChange);
-            var spin = Vector3.UnitX + Vector3.UnitY * PhysicsBenchWorld.Next(rng, 0f, 0.65f);
-            b.AddTorque(Vector3.Normalize(spin) * 7f, ForceMode.VelocityChange);
-        }
+        float yaw = PhysicsBenchWorld.Next(rng, -0.5f, 0.5f), pitch = PhysicsBenchWorld.Next(rng, -0.15f, 0.35f);
+        var dir = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromYawPitchRoll(yaw, -pitch, 0));
+        b.transform.SetPositionAndRotation(new Vector3(PhysicsBenchWorld.Next(rng, -3, 3), 17f, -40f), Quaternion.CreateFromYawPitchRoll(yaw, 0, 0));
+        b.velocity = Vector3.Zero;
+        b.angularVelocity = Vector3.Zero;
+        b.WakeUp();
+        b.AddForce(dir * PhysicsBenchWorld.Next(rng, 26f, 46f), ForceMode.VelocityChange);
+        var spin = Vector3.UnitX + Vector3.UnitY * PhysicsBenchWorld.Next(rng, 0f, 0.65f);
+        b.AddTorque(Vector3.Normalize(spin) * 7f, ForceMode.VelocityChange);
     }
 
     // The lowest corner of the item's box (below 0 means it lies partly inside the floor).

@@ -35,11 +35,12 @@ public static class GameCatalog
         var c = new SceneCatalog();
         foreach (var (index, make) in BuildScenes) c.Add(index, make);
         foreach (var (name, make) in NamedScenes) c.AddNamed(name, make);
+        foreach (var (name, variant, view) in DoorShowcase.Scenes) c.AddNamed(name, () => new DoorShowcaseScene(name, variant, view));
         foreach (var view in HouseView.All) c.AddNamed(view.Name, () => new HouseScene(view.Variant, view: view));
         return c;
     }
 
     /// <summary>The build indices and scene names, for messages.</summary>
     public static IEnumerable<string> Describe() =>
-        BuildScenes.Select(s => s.Index.ToString(System.Globalization.CultureInfo.InvariantCulture)).Concat(NamedScenes.Select(s => s.Name)).Concat(HouseView.All.Select(v => v.Name));
+        BuildScenes.Select(s => s.Index.ToString(System.Globalization.CultureInfo.InvariantCulture)).Concat(NamedScenes.Select(s => s.Name)).Concat(HouseView.All.Select(v => v.Name)).Concat(DoorShowcase.Scenes.Select(s => s.Name));
 }

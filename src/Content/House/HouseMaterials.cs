@@ -17,16 +17,7 @@ public sealed class HouseMaterials : Component
     public Material LampOff { get; private set; } = null!;
 
     /// <summary>The cached set, made on first use.</summary>
-    public static HouseMaterials Get()
-    {
-        var found = EngineObject.FindObjectOfType<HouseMaterials>(includeInactive: true);
-        if (found != null) return found;
-        var go = new GameObject("House Materials");
-        EngineObject.DontDestroyOnLoad(go);
-        var m = go.AddComponent<HouseMaterials>();
-        m.Make();
-        return m;
-    }
+    public static HouseMaterials Get() => KeptAcrossLoads.Get<HouseMaterials>("House Materials", m => m.Make());
 
     public int TextureCount => _textures.Count;
 

@@ -16,7 +16,7 @@ public static class HouseItemPlan
         new(Tools.Ammo, "VaultShelfTop"), new(Tools.Ammo, "VaultShelfTop"),
         new(Tools.Ammo, "StudyDeskShells"), new(Tools.Ammo, "StudyDeskShells"),
         new(Tools.Ammo, "PantryShelfFloor"), new(Tools.Ammo, "PantryShelfFloor"),
-        new(Tools.Ammo, "TreasureChestLid", 0f, 90f), new(Tools.Ammo, "TreasureChestLid", 0f, 90f),
+        new(Tools.Ammo, "TreasureChestLid", -3f, 90f), new(Tools.Ammo, "TreasureChestLid", -3f, 90f),
         new(Tools.Ammo, "ScrewPanelFloor"), new(Tools.Ammo, "ScrewPanelFloor"),
         new(Tools.Ammo, "CarportLockerFront"), new(Tools.Ammo, "CarportLockerFront"),
         new(Tools.Ammo, "StorageShells"), new(Tools.Ammo, "StorageShells"),

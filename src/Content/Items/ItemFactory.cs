@@ -78,8 +78,8 @@ public static class ItemFactory
         p.shapeRadius = 0.8f;
         p.startLifetime = 1.4f;
         p.startSpeed = 0.6f;
-        p.startSize = 0.4f;
-        p.rateOverTime = 7f;
+        p.startSize = 0.45f;
+        p.rateOverTime = 9f;
         p.maxParticles = 20;
         p.additive = true;
         p.startColor = ItemColours.Sparkle;

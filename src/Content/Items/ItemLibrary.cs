@@ -13,19 +13,10 @@ public sealed class ItemLibrary : Component
     public ItemSounds Sounds { get; private set; } = null!;
 
     /// <summary>The cached library, made on first use.</summary>
-    public static ItemLibrary Get()
-    {
-        var found = EngineObject.FindObjectOfType<ItemLibrary>(includeInactive: true);
-        if (found != null) return found;
-        var go = new GameObject("Item Library");
-        EngineObject.DontDestroyOnLoad(go);
-        var lib = go.AddComponent<ItemLibrary>();
-        lib.Sounds = new ItemSounds();
-        return lib;
-    }
+    public static ItemLibrary Get() => KeptAcrossLoads.Get<ItemLibrary>("Item Library", lib => lib.Sounds = new ItemSounds());
 
     /// <summary>The template of a kind of item.</summary>
-    public Template Template(Tools kind)
+    public Template TemplateOf(Tools kind)
     {
         if (!_templates.TryGetValue(kind, out var t))
         {
@@ -37,7 +28,7 @@ public sealed class ItemLibrary : Component
 
     /// <summary>A new item of a kind at a point, lying still until it is first moved.</summary>
     public PickAbleObject Place(Tools kind, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>
-        EngineObject.Instantiate(Template(kind), position, rotation, parent).GetComponent<PickAbleObject>()!;
+        EngineObject.Instantiate(TemplateOf(kind), position, rotation, parent).GetComponent<PickAbleObject>()!;
 
     /// <summary>One shared material per colour; a colour with alpha below 1 is drawn blended.</summary>
     public Material Paint(Color c)

@@ -92,6 +92,15 @@ public sealed class KillScenes
             }
     }
 
+    /// <summary>Binds the monster tracks to a monster's base animator: every copy the template builds (the first and each one that
+    /// comes back after a death) takes the scenes over.</summary>
+    public void BindMonster(PlayableDirector director, Animator monsterBase)
+    {
+        foreach (var scene in All)
+            foreach (var track in scene.tracks)
+                if (track.name == MonsterTrack) director.SetGenericBinding(track, monsterBase);
+    }
+
     // The flame's scenes: a flinch, shaking, and down to the knees, then the floor.
     private static (float, Vector3, Vector3)[] Burned(float length) => View(
         (0.8f, new(0, 0, 0), new(8, 15, 5)), (1.4f, new(0, -1, 0), new(4, -10, -4)), (2.2f, new(0, -8, 0), new(-10, 5, 10)),

@@ -226,7 +226,8 @@ public static class MonsterClips
         switch (name)
         {
             case "MH1": // by the throat, up, and down onto the floor
-                c.Turn("RightArm", (0f, 0, 0, 0), (0.5f, -85, 0, -10), (1f, -125, 0, -10), (2.8f, -128, 0, -12), (3.2f, -25, 0, -5), (3.8f, -35, 0, 0), (length, -10, 0, 0))
+                // The hand meets the throat a metre and a half ahead and rises with it, so the arm stays below the view.
+                c.Turn("RightArm", (0f, 0, 0, 0), (0.5f, -62, 0, -12), (1f, -95, 0, -12), (2.8f, -98, 0, -12), (3.2f, -25, 0, -5), (3.8f, -35, 0, 0), (length, -10, 0, 0))
                  .Turn("RightForeArm", (0f, 0, 0, 0), (0.5f, -12, 0, 0), (1f, -22, 0, 0), (3.2f, -5, 0, 0), (length, 0, 0, 0))
                  .Turn("LeftArm", (0f, 0, 0, 0), (1f, -30, 0, -22), (3.2f, -45, 0, -10), (length, -5, 0, 0))
                  .Turn("Spine", (0f, 0, 0, 0), (0.5f, 8, 0, 0), (1f, -8, 0, 0), (2.8f, -8, 0, 0), (3.2f, 30, 0, 0), (4f, 26, 0, 0), (length, 10, 0, 0))

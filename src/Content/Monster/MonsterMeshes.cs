@@ -28,7 +28,7 @@ public sealed class MonsterMeshes
         Limb("Neck", MonsterSkeleton.Skin, new LimbMesh().Add(C, new(0, 0.9f, 0), new(2f, 3f, 2f)));
         Limb("Head", MonsterSkeleton.Skin, new LimbMesh()
             .Add(S, new(0, 1.3f, 0.2f), new(3.2f, 3.6f, 3.5f))
-            .Add(B, new(0, 0.2f, 0.9f), new(2.5f, 1.2f, 2.4f))                  // jaw
+            .Add(S, new(0, 0.3f, 0.9f), new(2.7f, 1.6f, 2.6f))                  // jaw
             .Add(S, new(0, 1.9f, 1.5f), new(2.8f, 0.8f, 1f)));                  // brow
         foreach (var side in new[] { ("Left", -1f), ("Right", 1f) })
         {
@@ -55,10 +55,13 @@ public sealed class MonsterMeshes
         Hair = new LimbMesh()
             .Add(S, new(0, 2.3f, -0.1f), new(3.5f, 2.4f, 3.7f))
             .Add(B, new(0, 0.6f, -1.7f), new(3.2f, 4.2f, 0.7f), new(12, 0, 0)).ToMesh("Monster hair");
-        Mouth = new LimbMesh().Add(B, new(0, 0.45f, 2.05f), new(1.7f, 0.35f, 0.3f)).ToMesh("Monster mouth");
+        Mouth = new LimbMesh()
+            .Add(B, new(0, 0.35f, 2.1f), new(1.4f, 0.25f, 0.3f))
+            .Add(S, new(-0.7f, 1.55f, 1.75f), new(0.75f, 0.6f, 0.5f))         // the eye sockets
+            .Add(S, new(0.7f, 1.55f, 1.75f), new(0.75f, 0.6f, 0.5f)).ToMesh("Monster mouth");
         Eyes = new LimbMesh()
-            .Add(S, new(-0.7f, 1.55f, 1.8f), new(0.55f, 0.4f, 0.4f))
-            .Add(S, new(0.7f, 1.55f, 1.8f), new(0.55f, 0.4f, 0.4f)).ToMesh("Monster eyes");
+            .Add(S, new(-0.7f, 1.55f, 1.95f), new(0.4f, 0.3f, 0.3f))
+            .Add(S, new(0.7f, 1.55f, 1.95f), new(0.4f, 0.3f, 0.3f)).ToMesh("Monster eyes");
         Hammer = new LimbMesh()
             .Add(C, new(0, 0, 0), new(0.6f, 7f, 0.6f))
             .Add(B, new(0, -3.3f, 0), new(1.4f, 1.4f, 3.2f)).ToMesh("Hammer");

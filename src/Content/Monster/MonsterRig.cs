@@ -27,7 +27,7 @@ public static class MonsterRig
         Transform LegPoint, Transform DuckDrop, Transform PickupCast, GameObject AttackVoice, GameObject EyeGlow);
 
     /// <summary>Builds the body at the origin; <paramref name="hammer"/> puts the hammer prop in the left hand.</summary>
-    public static Parts Build(MonsterMeshes meshes, AnimatorController body, AnimatorController bases, bool hammer)
+    public static Parts Build(MonsterMeshes meshes, AnimatorController body, AnimatorController bases, bool hammer, bool glowingEyes)
     {
         var root = new GameObject(Tag) { tag = Tag, layer = HouseLayers.Monster };
         var agent = root.AddComponent<NavMeshAgent>();
@@ -66,8 +66,13 @@ public static class MonsterRig
         var bodyRenderer = bodyGo.AddComponent<MeshRenderer>();
         bodyRenderer.sharedMaterials = new Material?[] { Skin(), Black(), Hair() };
         var slots = bodyRenderer.materials;
-        var eyes = new Material("Monster eyes") { color = EyeColor, emissionColor = EyeColor };
-        eyes.EnableKeyword(Material.EmissionKeyword);
+        // The eyes glow only in the dark houses; in the lit one they are a dull red in black sockets.
+        var eyes = new Material("Monster eyes") { color = glowingEyes ? EyeColor : new Color(EyeColor.r * 0.35f, EyeColor.g * 0.35f, EyeColor.b * 0.35f) };
+        if (glowingEyes)
+        {
+            eyes.emissionColor = EyeColor;
+            eyes.EnableKeyword(Material.EmissionKeyword);
+        }
         var bones = MonsterSkeleton.Build(model.transform, meshes, slots, eyes);
         var eyeGlow = bones["Head"].Find("EyeGlow")!.gameObject;
 

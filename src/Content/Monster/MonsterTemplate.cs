@@ -34,13 +34,20 @@ public static class MonsterTemplate
     /// <summary>The burnt body's colour.</summary>
     public static readonly Color BurnColor = new(0.15f, 0.08f, 0.05f);
 
-    /// <summary>A template of the monster for one house scene: its patrol set and the player are the scene's.</summary>
-    public static Template Create(Assets assets, HouseVariant variant, Func<PatrollPoints> patrols, Func<FPSController?> player) =>
-        new(MonsterRig.Tag, () => Build(assets, variant, patrols(), player()));
+    /// <summary>A template of the monster for one house scene: its patrol set and the player are the scene's; <paramref name="built"/>
+    /// hears of every copy made.</summary>
+    public static Template Create(Assets assets, HouseVariant variant, Func<PatrollPoints> patrols, Func<FPSController?> player,
+        Action<MonsterController>? built = null) =>
+        new(MonsterRig.Tag, () =>
+        {
+            var root = Build(assets, variant, patrols(), player());
+            built?.Invoke(root.GetComponent<MonsterController>()!);
+            return root;
+        });
 
     private static GameObject Build(Assets assets, HouseVariant variant, PatrollPoints patrols, FPSController? player)
     {
-        var parts = MonsterRig.Build(assets.Meshes, assets.Body, assets.Base, variant == HouseVariant.Hammer);
+        var parts = MonsterRig.Build(assets.Meshes, assets.Body, assets.Base, variant == HouseVariant.Hammer, variant != HouseVariant.Normal);
         var root = parts.Root;
         var sounds = assets.Sounds;
 
@@ -59,7 +66,6 @@ public static class MonsterTemplate
         var eyes = parts.EyeGlow.AddComponent<LayerChangePrevntor>();
         eyes.LockLayer = EyeLayer;
         parts.EyeGlow.layer = EyeLayer;
-        parts.EyeGlow.SetActive(variant != HouseVariant.Normal);
 
         var m = root.AddComponent<MonsterController>();
         m.layerChangePrevntor = eyes;
@@ -103,6 +109,8 @@ public static class MonsterTemplate
         m.normalColor = MonsterRig.SkinColor;
         m.normalColorHair = MonsterRig.HairColor;
         m.burnColor = BurnColor;
+        // Its sight, hiding, door, pick-up and marker checks show under the debug view's shapes key; nothing is drawn while that is off.
+        m.debugOther = m.debugPickUpSyatem = m.debugEnvironmentCheck = true;
         return root;
     }
 }

@@ -57,6 +57,9 @@ public sealed class PlayerHud
         var hand = player.GetComponent<FpsPickupDrop>()!;
         hand.HandButton = HandButton;
         hand.DropButton = DropButton;
+        // The hand woke before it had its buttons: hide them as its waking would have.
+        HandButton.gameObject.SetActive(false);
+        DropButton.gameObject.SetActive(false);
         hand.IdentifyCircle = IdentifyCircle;
         HandButton.onClick.AddListener(hand.HandTrigger);
         DropButton.onClick.AddListener(hand.DropObject);

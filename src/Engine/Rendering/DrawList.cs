@@ -7,6 +7,7 @@ public sealed class DrawList
 {
     private readonly Dictionary<(Mesh, Material, string?, int, int, int), List<(MeshRenderer r, float d)>> _groups = new();
     private readonly List<List<(MeshRenderer, float)>> _spareLists = new();
+    private readonly HashSet<MeshRenderer> _split = new();
 
     /// <summary>Opaque draws in order: by queue, then nearest first.</summary>
     public List<DrawItem> Opaque { get; } = new();
@@ -39,10 +40,19 @@ public sealed class DrawList
         var eye = camera.transform.position;
         if (batching)
         {
+            _split.Clear();
             foreach (var b in world.StaticBatches.Batches)
             {
-                if ((layers & (1 << b.Layer)) == 0) continue;
+                int drawn = b.Layers & layers;
+                if (drawn == 0) continue;
                 if (!frustum.Intersects(b.bounds)) { Culled++; continue; }
+                if (drawn != b.Layers)
+                {
+                    // The pass leaves out some of the batch's layers: its renderers on the others are drawn one by one.
+                    foreach (var r in b.Sources)
+                        if ((layers & (1 << r.gameObject.layer)) != 0 && _split.Add(r)) Add(r, frustum, eye, batching);
+                    continue;
+                }
                 Opaque.Add(new DrawItem(DrawKind.Batch, b.Material, b.Material.renderQueue, DistanceTo(b.bounds, eye), Batch: b, Bounds: b.bounds, Room: b.Group == "" ? null : b.Group));
             }
         }
@@ -50,40 +60,46 @@ public sealed class DrawList
         {
             if ((layers & (1 << r.gameObject.layer)) == 0) continue;
             if (batching && r.isStatic && StaticBatcher.CanBatch(r)) continue;
-            var mesh = r.mesh;
-            if (mesh == null || mesh.triangleCount == 0) continue;
-            var bounds = r.bounds;
-            if (!frustum.Intersects(bounds)) { Culled++; continue; }
-            for (int slot = 0; slot < r.materialCount; slot++)
-            {
-                var m = r.MaterialAt(slot);
-                if (m == null) continue;
-                var block = r.BlockFor(slot);
-                if (m.isTransparent)
-                {
-                    Transparent.Add(new DrawItem(DrawKind.Single, m, m.renderQueue, Vector3.Distance(bounds.center, eye), mesh, Renderer: r, Block: block, Model: r.transform.localToWorldMatrix, Bounds: bounds, Room: r.batchGroup));
-                }
-                else if (batching && block == null)
-                {
-                    var c = bounds.center / InstanceCellSize;
-                    var key = (mesh, m, r.batchGroup, (int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z));
-                    if (!_groups.TryGetValue(key, out var list))
-                    {
-                        list = _spareLists.Count > 0 ? _spareLists[^1] : new();
-                        if (_spareLists.Count > 0) _spareLists.RemoveAt(_spareLists.Count - 1);
-                        _groups[key] = list;
-                    }
-                    list.Add((r, DistanceTo(bounds, eye)));
-                }
-                else
-                {
-                    Opaque.Add(new DrawItem(DrawKind.Single, m, m.renderQueue, DistanceTo(bounds, eye), mesh, Renderer: r, Block: block, Model: r.transform.localToWorldMatrix, Bounds: bounds, Room: r.batchGroup));
-                }
-            }
+            Add(r, frustum, eye, batching);
         }
         FlushGroups();
         Opaque.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Distance.CompareTo(b.Distance));
         Transparent.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance));
+    }
+
+    // A renderer's materials: blended ones on their own, opaque ones grouped for instancing when they can be.
+    private void Add(MeshRenderer r, in Frustum frustum, Vector3 eye, bool batching)
+    {
+        var mesh = r.mesh;
+        if (mesh == null || mesh.triangleCount == 0) return;
+        var bounds = r.bounds;
+        if (!frustum.Intersects(bounds)) { Culled++; return; }
+        for (int slot = 0; slot < r.materialCount; slot++)
+        {
+            var m = r.MaterialAt(slot);
+            if (m == null) continue;
+            var block = r.BlockFor(slot);
+            if (m.isTransparent)
+            {
+                Transparent.Add(new DrawItem(DrawKind.Single, m, m.renderQueue, Vector3.Distance(bounds.center, eye), mesh, Renderer: r, Block: block, Model: r.transform.localToWorldMatrix, Bounds: bounds, Room: r.batchGroup));
+            }
+            else if (batching && block == null)
+            {
+                var c = bounds.center / InstanceCellSize;
+                var key = (mesh, m, r.batchGroup, (int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z));
+                if (!_groups.TryGetValue(key, out var list))
+                {
+                    list = _spareLists.Count > 0 ? _spareLists[^1] : new();
+                    if (_spareLists.Count > 0) _spareLists.RemoveAt(_spareLists.Count - 1);
+                    _groups[key] = list;
+                }
+                list.Add((r, DistanceTo(bounds, eye)));
+            }
+            else
+            {
+                Opaque.Add(new DrawItem(DrawKind.Single, m, m.renderQueue, DistanceTo(bounds, eye), mesh, Renderer: r, Block: block, Model: r.transform.localToWorldMatrix, Bounds: bounds, Room: r.batchGroup));
+            }
+        }
     }
 
     private void FlushGroups()

@@ -2,21 +2,20 @@ using System.Numerics;
 
 namespace Engine.Rendering;
 
-/// <summary>Static renderers of one batch group and layer that share texture, emission and draw order, merged into one world-space mesh; material colours live in the vertex colours.</summary>
+/// <summary>Static renderers of one batch group that share texture, emission and draw order, merged into one world-space mesh; material colours live in the vertex colours.</summary>
 public sealed class StaticBatch
 {
-    internal StaticBatch(string group, Material material, int layer)
+    internal StaticBatch(string group, Material material)
     {
         Group = group;
         Material = material;
-        Layer = layer;
     }
 
     /// <summary>The batch group (a room).</summary>
     public string Group { get; }
 
-    /// <summary>The layer of every renderer merged in (cameras choose batches by it).</summary>
-    public int Layer { get; }
+    /// <summary>The layers of the renderers merged in, as a mask: a pass that leaves one of them out draws the others one by one.</summary>
+    public int Layers { get; internal set; }
 
     /// <summary>The first source material: its texture, emission and queue apply to the whole batch (its colour does not).</summary>
     public Material Material { get; }

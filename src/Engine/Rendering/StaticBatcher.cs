@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine.Rendering;
 
-/// <summary>Merges static renderers into <see cref="StaticBatch"/>es: one per batch group, layer and look (texture, emission, queue), split before 65,535 vertices would be exceeded only by the backend.</summary>
+/// <summary>Merges static renderers into <see cref="StaticBatch"/>es: one per batch group and look (texture, emission, queue), split before 65,535 vertices would be exceeded only by the backend.</summary>
 public static class StaticBatcher
 {
     /// <summary>True when a renderer can be merged: static, with a mesh, opaque materials and no property block.</summary>
@@ -17,7 +17,7 @@ public static class StaticBatcher
     /// <summary>Merges the batchable renderers, in order; others are ignored.</summary>
     public static List<StaticBatch> Build(IEnumerable<MeshRenderer> renderers)
     {
-        var byKey = new Dictionary<(string, Texture2D?, Color, Texture2D?, int, int), StaticBatch>();
+        var byKey = new Dictionary<(string, Texture2D?, Color, Texture2D?, int), StaticBatch>();
         var result = new List<StaticBatch>();
         foreach (var r in renderers)
         {
@@ -27,13 +27,14 @@ public static class StaticBatcher
             for (int slot = 0; slot < r.materialCount; slot++)
             {
                 var m = r.MaterialAt(slot)!;
-                var key = (r.batchGroup ?? "", m.mainTexture, m.emits ? m.emissionColor : Color.black, m.emits ? m.emissionMap : null, m.renderQueue, r.gameObject.layer);
+                var key = (r.batchGroup ?? "", m.mainTexture, m.emits ? m.emissionColor : Color.black, m.emits ? m.emissionMap : null, m.renderQueue);
                 if (!byKey.TryGetValue(key, out var batch))
                 {
-                    byKey[key] = batch = new StaticBatch(key.Item1, m, key.Item6);
+                    byKey[key] = batch = new StaticBatch(key.Item1, m);
                     result.Add(batch);
                 }
                 Append(batch, mesh, model, m.color);
+                batch.Layers |= 1 << r.gameObject.layer;
                 if (slot == 0) batch.Sources.Add(r);
                 else if (!batch.Sources.Contains(r)) batch.Sources.Add(r);
             }

@@ -61,7 +61,7 @@ public sealed class HouseItemsTests : IDisposable
     }
 
     [Fact]
-    public void Items_lie_inside_a_room_clear_of_any_solid_block()
+    public void Items_lie_inside_a_room_clear_of_any_solid_block_and_of_each_other()
     {
         foreach (var item in EngineObject.FindObjectsOfType<PickAbleObject>(true))
         {
@@ -71,6 +71,9 @@ public sealed class HouseItemsTests : IDisposable
             var half = box.size * 0.5f - new Vector3(0.05f);
             var hits = Physics.OverlapBox(item.transform.TransformPoint(box.center), half, item.transform.rotation, ~((1 << HouseLayers.Item) | (1 << HouseLayers.HeldItem) | (1 << HouseLayers.Player)), QueryTriggerInteraction.Ignore);
             Assert.True(hits.Length == 0, $"{item.name} is inside {string.Join(", ", hits.Select(h => h.name))}");
+            var others = Physics.OverlapBox(item.transform.TransformPoint(box.center), half, item.transform.rotation, 1 << HouseLayers.Item, QueryTriggerInteraction.Ignore)
+                .Where(c => c.attachedRigidbody != item.rb).ToArray();
+            Assert.True(others.Length == 0, $"{item.name} lies in {string.Join(", ", others.Select(h => h.name))}");
         }
     }
 
@@ -94,7 +97,12 @@ public sealed class HouseItemsTests : IDisposable
         Assert.Equal(PlayerRig.InteractMask, (int)hand.InteractAffectLayerMask);
         Assert.Equal(PlayerRig.LookMask, (int)hand.LookAffectLayersMask);
         Assert.Equal(new[] { Tools.BagOfGoldCoins, Tools.Clue, Tools.BrotherClue }, hand.permenentSlots.Select(s => s.requiredObject));
-        Assert.All(hand.permenentSlots, s => Assert.False(s.UiObject!.activeSelf));
+        Assert.All(hand.permenentSlots, s =>
+        {
+            Assert.False(s.UiObject!.activeSelf);
+            Assert.Equal(new Vector2(0f, 1f), s.UiObject.GetComponent<Engine.UI.RectTransform>()!.anchorMin); // top left
+        });
+        Assert.False(hand.IdentifyCircle!.activeSelf);
         // The hand aims with this frame's view: the controller updates first.
         var behaviours = hand.GetComponents<Behaviour>().ToList();
         Assert.True(behaviours.IndexOf(hand.GetComponent<FPSController>()!) < behaviours.IndexOf(hand));

@@ -13,18 +13,6 @@ public class MonsterClipTests
     private static readonly string[] States =
         { "Idle", "Patroll", "Chase", "IdleOverBreath", "IdleGunTarget", "IdleWaitForEnd", "Sleep", "Cooking", "PatrollSleep", "BurnByFlame" };
 
-    private static MonsterController Build(HeadlessHost host)
-    {
-        MonsterController m = null!;
-        host.LoadScene("clips", () =>
-        {
-            m = EngineObject.Instantiate(MonsterTemplate.Create(new MonsterTemplate.Assets(), HouseVariant.Normal, () => new PatrollPoints(), () => null),
-                Vector3.Zero, Quaternion.Identity).GetComponent<MonsterController>()!;
-        });
-        host.RunFrames(1);
-        return m;
-    }
-
     [Fact]
     public void The_body_has_every_state_the_monster_plays_and_a_hand_layer_whose_default_moves_nothing()
     {
@@ -50,8 +38,8 @@ public class MonsterClipTests
         Assert.Equal(new[] { "MH1", "MH2", "MH3", "MH4", "MH5", "MHB", "FH1", "FH2" }, bases.baseLayer.states.Skip(1).Select(s => s.name));
 
         using var host = new HeadlessHost();
-        var m = Build(host);
-        var arm = m.rigController.root!.GetComponentsInChildren<Transform>().Single(t => t.name == "RightArm");
+        var m = LoneMonster.Build(host, frames: 1);
+        var arm = m.Bone("RightArm");
         var rest = arm.localRotation;
         m.animator!.enabled = false;
         var baseAnimator = m.GetComponent<Animator>()!;
@@ -70,10 +58,10 @@ public class MonsterClipTests
     public void A_step_carries_the_planted_foot_back_by_half_a_stride_at_the_natural_pace(string state, float cycle, float pace)
     {
         using var host = new HeadlessHost(frameTime: 0.01f);
-        var m = Build(host);
+        var m = LoneMonster.Build(host, frames: 1);
         m.animator!.Play(state);
         host.RunFrames(1);
-        var foot = m.headTransform!.root.GetComponentsInChildren<Transform>().Single(t => t.name == "LeftFoot");
+        var foot = m.Bone("LeftFoot");
         var model = m.rigController.root!;
         float Z() => model.InverseTransformPoint(foot.position).Z;
         // The left foot is furthest forward at the start of the cycle and furthest back half a cycle on.
@@ -89,7 +77,7 @@ public class MonsterClipTests
     public void Each_cycle_raises_two_footfalls_through_the_models_relay(string state, float cycle)
     {
         using var host = new HeadlessHost(frameTime: 0.01f);
-        var m = Build(host);
+        var m = LoneMonster.Build(host, frames: 1);
         int steps = 0;
         m.rigController.root!.GetComponent<AnimatorFunctions>()!.OnTrigger.AddListener(() => steps++);
         m.animator!.Play(state);

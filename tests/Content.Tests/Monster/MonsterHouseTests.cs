@@ -113,4 +113,45 @@ public class MonsterHouseTests
         Assert.Same(scene.Monster.Settings.Normal, monster.settings);
         Assert.True(monster.Agent!.isOnNavMesh);
     }
+
+    [Theory]
+    [InlineData(HouseVariant.Dark, false)]
+    [InlineData(HouseVariant.Hammer, true)]
+    public void The_dark_houses_monster_has_glowing_eyes_and_only_the_hammer_house_gives_it_the_hammer(HouseVariant variant, bool hammer)
+    {
+        using var host = new HeadlessHost();
+        var (scene, _) = Load(host, variant);
+        var m = scene.Monster!.Monster;
+        Assert.Equal(hammer, m.Bone("LeftHand").Find("HammerProp") != null);
+        var eyes = m.headTransform!.Find("EyeGlow")!.GetComponent<Engine.Rendering.MeshRenderer>()!.sharedMaterial!;
+        Assert.True(eyes.emits);
+    }
+
+    [Fact]
+    public void With_the_debug_shapes_on_the_monster_draws_its_checks_and_with_them_off_nothing_is_gathered()
+    {
+        using var host = new HeadlessHost();
+        var (scene, _) = Load(host);
+        Assert.True(host.RunUntil(() => scene.Monster!.Monster.isActive, 5f));
+        host.RunFrames(2);
+        Assert.Equal(0, host.Engine.DebugShapes.shapes.Length);
+        host.Engine.DebugShapes.collecting = true;
+        host.RunFrames(2);
+        Assert.True(host.Engine.DebugShapes.shapes.Length >= 3, $"{host.Engine.DebugShapes.shapes.Length} shapes");
+    }
+
+    [Fact]
+    public void A_monster_the_respawn_builds_from_the_template_takes_the_kill_scenes_over()
+    {
+        using var host = new HeadlessHost();
+        var (scene, house) = Load(host);
+        var placed = scene.Monster!;
+        var director = PlayerDeathScenePlayer.Instance!.cutScenePlayer!.GetComponent<PlayableDirector>()!;
+        var track = placed.Scenes.MHthree.FindTrack(KillScenes.MonsterTrack)!;
+        Assert.Same(placed.Monster.GetComponent<Engine.Animation.Animator>(), director.GetGenericBinding(track));
+
+        var again = EngineObject.Instantiate(MonsterReSpawnManager.Instance!.MonsterPrefab!, house.Anchor("PatrolPoint 02").position, Quaternion.Identity);
+        Assert.Same(again.GetComponent<Engine.Animation.Animator>(), director.GetGenericBinding(track));
+        Assert.Equal(24, again.GetComponent<MonsterController>()!.patrollPoints.points.Count);
+    }
 }

@@ -13,27 +13,11 @@ namespace Content.Tests.Monster;
 
 public class MonsterRigTests
 {
-    private static MonsterController Build(HeadlessHost host, HouseVariant variant = HouseVariant.Normal)
-    {
-        MonsterController m = null!;
-        host.LoadScene("rig", () =>
-        {
-            var assets = new MonsterTemplate.Assets();
-            m = EngineObject.Instantiate(MonsterTemplate.Create(assets, variant, () => new PatrollPoints(), () => null), Vector3.Zero, Quaternion.Identity)
-                .GetComponent<MonsterController>()!;
-        });
-        host.RunFrames(2);
-        return m;
-    }
-
-    private static Transform Bone(MonsterController m, string name) =>
-        m.rigController.root!.GetComponentsInChildren<Transform>(true).Single(t => t.name == name);
-
     [Fact]
     public void The_root_carries_the_tag_layer_agent_capsule_kinematic_body_and_the_switched_off_base_animation()
     {
         using var host = new HeadlessHost();
-        var m = Build(host);
+        var m = LoneMonster.Build(host);
         var root = m.gameObject;
         Assert.Equal(("Brakmor", 8), (root.tag, root.layer));
         var agent = root.GetComponent<NavMeshAgent>()!;
@@ -53,7 +37,7 @@ public class MonsterRigTests
     public void The_model_is_the_rig_root_with_the_body_animator_and_its_bones_in_order()
     {
         using var host = new HeadlessHost();
-        var m = Build(host);
+        var m = LoneMonster.Build(host);
         var model = m.rigController.root!;
         Assert.Same(model.GetComponent<Animator>(), m.animator);
         Assert.Equal("MonsterBody", m.animator!.runtimeAnimatorController!.name);
@@ -74,13 +58,13 @@ public class MonsterRigTests
             foreach (var name in path.Split('/')) t = t.Find(name) ?? throw new Xunit.Sdk.XunitException($"no {name} on the way to {path}");
         }
         // The shock twitch walks Spine2's children by index: three, the arms with a first child each.
-        var spine2 = Bone(m, "Spine2");
+        var spine2 = m.Bone("Spine2");
         Assert.Equal(new[] { "Neck", "LeftShoulder", "RightShoulder" }, Enumerable.Range(0, spine2.childCount).Select(i => spine2.GetChild(i).name));
         Assert.Equal("LeftArm", spine2.GetChild(1).GetChild(0).name);
         Assert.Equal("RightArm", spine2.GetChild(2).GetChild(0).name);
 
-        Assert.Same(Bone(m, "Head"), m.headTransform);
-        Assert.Same(Bone(m, "HandGrip"), m.pickupSystem.monsterHand);
+        Assert.Same(m.Bone("Head"), m.headTransform);
+        Assert.Same(m.Bone("HandGrip"), m.pickupSystem.monsterHand);
         Assert.NotNull(m.headTransform!.Find("EyeGlow"));
     }
 
@@ -88,20 +72,20 @@ public class MonsterRigTests
     public void Stands_two_point_four_metres_hunched_with_the_face_level_and_arms_past_the_knees()
     {
         using var host = new HeadlessHost();
-        var m = Build(host);
+        var m = LoneMonster.Build(host);
         var top = m.rigController.root!.GetComponentsInChildren<MeshRenderer>().Max(r => r.bounds.max.Y);
         Assert.InRange(top, 23f, 25f);
         var face = m.headTransform!.forward;
         Assert.True(MathF.Abs(face.Y) < 0.1f, $"the face points {face}");
-        Assert.True(Bone(m, "Head").position.Z > Bone(m, "Hips").position.Z + 2f, "the head leans out over the hips");
-        Assert.True(Bone(m, "LeftHand").position.Y < Bone(m, "LeftLeg").position.Y + 3f, "long arms: the hands hang near the knees");
+        Assert.True(m.Bone("Head").position.Z > m.Bone("Hips").position.Z + 2f, "the head leans out over the hips");
+        Assert.True(m.Bone("LeftHand").position.Y < m.Bone("LeftLeg").position.Y + 3f, "long arms: the hands hang near the knees");
     }
 
     [Fact]
     public void Every_limb_shows_one_of_the_body_renderers_three_materials_so_one_tint_reaches_them_all()
     {
         using var host = new HeadlessHost();
-        var m = Build(host);
+        var m = LoneMonster.Build(host);
         var body = m.rigController.root!.Find("Body")!.GetComponent<MeshRenderer>()!;
         Assert.Null(body.GetComponent<MeshFilter>()?.sharedMesh);
         var slots = body.materials;
@@ -120,19 +104,22 @@ public class MonsterRigTests
     [Theory]
     [InlineData(HouseVariant.Normal, false)]
     [InlineData(HouseVariant.Hammer, true)]
-    public void Only_the_hammer_house_puts_a_hammer_in_the_left_hand(HouseVariant variant, bool hammer)
+    public void Only_the_hammer_house_puts_a_hammer_in_the_left_hand_and_only_the_lit_house_has_dull_eyes(HouseVariant variant, bool hammer)
     {
         using var host = new HeadlessHost();
-        var m = Build(host, variant);
-        Assert.Equal(hammer, Bone(m, "LeftHand").Find("HammerProp") != null);
-        Assert.Null(Bone(m, "RightHand").Find("HammerProp"));
+        var m = LoneMonster.Build(host, variant);
+        var eyes = m.headTransform!.Find("EyeGlow")!;
+        Assert.Equal(variant != HouseVariant.Normal, eyes.GetComponent<MeshRenderer>()!.sharedMaterial!.emits);
+        Assert.Equal(MonsterTemplate.EyeLayer, eyes.gameObject.layer);
+        Assert.Equal(hammer, m.Bone("LeftHand").Find("HammerProp") != null);
+        Assert.Null(m.Bone("RightHand").Find("HammerProp"));
     }
 
     [Fact]
     public void The_body_and_base_rig_builders_each_take_only_their_own_rigs()
     {
         using var host = new HeadlessHost();
-        var m = Build(host);
+        var m = LoneMonster.Build(host);
         var rig = m.rigController;
         Assert.Equal(new[] { rig.headRig, rig.handRig }, rig.root!.GetComponent<RigBuilder>()!.layers);
         Assert.Equal(new[] { rig.headRigBase }, m.GetComponent<RigBuilder>()!.layers);

@@ -128,7 +128,7 @@ public class DrawListTests
 
     private const int Held = 11, Everything = -1;
 
-    // A static wall and floor sharing one look (batched apart by layer), a crate, and a held item with a glass child.
+    // A static wall and floor in one batch (drawn one by one when a pass leaves one out), a crate, and a held item with a glass child.
     [Theory]
     [InlineData(Everything, 0, "crate floor glass held wall", "")]
     [InlineData(~(1 << Held), 1 << Held, "crate floor wall", "glass held")]

@@ -61,7 +61,7 @@ public static class ChainFixtures
     // A see-through sheet of tape across the frame; it blocks with its collider until it burns off.
     private static DugTape Tape(string name, Transform parent, Vector3 centre, float yaw, float width, float height)
     {
-        var mat = new Material(name) { color = new Engine.Color(0.62f, 0.6f, 0.52f, 0.55f), blendMode = BlendMode.Transparent };
+        var mat = new Material(name) { color = new Engine.Color(0.8f, 0.76f, 0.6f, 0.6f), blendMode = BlendMode.Transparent };
         var go = Primitives.Box(name, Vector3.Zero, Metres.At(width, height, 0.01f), mat, parent);
         go.layer = HouseLayers.Fixture;
         go.transform.SetPositionAndRotation(Metres.ToUnits(centre), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));

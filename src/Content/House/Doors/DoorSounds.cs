@@ -105,24 +105,29 @@ public sealed class DoorSounds
 
     private static Signal Crack(int seed) => Noise.White(0.25f, seed, 1f).HighPass(800f).ExpDecay(0.12f).Mix(Thump(seed + 1, 120f), 0.6f);
 
-    // A low metallic clang: a pluck stand-in of stacked inharmonic partials.
-    private static Signal Clang(int seed, float hz) => Modal(seed, 1.6f, hz * 2f, hz * 5.4f, hz * 11.8f).Mix(Oscillator.Tone(Waveform.Saw, 1.6f, hz, 0.3f).LowPass(hz * 6f).ExpDecay(1.0f));
+    // A low iron clang: a plucked string an inharmonic pair of pitches apart, struck into the heavy-metal modes.
+    private static Signal Clang(int seed, float hz) =>
+        Pluck.String(hz, 1.6f, seed, decay: 0.993f, brightness: 0.35f).Mix(Pluck.String(hz * 2.76f, 1.2f, seed + 1, decay: 0.99f, brightness: 0.6f), 0.5f)
+            .Mix(Modal(seed + 2, 1.2f, 220f, 510f, 1130f), 0.5f);
 
     private static Signal Ratchet(int seed, float seconds)
     {
         var s = Signal.Silence(seconds);
         int n = (int)(seconds * 12f);
-        for (int i = 0; i < n; i++) s = s.Mix(Click(seed + i, 2200f + (i % 3) * 300f), 0.7f, i / 12f);
+        for (int i = 0; i < n; i++) s = s.Mix(Click(seed + i, 2200f + (i % 3) * 300f).Mix(Pluck.String(1300f + (i % 4) * 170f, 0.08f, seed + 50 + i, decay: 0.95f), 0.4f), 0.7f, i / 12f);
         return s;
     }
 
     private static Signal Squeak(int seed) => Oscillator.Render(Waveform.Sine, 0.5f, t => 1100f * (1f + 0.03f * MathF.Sin(t * 37f + seed)), 0.5f).Adsr(0.05f, 0.2f, 0.5f, 0.2f);
 
+    // Falling links: short bright plucks in the light-metal range, scattered over most of a second.
     private static Signal Links(int seed)
     {
         var s = Signal.Silence(0.9f);
         var rng = new System.Random(seed);
-        for (int i = 0; i < 9; i++) s = s.Mix(Modal(seed + i, 0.15f, 900f, 2400f, 4100f), 0.5f, (float)rng.NextDouble() * 0.75f);
+        for (int i = 0; i < 9; i++)
+            s = s.Mix(Pluck.String(900f + (float)rng.NextDouble() * 1500f, 0.15f, seed + i, decay: 0.97f, brightness: 0.9f).Mix(Modal(seed + 20 + i, 0.15f, 900f, 2400f, 4100f), 0.4f),
+                0.5f, (float)rng.NextDouble() * 0.75f);
         return s;
     }
 

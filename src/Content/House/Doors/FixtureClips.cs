@@ -3,7 +3,7 @@ using Engine.Animation;
 
 namespace Content.House.Doors;
 
-/// <summary>The state machines of the gate and the lock fixtures. The fixtures' entry state is their one motion (they wake with the animator off and play it when switched on); the gate enters a state holding it shut.</summary>
+/// <summary>The state machines of the gate and the lock fixtures. The fixtures' entry state is their one motion (they wake with the animator off and play it when switched on); the gate enters a state holding it shut; its clips move the gate's own object, the bars.</summary>
 public sealed class FixtureClips
 {
     /// <summary>How far the gate's bars rise (scene units: 2.4 m) and the lengths the code waits for.</summary>
@@ -53,13 +53,13 @@ public sealed class FixtureClips
     {
         var c = new AnimatorController("jail gate");
         var shut = new AnimationClip("gate shut") { length = 0.1f };
-        shut.SetPositionKeys("Bars", (0f, Vector3.Zero));
+        shut.SetPositionKeys("", (0f, Vector3.Zero));
         c.baseLayer.AddState("Closed", shut);
         var open = new AnimationClip("gate open");
-        open.SetPositionKeys("Bars", (0f, Vector3.Zero), (GateOpenSeconds * 0.8f, new Vector3(0f, GateRise * 0.93f, 0f)), (GateOpenSeconds, new Vector3(0f, GateRise, 0f)));
+        open.SetPositionKeys("", (0f, Vector3.Zero), (GateOpenSeconds * 0.8f, new Vector3(0f, GateRise * 0.93f, 0f)), (GateOpenSeconds, new Vector3(0f, GateRise, 0f)));
         c.baseLayer.AddState("Open", open);
         var close = new AnimationClip("gate close");
-        close.SetPositionKeys("Bars", (0f, new Vector3(0f, GateRise, 0f)), (GateCloseSeconds * 0.85f, new Vector3(0f, 0.5f, 0f)), (GateCloseSeconds, Vector3.Zero));
+        close.SetPositionKeys("", (0f, new Vector3(0f, GateRise, 0f)), (GateCloseSeconds * 0.85f, new Vector3(0f, 0.5f, 0f)), (GateCloseSeconds, Vector3.Zero));
         c.baseLayer.AddState("Close", close);
         return c;
     }

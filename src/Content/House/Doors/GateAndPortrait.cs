@@ -11,20 +11,21 @@ public static class GateAndPortrait
     public static JailGateController JailGate(House house, DoorAssets assets, HouseMaterials materials)
     {
         var room = house.Room("Jail room").transform;
-        var gate = new GameObject("JailGate") { layer = HouseLayers.Door };
-        gate.transform.SetParent(room, false);
-        gate.transform.position = Metres.At(11f, 0f, 10f);
-        gate.AddComponent<Engine.Navigation.NavMeshModifier>().ignoreFromBuild = true;
+        var frame = new GameObject("JailGate Frame");
+        frame.transform.SetParent(room, false);
+        frame.transform.position = Metres.At(11f, 0f, 10f);
+        frame.AddComponent<Engine.Navigation.NavMeshModifier>().ignoreFromBuild = true;
 
-        // The bars carry the collider, so the way opens as they rise; it reaches above the monster's head.
-        var bars = new GameObject("Bars") { layer = HouseLayers.Door };
-        bars.transform.SetParent(gate.transform, false);
-        var box = bars.AddComponent<BoxCollider>();
+        // The gate's object is the bars: its collider rises with them (the way opens) and is the one the monster's ray
+        // meets, so the gate's code sits beside it. It reaches above the monster's head.
+        var gate = new GameObject("JailGate") { layer = HouseLayers.Door };
+        gate.transform.SetParent(frame.transform, false);
+        var box = gate.AddComponent<BoxCollider>();
         box.center = Metres.At(0f, 1.24f, 0f);
         box.size = Metres.At(1.2f, 2.48f, 0.08f);
         var iron = materials.For(Surface.Metal);
-        for (int i = 0; i < 7; i++) FixtureParts.Mesh($"Bar {i + 1}", bars.transform, new Vector3(-0.54f + i * 0.18f, 1.24f, 0f), new Vector3(0.035f, 2.48f, 0.035f), iron);
-        foreach (float y in new[] { 0.15f, 1.2f, 2.4f }) FixtureParts.Mesh($"Rail {y:0.0}", bars.transform, new Vector3(0f, y, 0f), new Vector3(1.18f, 0.05f, 0.05f), iron);
+        for (int i = 0; i < 7; i++) FixtureParts.Mesh($"Bar {i + 1}", gate.transform, new Vector3(-0.54f + i * 0.18f, 1.24f, 0f), new Vector3(0.035f, 2.48f, 0.035f), iron);
+        foreach (float y in new[] { 0.15f, 1.2f, 2.4f }) FixtureParts.Mesh($"Rail {y:0.0}", gate.transform, new Vector3(0f, y, 0f), new Vector3(1.18f, 0.05f, 0.05f), iron);
 
         var animator = gate.AddComponent<Engine.Animation.Animator>();
         animator.runtimeAnimatorController = assets.Fixtures.Gate;
@@ -36,7 +37,7 @@ public static class GateAndPortrait
         var sourceR = FixtureParts.QuietSource(forced);
 
         var dust = new GameObject("Rail dust");
-        dust.transform.SetParent(gate.transform, false);
+        dust.transform.SetParent(frame.transform, false);
         dust.transform.SetPositionAndRotation(Metres.At(11f, 2.5f, 10f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f)); // falling from the rail
         var ps = dust.AddComponent<ParticleSystem>();
         ps.loop = false;
@@ -85,10 +86,10 @@ public static class GateAndPortrait
         trigger.size = Metres.At(width, height, 2f);
 
         var body = go.AddComponent<Rigidbody>();
-        body.mass = 30f;
+        // The hinge alone holds it: the player's push is a shove at its middle, which only the hinge turns into a swing.
+        body.mass = 15f;
         body.useGravity = false;
-        body.angularDrag = 6f; // it stops where the push leaves it
-        body.constraints = RigidbodyConstraints.FreezePosition | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        body.angularDrag = 4f; // it stops where the push leaves it
         var hinge = go.AddComponent<HingeJoint>();
         hinge.anchor = Vector3.Zero;
         hinge.axis = -Vector3.UnitY; // opening turns local +x toward +z

@@ -43,6 +43,24 @@ public class HouseDoorwayLeafTests
         Assert.True(open.Count == 0, "open:\n" + string.Join("\n", open));
     }
 
+    [Fact]
+    public void The_monsters_head_ray_meets_the_gate_itself_and_passes_once_it_has_risen()
+    {
+        using var host = new HeadlessHost(catalog: GameCatalog.Create());
+        host.LoadScene(2);
+        host.RunFrames(2);
+        var head = Metres.At(11f, 2.2f, 11f); // the west corridor, at the monster's head height
+        var door = 1 << HouseLayers.Door;
+        Assert.True(Physics.Raycast(head, -Vector3.UnitZ, out var hit, Metres.ToUnits(1.5f), door));
+        var gate = hit.collider.GetComponent<JailGateController>();
+        Assert.NotNull(gate);
+        gate!.OpenGate();
+        host.RunSeconds(2f);
+        Assert.False(gate.IsClosed);
+        Assert.False(Physics.Raycast(head, -Vector3.UnitZ, Metres.ToUnits(1.5f), door));
+        Assert.False(Physics.Raycast(Metres.At(11f, 1.0f, 11f), -Vector3.UnitZ, Metres.ToUnits(1.5f), door));
+    }
+
     // Rays through the doorway's thickness both ways, at knee and at the monster's head height, either side of its middle.
     private static List<string> Sweep(List<(string Name, DoorPlan Plan)> doorways, HeadlessHost host, bool expectLeaf)
     {

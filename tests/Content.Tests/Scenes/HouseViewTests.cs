@@ -1,0 +1,30 @@
+using Content.Scenes;
+using Engine.Hosting;
+
+namespace Content.Tests.Scenes;
+
+public class HouseViewTests
+{
+    public static TheoryData<string> Views => new(HouseView.All.Select(v => v.Name));
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void A_view_poses_the_player_on_its_subject(string name)
+    {
+        var view = HouseView.All.Single(v => v.Name == name);
+        using var host = new HeadlessHost();
+        host.Engine.Scenes.LoadNow(new HouseScene(view.Variant, view: view));
+        host.RunFrames(12);
+        var hand = Engine.EngineObject.FindObjectOfType<FpsPickupDrop>()!;
+        if (view.TakeFrom != null) Assert.True(hand.GetCurrentObjectInHandAndCheckType(view.Subject), $"{name}: the {view.Subject} is not in the hand");
+        else if (view.Face == null) Assert.True(hand.IsHitObjectHas<PickAbleObject>(), $"{name}: the aim misses the {view.Subject}");
+        else
+        {
+            // Turned near it, not at it: the subject is well inside the picture.
+            var cam = Engine.Rendering.Camera.main!.transform;
+            var subject = Engine.EngineObject.FindObjectsOfType<PickAbleObject>().First(i => i.ObjectType == view.Subject).transform.position;
+            float cos = System.Numerics.Vector3.Dot(cam.forward, System.Numerics.Vector3.Normalize(subject - cam.position));
+            Assert.True(cos > MathF.Cos(25f * MathF.PI / 180f), $"{name}: the {view.Subject} is out of the picture");
+        }
+    }
+}
