@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.House;
+using Content.House.Hiding;
 using Content.Flow;
 using Content.Items;
 using Content.Monster;
@@ -34,7 +35,7 @@ public sealed class HouseScene : SceneBuilder
     /// <summary>The day cycle's wiring; null on the tour.</summary>
     public HouseFlow.Wired? Flow { get; private set; }
 
-    private Action? _flow;
+    private Action? _flow, _hiding;
 
     public override string Name => Variant switch { HouseVariant.Normal => "HouseNormal", HouseVariant.Dark => "HouseDark", _ => "HouseHammer" };
 
@@ -74,11 +75,18 @@ public sealed class HouseScene : SceneBuilder
             Monster = MonsterHouse.Build(house, controller, manager, hud.Overlays, director);
             if (Start == HouseStart.MonsterWatch) Watch(controller);
             _flow = () => Flow = HouseFlow.Build(house, hud, controller, manager, days, director, Monster);
+            var monster = Monster.Monster;
+            _hiding = () =>
+            {
+                HidingPlaces.Build(house, hud, controller, monster);
+                HidingCupboards.Build(house, monster);
+            };
         }
         var items = ItemLibrary.Get();
         HouseItems.Build(house, items);
         HouseSockets.Build(house, items);
         Content.House.Doors.HouseFixtures.Build(house);
+        _hiding?.Invoke();
         // The day cycle last: it closes the gate and the bathroom door the fixtures made.
         _flow?.Invoke();
         // A still view poses a player who is awake at once.

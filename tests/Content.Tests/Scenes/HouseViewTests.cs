@@ -16,7 +16,14 @@ public class HouseViewTests
         host.Engine.Scenes.LoadNow(new HouseScene(view.Variant, view: view));
         host.RunFrames(12);
         var hand = Engine.EngineObject.FindObjectOfType<FpsPickupDrop>()!;
-        if (view.TakeFrom != null) Assert.True(hand.GetCurrentObjectInHandAndCheckType(view.Subject), $"{name}: the {view.Subject} is not in the hand");
+        if (view.HideIn != null)
+        {
+            var player = Engine.EngineObject.FindObjectOfType<FPSController>()!;
+            var place = Engine.EngineObject.FindObjectsOfType<HideableObject>().Single(h => h.name == view.HideIn + " Hide");
+            Assert.True(player.IsHide, $"{name}: the player is not hidden");
+            Assert.Equal(place.HidePoint!.transform.position, player.transform.position);
+        }
+        else if (view.TakeFrom != null) Assert.True(hand.GetCurrentObjectInHandAndCheckType(view.Subject), $"{name}: the {view.Subject} is not in the hand");
         else if (view.Face == null) Assert.True(hand.IsHitObjectHas<PickAbleObject>(), $"{name}: the aim misses the {view.Subject}");
         else
         {
