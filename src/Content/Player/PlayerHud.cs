@@ -61,6 +61,16 @@ public sealed class PlayerHud
         return button;
     }
 
+    /// <summary>A hidden button in the hideable group with its own key (an item's buttons: the remote's green and red).</summary>
+    public Button KeyButton(string name, string caption, KeyCode key, Vector2 position, Color colour)
+    {
+        var button = MakeButton(_group, name, caption, new Vector2(1f, 0.5f), position);
+        button.GetComponent<Image>()!.color = colour;
+        button.gameObject.SetActive(false);
+        EngineLoop.Current.UI.KeyMap.Bind(key, name);
+        return button;
+    }
+
     /// <summary>Hands the player's controller its joystick and the hand its buttons, aim circle and slot icons, and binds the
     /// hand and drop buttons to it.</summary>
     public void Attach(GameObject player)
