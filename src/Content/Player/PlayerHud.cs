@@ -24,6 +24,7 @@ public sealed class PlayerHud
     public DesktopPause Pause { get; private set; } = null!;
     public Button DropButton { get; private set; } = null!;
     public Button HandButton { get; private set; } = null!;
+    public HideRideButtons Hiding { get; private set; } = null!;
 
     /// <summary>Builds the HUD into the scene being made.</summary>
     public static PlayerHud Build()
@@ -52,6 +53,7 @@ public sealed class PlayerHud
         var circle = RectTransform.CreateChild(group, "IdentifyCircle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14f, 14f));
         Disc(circle.gameObject, new Color(1f, 1f, 1f, 0.6f)).raycastTarget = false;
         hud.Ui.crounchButton = BuildPreview(group);
+        hud.Hiding = HideRideButtons.Build(canvas, group, hud.Ui);
 
         var pause = MakeButton(canvas, PauseButtonName, "II", new Vector2(1f, 1f), new Vector2(-80f, -70f), new Vector2(100f, 90f));
         hud.Pause = canvas.gameObject.AddComponent<DesktopPause>();
