@@ -12,7 +12,7 @@ namespace Engine.Bench;
 /// <summary>
 /// The headless frame of scene 2 with the player's torch on and flickering, then riding a scooter driven to and fro,
 /// in open space far from the house and then inside it.
-/// The scene has no torch or scooter of its own yet, so a fixture torch and scooter are added to it.
+/// The scene has no scooter of its own yet, so a fixture scooter is added (and a fixture torch if the rig has none).
 /// </summary>
 public sealed class RideBenchmark : IBenchmark
 {
@@ -30,7 +30,8 @@ public sealed class RideBenchmark : IBenchmark
         Measure(host, _ => { });
         Report("frame, scene 2 as built", Measure(host, _ => { }));
 
-        var torch = AddTorch(player);
+        // The rig's own torch when it has one; the first pass above then already had it on.
+        var torch = player.GetComponentInChildren<TorchLight>() ?? AddTorch(player);
         host.RunFrames(Warmup);
         Measure(host, _ => torch.Batteries.Life = 8f);
         Report("frame, torch on and flickering", Measure(host, _ => torch.Batteries.Life = 8f));

@@ -71,8 +71,11 @@ public static class PlayerRig
         eye.AddComponent<AudioListener>();
         var handSlot = Child(eye.transform, "HandSlot", new Vector3(4, -3, 6));
         Child(eye.transform, "HandPermenentSlot", Vector3.Zero).SetActive(false);
+        TorchRig.AddTo(eye.transform);
         var hand = root.AddComponent<FpsPickupDrop>();
         hand.HandSlot = handSlot.transform;
+        // The bag's permanent slot puts the purse here, on the object that carries the hand.
+        root.AddComponent<GoldBagInstantiateFunction>();
 
         var body = Child(root.transform, "BottomTransform", new Vector3(0, -8, 0));
         // Where a head taken in a kill scene lands: a metre ahead, on the floor.

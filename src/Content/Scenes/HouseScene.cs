@@ -54,6 +54,8 @@ public sealed class HouseScene : SceneBuilder
             var player = EngineObject.Instantiate(PlayerRig.Create(new PlayerSounds(), HeadBobAssets.Create()), at + new Vector3(0f, Metres.ToUnits(1f), 0f), facing);
             var controller = player.GetComponent<FPSController>()!;
             controller.joystick = hud.Joystick;
+            var torch = player.GetComponentInChildren<TorchLight>()!;
+            if (Variant != HouseVariant.Normal) TorchRig.Dark(torch);
             // Until the game's flow comes with its part: a manager whose day starts at once (no clock panel, no wake-up scenes yet).
             var manager = new GameObject("GameManager").AddComponent<GameManager>();
             manager.settings = new GameSettings { name = "GameSettings" };
