@@ -10,12 +10,14 @@ using Engine.Rendering;
 namespace Engine.Bench;
 
 /// <summary>
-/// The headless frame of scene 2 with the player's torch on and flickering, then riding a scooter held forward.
-/// The scene has no torch or scooter of its own yet, so a fixture torch and scooter are added to it.
+/// The headless frame of scene 2 with the player's torch on and flickering, then riding a scooter driven to and fro,
+/// in open space far from the house and then inside it.
+/// The scene has no scooter of its own yet, so a fixture scooter is added (and a fixture torch if the rig has none).
 /// </summary>
 public sealed class RideBenchmark : IBenchmark
 {
     private const int Warmup = 300, Measured = 1200;
+    private static readonly Vector3 BenchSpot = new(2000, 50, 2000);
 
     public string Name => "ride";
 
@@ -28,18 +30,31 @@ public sealed class RideBenchmark : IBenchmark
         Measure(host, _ => { });
         Report("frame, scene 2 as built", Measure(host, _ => { }));
 
-        var torch = AddTorch(player);
+        // The rig's own torch when it has one; the first pass above then already had it on.
+        var torch = player.GetComponentInChildren<TorchLight>() ?? AddTorch(player);
         host.RunFrames(Warmup);
         Measure(host, _ => torch.Batteries.Life = 8f);
         Report("frame, torch on and flickering", Measure(host, _ => torch.Batteries.Life = 8f));
+        // The scene's own allocations drift as its day goes on: the same frame again with the torch object off.
+        torch.gameObject.SetActive(false);
+        Measure(host, _ => { });
+        Report("frame, scene 2 again, torch off", Measure(host, _ => { }));
+        torch.gameObject.SetActive(true);
 
+        var home = player.transform.position;
         var scooter = AddScooter(player);
         host.RunFrames(2);
         scooter.JumpIntoVehicle();
         scooter.BikeStarted();
         host.RunFrames(Warmup);
         Measure(host, i => { if (i % 120 < 60) scooter.MoveForward(); else scooter.MoveBackward(); });
-        Report("frame, riding (torch on)", Measure(host, i => { if (i % 120 < 60) scooter.MoveForward(); else scooter.MoveBackward(); }));
+        Report("frame, riding in open space (torch on)", Measure(host, i => { if (i % 120 < 60) scooter.MoveForward(); else scooter.MoveBackward(); }));
+
+        // The same ride inside the house, its bumper triggers among the walls and floors.
+        scooter.transform.position = home + new Vector3(0, 0, 20);
+        host.RunFrames(Warmup);
+        Measure(host, i => { if (i % 120 < 60) scooter.MoveForward(); else scooter.MoveBackward(); });
+        Report("frame, riding inside the house (torch on)", Measure(host, i => { if (i % 120 < 60) scooter.MoveForward(); else scooter.MoveBackward(); }));
     }
 
     private static (List<double> micros, double bytes) Measure(HeadlessHost host, Action<int> before)
@@ -90,7 +105,7 @@ public sealed class RideBenchmark : IBenchmark
     private static ScootyController AddScooter(FPSController player)
     {
         var root = new GameObject("BenchScooter") { tag = "NotMoveable" };
-        root.transform.position = player.transform.position + new Vector3(0, 0, 20);
+        root.transform.position = BenchSpot;
         root.AddComponent<BoxCollider>().size = new Vector3(16, 8, 6);
         root.AddComponent<Rigidbody>().isKinematic = true;
         ScootyBumbers Bumper(float x)

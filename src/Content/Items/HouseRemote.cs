@@ -4,7 +4,6 @@ using Content.Player;
 using Engine;
 using Engine.Audio;
 using Engine.Audio.Synthesis;
-using Engine.Input;
 using Engine.Physics;
 
 namespace Content.Items;
@@ -29,8 +28,7 @@ public static class HouseRemote
         receiver.AddComponent<BoxCollider>().size = Metres.At(0.15f, 0.15f, 0.06f);
         receiver.AddComponent<RemoteControllSingalReciver>();
 
-        var green = hud.KeyButton("RemoteGreenButton", "Open (1)", KeyCode.Alpha1, new Vector2(-420f, -30f), new Color(0.2f, 0.55f, 0.25f, 0.8f));
-        var red = hud.KeyButton("RemoteRedButton", "Close (2)", KeyCode.Alpha2, new Vector2(-670f, -30f), new Color(0.6f, 0.18f, 0.15f, 0.8f));
+        var (green, red) = (hud.Hiding.Green, hud.Hiding.Red);
         var beep = Oscillator.Tone(Waveform.Sine, 0.12f, 1760f, 0.6f).Adsr(0.005f, 0.02f, 0.8f, 0.04f).ToClip("remote beep");
         var buzz = Oscillator.Tone(Waveform.Square, 0.3f, 180f, 0.4f).LowPass(1200f).Adsr(0.01f, 0.05f, 0.7f, 0.08f).ToClip("remote buzz");
         foreach (var item in EngineObject.FindObjectsOfType<PickAbleObject>(true).Where(i => i.ObjectType == Tools.RemoteController))

@@ -24,6 +24,7 @@ public sealed class PlayerHud
     public DesktopPause Pause { get; private set; } = null!;
     public Button DropButton { get; private set; } = null!;
     public Button HandButton { get; private set; } = null!;
+    public HideRideButtons Hiding { get; private set; } = null!;
     public GameObject IdentifyCircle { get; private set; } = null!;
 
     private RectTransform _group = null!;
@@ -58,16 +59,6 @@ public sealed class PlayerHud
         button.gameObject.SetActive(false);
         Ui.OtherUIObject.Add(button.gameObject);
         EngineLoop.Current.UI.KeyMap.Bind(KeyCode.F, name);
-        return button;
-    }
-
-    /// <summary>A hidden button in the hideable group with its own key (an item's buttons: the remote's green and red).</summary>
-    public Button KeyButton(string name, string caption, KeyCode key, Vector2 position, Color colour)
-    {
-        var button = MakeButton(_group, name, caption, new Vector2(1f, 0.5f), position);
-        button.GetComponent<Image>()!.color = colour;
-        button.gameObject.SetActive(false);
-        EngineLoop.Current.UI.KeyMap.Bind(key, name);
         return button;
     }
 
@@ -121,6 +112,7 @@ public sealed class PlayerHud
         hud.IdentifyCircle = circle.gameObject;
         for (int i = 0; i < SlotIcons.Length; i++) hud._slotIcons[SlotIcons[i].Slot] = SlotIcon(canvas, SlotIcons[i], i);
         hud.Ui.crounchButton = BuildPreview(group);
+        hud.Hiding = HideRideButtons.Build(canvas, group, hud.Ui);
 
         var pause = MakeButton(canvas, PauseButtonName, "II", new Vector2(1f, 1f), new Vector2(-80f, -70f), new Vector2(100f, 90f));
         hud.Pause = canvas.gameObject.AddComponent<DesktopPause>();

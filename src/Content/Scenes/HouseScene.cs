@@ -67,9 +67,8 @@ public sealed class HouseScene : SceneBuilder
             var player = EngineObject.Instantiate(PlayerRig.Create(new PlayerSounds(), HeadBobAssets.Create()), at + new Vector3(0f, Metres.ToUnits(1f), 0f), facing);
             hud.Attach(player);
             var controller = player.GetComponent<FPSController>()!;
-            var torch = PlayerTorch.Add(player.GetComponentInChildren<Camera>()!.transform);
-            (torch.torchPower, torch.Batteries.DrainPerSec) = PlayerTorch.Tuning(Variant != HouseVariant.Normal);
-            torch.playerController = controller;
+            var torch = player.GetComponentInChildren<TorchLight>()!;
+            if (Variant != HouseVariant.Normal) TorchRig.Dark(torch);
             var manager = new GameObject("GameManager").AddComponent<GameManager>();
             manager.settings = RunSettings.Get();
             manager.VFX = hud.Overlays;

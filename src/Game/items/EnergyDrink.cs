@@ -63,6 +63,7 @@ public partial class EnergyDrink : InteractableObject
         int ceilings = LayerMask.GetMask("Ground", "Wall");
         if (ceilings != 0 && Physics.Raycast(head, Vector3.UnitY, out var hit, controller.standingHeight + CeilingGap, ceilings, QueryTriggerInteraction.Ignore))
             y = MathF.Min(y, hit.point.Y - CeilingGap);
-        transform.position = new Vector3(head.X, MathF.Max(y, head.Y), head.Z);
+        var at = controller.transform.position;
+        transform.position = new Vector3(at.X, MathF.Max(y, head.Y), at.Z);
     }
 }

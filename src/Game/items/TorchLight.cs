@@ -32,6 +32,7 @@ public partial class TorchLight : Behaviour
     public AudioClip? ReplacingBatteries, switchOn, switchOff;
     private SoundSource? source;
     public FPSController? playerController;
+    private Camera? view;
 
     /// <summary>The torch is on.</summary>
     public bool IsLightOned { get; private set; }
@@ -68,8 +69,11 @@ public partial class TorchLight : Behaviour
     /// <summary>Moves the beam's target toward what the centre of the view meets.</summary>
     public void FocusOnCenter()
     {
-        var cam = Camera.main;
-        if (cam == null || targetCenter == null) return;
+        if (targetCenter == null) return;
+        // Looking the main camera up every frame makes garbage; it is taken once and again only when gone.
+        if (!view.IsAlive()) view = Camera.main;
+        var cam = view;
+        if (cam == null) return;
         var ray = cam.ViewportPointToRay(new Vector3(0.5f, 0.5f, 0f));
         if (!Physics.Raycast(ray, out var hit, MaxRayDistance, LightRayMask)) return;
         float k = Math.Clamp(TorchCenterFocusSpeed * Time.deltaTime, 0f, 1f);

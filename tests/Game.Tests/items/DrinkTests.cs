@@ -163,7 +163,7 @@ public class DrinkTests
         r.Drink.SpawnAgain();
         var head = r.Player.headTransform!.position;
         var at = r.Drink.transform.position;
-        Assert.Equal((head.X, head.Z), (at.X, at.Z));
+        Assert.Equal((r.Player.transform.position.X, r.Player.transform.position.Z), (at.X, at.Z));
         Assert.Equal(MathF.Min(top, head.Y + 20f), at.Y, 0);
         host.RunSeconds(0.5f);
         Assert.True(r.Drink.transform.position.Y < at.Y - 1f);

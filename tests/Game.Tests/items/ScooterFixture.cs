@@ -10,7 +10,7 @@ using Tarvesk.ClueTrackers;
 namespace Game.Tests.items;
 
 /// <summary>
-/// The player with a real hand (the bike key held, a clue owned) beside the scooter: one kinematic body on the Vehicle
+/// The player with a real hand and the rig's trigger capsule (the bike key held, a clue owned), the HUD, beside the scooter: one kinematic body on the Vehicle
 /// layer whose +x points along the lane, nose and tail bumper triggers, the seat, the tank cap, its buttons, sources
 /// and scenes on the scene's director (mount 1 s, turn 2 s, exit 1.5 s). An "Obstacle" can be put ahead of the nose.
 /// </summary>
@@ -38,6 +38,13 @@ internal sealed class ScooterFixture
         {
             h.PickupDistance = 20f;
             h.GetComponent<FPSController>()!.clampAngle = 80f;
+            new GameObject("HUD").AddComponent<FpsUIManager>();
+            // The rig's trigger capsule: the one "Player" collider left on while he rides.
+            var responder = new GameObject("EffectorResponder") { tag = "Player", layer = PlayerFixture.PlayerLayer };
+            responder.transform.SetParent(h.transform, false);
+            var trigger = responder.AddComponent<CapsuleCollider>();
+            (trigger.isTrigger, trigger.height, trigger.radius) = (true, 20f, 4f);
+            responder.AddComponent<Rigidbody>().isKinematic = true;
             // built after the player, whom the scooter takes when it wakes
             f.Tracker = new GameObject("GameTracker").AddComponent<GameTracker>();
             var dir = new GameObject("Director");

@@ -233,7 +233,7 @@ public class ScooterTests
     }
 
     [Fact]
-    public void The_enter_button_shows_in_the_zone_unless_the_hud_is_off_and_a_scooter_without_player_switches_off()
+    public void The_enter_button_shows_in_the_zone_but_not_to_a_rider_and_a_scooter_without_player_switches_off()
     {
         using var host = new HeadlessHost();
         using var log = host.Engine.Log.Capture();
@@ -247,6 +247,12 @@ public class ScooterTests
         zone.DisableButtons();
         host.RunFrames(2);
         Assert.True(f.Enter.activeSelf); // shown again while he stays
+        f.S.transform.position = f.Player.transform.position + new Vector3(0, 0, 10);
+        f.Mounted(host); // his capsule is off; the trigger capsule stays in the zone, but the HUD is hidden
+        Assert.False(f.Enter.activeSelf);
+        f.S.JumpOutVehicle();
+        host.RunSeconds(ScooterFixture.Exit + 0.3f);
+        Assert.True(f.Enter.activeSelf);
         zone.transform.position = new Vector3(300, 0, 300);
         host.RunFrames(3);
         Assert.False(f.Enter.activeSelf);
@@ -257,5 +263,52 @@ public class ScooterTests
         var s = lone.AddComponent<ScootyController>();
         Assert.False(s.enabled);
         Assert.Contains(log.Warnings, w => w.Message == "Scooter 'Lone' found no player in the scene; it switches itself off.");
+    }
+
+    [Theory]
+    [InlineData("seat", true, "open seat and place gold coins")]
+    [InlineData("seat", false, "i need the bag of gold coins")]
+    [InlineData("cap", true, "fuel tank is empty")]
+    public void A_scooter_without_its_seat_or_cap_fails_that_start_check_and_says_so_when_it_wakes(string part, bool bagOwned, string said)
+    {
+        using var host = new HeadlessHost();
+        using var log = host.Engine.Log.Capture();
+        var f = ScooterFixture.Build(host, s =>
+        {
+            if (part == "seat") s.seat = null;
+            else s.fuelCap = null;
+        }, ready: false);
+        f.H.Pick(host, f.Key);
+        host.RunFrames(2);
+        f.Hand.UnknownUsedPickup(f.Clue);
+        f.GiveBag();
+        if (!bagOwned) f.Hand.RemoveObjectFromList(Tools.BagOfGoldCoins);
+        if (part == "cap") f.Seat.Interact(f.Hand, Members.Player);
+        f.S.FuelFilled();
+        f.Mounted(host);
+        f.S.StartEngine();
+        host.RunFrames(1);
+        Assert.Equal(said, f.Said.Text);
+        Assert.False(f.S.IsRunning);
+    }
+
+    [Fact]
+    public void Without_its_scenes_and_clips_every_ride_delay_is_over_at_once()
+    {
+        using var host = new HeadlessHost();
+        var f = ScooterFixture.Build(host, s =>
+        {
+            s.player_cutScene = s.bikeTurn_cutScene = s.playerExit_cutScene = s.BikeOnlyReset = null;
+            s.engineStart = null;
+        });
+        f.S.JumpIntoVehicle();
+        host.RunFrames(2);
+        Assert.Equal("SJ.", f.Buttons);
+        f.S.StartEngine();
+        host.RunFrames(2);
+        Assert.True(f.S.IsRunning);
+        f.S.JumpOutVehicle();
+        host.RunSeconds(0.2f);
+        Assert.False(f.Player.IsSleeping);
     }
 }
