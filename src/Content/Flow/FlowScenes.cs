@@ -84,6 +84,17 @@ public sealed class FlowScenes
             }
     }
 
+    /// <summary>Binds a monster the scene made later (a rebuild after a kill) in place of the first.</summary>
+    public void BindMonster(PlayableDirector director, MonsterBehaviour.MonsterController monster)
+    {
+        foreach (var scene in All)
+            foreach (var track in scene.tracks)
+            {
+                if (track.name == MonsterRoot) director.SetGenericBinding(track, monster.transform);
+                else if (track.name == MonsterBase) director.SetGenericBinding(track, monster.GetComponent<Engine.Animation.Animator>());
+            }
+    }
+
     // The eyes open in the guest bed (a moment of black), the player lies looking up, sits up, looks at the door and stands.
     private static TimelineAsset WakeUp(int day, float length, Pose bed, params (float t, AudioClip clip)[] audio)
     {

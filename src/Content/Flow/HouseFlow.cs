@@ -81,9 +81,12 @@ public static class HouseFlow
         deaths.hurtCutScenePlayer = hurt;
 
         var exit = Exit(house, hud, panels, scenes, monster.Monster);
+        monster.Built.Add(m =>
+        {
+            scenes.BindMonster(director, m);
+            exit.monster = m;
+        });
         HouseMusic.Build();
-        var pause = hud.Ui.gameObject.AddComponent<GamePausePanel>();
-        pause.PauseButton = hud.Ui.transform.Find(PlayerHud.PauseButtonName)?.gameObject;
         rig.Wired = new Wired(manager, houseMixer, endMixer, panels, scenes, exit, hall, hurt);
         return rig.Wired;
     }

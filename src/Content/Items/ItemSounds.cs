@@ -19,7 +19,7 @@ public sealed class ItemSounds
         foreach (var m in Enum.GetValues<ItemMaterial>())
         {
             var impact = Impact(m, 700 + (int)m * 10);
-            var pickup = impact.Trim(0f, 0.1f).Gain(0.3f).Mix(Noise.Pink(0.18f, 900 + (int)m, 1f).BandPass(2200f, 0.8f).Adsr(0.02f, 0.06f, 0.3f, 0.08f).Normalize(0.25f)).FadeOut(0.03f);
+            var pickup = impact.Copy().Trim(0f, 0.1f).Gain(0.3f).Mix(Noise.Pink(0.18f, 900 + (int)m, 1f).BandPass(2200f, 0.8f).Adsr(0.02f, 0.06f, 0.3f, 0.08f).Normalize(0.25f)).FadeOut(0.03f);
             _clips[m] = (impact.ToClip("impact " + m), pickup.ToClip("pickup " + m));
         }
         Placing = Ring(Glass, 950, 1.2f, 1f).Mix(Noise.Dust(1.2f, 40f, 951, 0.25f).HighPass(5000f).FadeOut(0.8f), 1f, 0.05f).Normalize(0.6f).ToClip("placing shimmer");

@@ -28,9 +28,14 @@ public static class MonsterHouse
         (new[] { 17, 18, 19, 20, 21, 22, 17 }, PatrollPoints.TierPointMoveType.Random, 2, 4),
     };
 
-    /// <summary>What the scene gets: the placed monster, its template and the death-scene player.</summary>
-    public sealed record Placed(MonsterController Monster, Template Template, PlayerDeathScenePlayer Deaths, KillScenes Scenes, MonsterSettingsAssets Settings);
+    /// <summary>What the scene gets: the placed monster, its template and the death-scene player. <see cref="Built"/> hears of every
+    /// monster the template makes later (a rebuild after a kill), so the scene's other cut scenes can bind it too.</summary>
+    public sealed record Placed(MonsterController Monster, Template Template, PlayerDeathScenePlayer Deaths, KillScenes Scenes, MonsterSettingsAssets Settings)
+    {
+        public List<Action<MonsterController>> Built { get; } = new();
+    }
 
+    /// <summary>Places the monster; its kill scenes play on <paramref name="director"/>, the scene's one cut-scene director.</summary>
     public static Placed Build(Content.House.House house, FPSController player, GameManager manager, FpsVisualEffectController overlays, PlayableDirector director)
     {
         var settings = Content.Flow.RunSettings.Monsters();
@@ -41,7 +46,15 @@ public static class MonsterHouse
         predictor.GroundLayer = new LayerMask(1 << HouseLayers.Ground);
 
         var assets = new MonsterTemplate.Assets();
-        var template = MonsterTemplate.Create(assets, house.Variant, () => Patrols(house), () => player);
+        var scenes = new KillScenes(assets.Sounds, player.transform.Find("HeadDropPoint"));
+        var deaths = DeathScenes(scenes, player, overlays, director);
+        Placed? placed = null;
+        // The root's own animator is the base one (the body's sits on the model).
+        var template = MonsterTemplate.Create(assets, house.Variant, () => Patrols(house), () => player, m =>
+        {
+            scenes.BindMonster(director, m.GetComponent<Engine.Animation.Animator>()!);
+            if (placed != null) foreach (var bind in placed.Built) bind(m);
+        });
         var respawn = new GameObject("MonsterReSpawnManager").AddComponent<MonsterReSpawnManager>();
         respawn.MonsterPrefab = template;
 
@@ -52,9 +65,9 @@ public static class MonsterHouse
         respawn.monster = monster;
         manager.Monster = monster;
 
-        var scenes = new KillScenes(assets.Sounds, player.transform.Find("HeadDropPoint"));
-        var deaths = DeathScenes(scenes, player, monster, overlays, director);
-        return new Placed(monster, template, deaths, scenes, settings);
+        deaths.monsterController = monster;
+        placed = new Placed(monster, template, deaths, scenes, settings);
+        return placed;
     }
 
     /// <summary>The patrol set in list order, from the house's "PatrolPoint nn" anchors, with the three tiers cycled in turn.</summary>
@@ -93,12 +106,10 @@ public static class MonsterHouse
 
     // The scene's death-scene player: "DeathScenePlayer" takes the player over and keeps him (the death code ends the day); the kill
     // scenes play on the scene's one director, on the player's view and the monster's base animator.
-    private static PlayerDeathScenePlayer DeathScenes(KillScenes scenes, FPSController player, MonsterController monster, FpsVisualEffectController overlays,
-        PlayableDirector director)
+    private static PlayerDeathScenePlayer DeathScenes(KillScenes scenes, FPSController player, FpsVisualEffectController overlays, PlayableDirector director)
     {
         var service = new GameObject("PlayerDeathScenePlayer").AddComponent<PlayerDeathScenePlayer>();
         service.fPSController = player;
-        service.monsterController = monster;
         var go = new GameObject("DeathScenePlayer");
         go.transform.SetParent(service.transform, false);
         var stingers = go.AddComponent<AudioSource>();
@@ -109,9 +120,7 @@ public static class MonsterHouse
         (service.MHone, service.MHtwo, service.MHthree, service.MHfour, service.MHfive, service.MHBOne, service.FHone, service.FHtwo) =
             (scenes.MHone, scenes.MHtwo, scenes.MHthree, scenes.MHfour, scenes.MHfive, scenes.MHBOne, scenes.FHone, scenes.FHtwo);
         var head = player.headTransform!;
-        // The root's own animator is the base one; the body's sits on the model.
-        scenes.Bind(director, monster.GetComponent<Engine.Animation.Animator>(), head.Find("CutsceneOffset")!, player.gameObject, head.gameObject,
-            overlays.gameObject, stingers);
+        scenes.Bind(director, null, head.Find("CutsceneOffset")!, player.gameObject, head.gameObject, overlays.gameObject, stingers);
         return service;
     }
 }

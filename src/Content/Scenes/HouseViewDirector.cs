@@ -27,6 +27,13 @@ public sealed class HouseViewDirector : Behaviour
         float floor = Levels.FloorY(View.Level);
         if (View.TakeFrom is { } from)
         {
+            // An item kept behind a door (a drawer's, or a locker's on the floor under the door's frame): the door opens first.
+            var holder = subject.GetComponentInParent<FpsDoorController>() ?? subject.transform.parent?.GetComponentInChildren<FpsDoorController>();
+            if (holder != null && !holder.isDoorOpen)
+            {
+                holder.Interact(hand, Members.Developer);
+                yield return new WaitForSeconds(1.2f);
+            }
             Stand(player, from, floor, subject.transform.position);
             for (int i = 0; i < 3; i++) yield return null; // the hand sees it, then shows its button
             hand.HandTrigger();

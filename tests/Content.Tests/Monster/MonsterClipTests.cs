@@ -35,7 +35,8 @@ public class MonsterClipTests
     {
         var bases = MonsterClips.Base();
         Assert.Equal("BaseRest", bases.baseLayer.defaultState!.name);
-        Assert.Equal(new[] { "MH1", "MH2", "MH3", "MH4", "MH5", "MHB", "FH1", "FH2" }, bases.baseLayer.states.Skip(1).Select(s => s.name));
+        Assert.Equal(new[] { "MH1", "MH2", "MH3", "MH4", "MH5", "MHB", "FH1", "FH2", "KL1", "KL2", "KL3", "KL4", "KL5", "KL6", "KL7", "KL8", "KL9", "ExitRoar" },
+            bases.baseLayer.states.Skip(1).Select(s => s.name));
 
         using var host = new HeadlessHost();
         var m = LoneMonster.Build(host, frames: 1);

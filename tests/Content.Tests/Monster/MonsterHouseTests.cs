@@ -107,7 +107,8 @@ public class MonsterHouseTests
         var monster = scene.Monster!.Monster;
         Assert.False(GameManager.instance!.DisableSpawn);
         Assert.Equal(house.Anchor("PatrolPoint 01").position, monster.transform.position);
-        Assert.True(host.RunUntil(() => monster.isActive, maxSeconds: 5f));
+        // The day's clock panel and wake-up scene come first.
+        Assert.True(host.RunUntil(() => monster.isActive, maxSeconds: Flow.HouseDay.WakeSeconds));
         Assert.Equal(1, GameManager.instance.GameCount);
         Assert.Same(monster, PlayerDeathScenePlayer.Instance!.monsterController);
         Assert.Same(scene.Monster.Settings.Normal, monster.settings);
@@ -132,7 +133,7 @@ public class MonsterHouseTests
     {
         using var host = new HeadlessHost();
         var (scene, _) = Load(host);
-        Assert.True(host.RunUntil(() => scene.Monster!.Monster.isActive, 5f));
+        Assert.True(host.RunUntil(() => scene.Monster!.Monster.isActive, Flow.HouseDay.WakeSeconds));
         host.RunFrames(2);
         Assert.Equal(0, host.Engine.DebugShapes.shapes.Length);
         host.Engine.DebugShapes.collecting = true;
@@ -146,7 +147,7 @@ public class MonsterHouseTests
         using var host = new HeadlessHost();
         var (scene, house) = Load(host);
         var placed = scene.Monster!;
-        var director = PlayerDeathScenePlayer.Instance!.cutScenePlayer!.GetComponent<PlayableDirector>()!;
+        var director = CutSceneDirector.instance!.GetComponent<PlayableDirector>()!; // the scene's one director
         var track = placed.Scenes.MHthree.FindTrack(KillScenes.MonsterTrack)!;
         Assert.Same(placed.Monster.GetComponent<Engine.Animation.Animator>(), director.GetGenericBinding(track));
 

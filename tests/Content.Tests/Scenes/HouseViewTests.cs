@@ -23,7 +23,8 @@ public class HouseViewTests
             Assert.True(player.IsHide, $"{name}: the player is not hidden");
             Assert.Equal(place.HidePoint!.transform.position, player.transform.position);
         }
-        else if (view.TakeFrom != null) Assert.True(hand.GetCurrentObjectInHandAndCheckType(view.Subject), $"{name}: the {view.Subject} is not in the hand");
+        // an item behind a door waits for the door to swing open first
+        else if (view.TakeFrom != null) Assert.True(host.RunUntil(() => hand.GetCurrentObjectInHandAndCheckType(view.Subject), 3f), $"{name}: the {view.Subject} is not in the hand");
         else if (view.Face == null) Assert.True(hand.IsHitObjectHas<PickAbleObject>(), $"{name}: the aim misses the {view.Subject}");
         else
         {

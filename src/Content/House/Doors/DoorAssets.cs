@@ -16,16 +16,12 @@ public sealed class DoorAssets : Component
     public AnimatorController For(DoorMotion motion) => _controllers[motion];
 
     /// <summary>The cached set, made on first use.</summary>
-    public static DoorAssets Get()
+    public static DoorAssets Get() => KeptAcrossLoads.Get<DoorAssets>("Door Assets", a => a.Make());
+
+    private void Make()
     {
-        var found = EngineObject.FindObjectOfType<DoorAssets>(includeInactive: true);
-        if (found != null) return found;
-        var go = new GameObject("Door Assets");
-        EngineObject.DontDestroyOnLoad(go);
-        var a = go.AddComponent<DoorAssets>();
-        foreach (var m in Enum.GetValues<DoorMotion>()) a._controllers[m] = DoorClips.Make(m);
-        a.Sounds = new DoorSounds();
-        a.Fixtures = new FixtureClips();
-        return a;
+        foreach (var m in Enum.GetValues<DoorMotion>()) _controllers[m] = DoorClips.Make(m);
+        Sounds = new DoorSounds();
+        Fixtures = new FixtureClips();
     }
 }

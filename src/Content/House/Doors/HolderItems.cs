@@ -33,6 +33,24 @@ public static class HolderItems
         }
     }
 
+    /// <summary>Holders taller than this (metres) get a shelf at <see cref="ShelfHeight"/>.</summary>
+    public const float Shelved = 1.4f, ShelfHeight = 1.0f;
+
+    // Builds the shelf board once per holder (it may be asked again for the next item) and returns its top.
+    private static float Shelf(House house, Block block)
+    {
+        var room = house.Rooms.First(r => r.Plan.Extras.Any(e => e.Name == block.Name));
+        string name = block.Name + " shelf";
+        float y = block.Min.Y + ShelfHeight;
+        if (room.transform.Find(name) == null)
+        {
+            var board = Block.Between(name, BlockKind.Furniture, block.Surface, new Vector3(block.Min.X + Carcass.Board, y - Carcass.Board, block.Min.Z + Carcass.Board),
+                new Vector3(block.Max.X - Carcass.Board, y, block.Max.Z - Carcass.Board));
+            HouseBuilder.BuildBlock(board, room.transform, HouseMaterials.Get().For(board.Surface), room.BatchGroup);
+        }
+        return y;
+    }
+
     private static bool Near(Vector3 a, Vector3 b)
     {
         var d = Metres.FromUnits(a - b);
@@ -57,6 +75,8 @@ public static class HolderItems
         {
             var block = house.Layout.AllBlocks.First(b => b.Name == plan.Carcass);
             var floor = block.Min.Y + Carcass.Board;
+            // A tall locker or the fridge keeps its things on a shelf at hand height.
+            if (block.Size.Y > Shelved) floor = Shelf(house, block);
             at = Metres.ToUnits(new Vector3(block.Center.X, floor, block.Center.Z) + across * spread);
             parent = door.transform.parent!; // the door's root, at the hinge
         }

@@ -20,7 +20,7 @@ public class HouseDoorRunTests : IDisposable
     public HouseDoorRunTests()
     {
         _host.LoadScene(2);
-        _host.RunFrames(5);
+        Flow.HouseDay.WakeUp(_host);
         _player = EngineObject.FindObjectOfType<FPSController>()!;
         _hand = _player.GetComponent<FpsPickupDrop>()!;
         _doors = EngineObject.FindObjectOfType<HouseDoors>()!;

@@ -44,11 +44,27 @@ public class HouseDoorwayLeafTests
     }
 
     [Fact]
+    public void The_second_house_scene_reuses_the_door_sounds_and_state_machines_of_the_first()
+    {
+        using var host = new HeadlessHost(catalog: GameCatalog.Create());
+        host.LoadScene(2);
+        host.RunFrames(1);
+        var first = EngineObject.FindObjectOfType<HouseDoors>()!.Door("MainDoor");
+        var (clip, machine) = (first.DoorOpened, first.doorAnimator!.runtimeAnimatorController);
+        host.LoadScene(3);
+        host.RunFrames(1);
+        var again = EngineObject.FindObjectOfType<HouseDoors>()!.Door("MainDoor");
+        Assert.NotSame(first, again);
+        Assert.Same(clip, again.DoorOpened);
+        Assert.Same(machine, again.doorAnimator!.runtimeAnimatorController);
+    }
+
+    [Fact]
     public void The_monsters_head_ray_meets_the_gate_itself_and_passes_once_it_has_risen()
     {
         using var host = new HeadlessHost(catalog: GameCatalog.Create());
         host.LoadScene(2);
-        host.RunFrames(2);
+        host.RunFrames(90); // the day start drops the gate's bars from the top; they rest after a second
         var head = Metres.At(11f, 2.2f, 11f); // the west corridor, at the monster's head height
         var door = 1 << HouseLayers.Door;
         Assert.True(Physics.Raycast(head, -Vector3.UnitZ, out var hit, Metres.ToUnits(1.5f), door));

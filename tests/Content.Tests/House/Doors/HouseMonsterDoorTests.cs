@@ -19,7 +19,7 @@ public class HouseMonsterDoorTests
         var m = scene.Monster!.Monster;
         var doors = EngineObject.FindObjectOfType<HouseDoors>()!;
         var player = GameObject.FindWithTag("Player")!.GetComponent<FPSController>()!;
-        Assert.True(host.RunUntil(() => m.isActive, 5f));
+        Assert.True(host.RunUntil(() => m.isActive, Flow.HouseDay.WakeSeconds)); // after the day's clock and wake-up
         // The player waits in the attic, out of reach: every door that opens, the monster opened.
         player.transform.position = Metres.At(31f, 10.8f + 1f, 14f);
         Physics.SyncTransforms();
