@@ -83,6 +83,7 @@ public sealed class HouseScene : SceneBuilder
                 HidingPlaces.Build(house, hud, controller, monster);
                 HidingCupboards.Build(house, monster);
                 HouseRemote.Build(house, hud);
+                HouseDrink.Build(house, manager, hud.Hiding.BoostIcon);
             };
         }
         var items = ItemLibrary.Get();
