@@ -91,6 +91,7 @@ public sealed class HouseScene : SceneBuilder
         HouseSockets.Build(house, items);
         Content.House.Doors.HouseFixtures.Build(house);
         _hiding?.Invoke();
+        BarrierGate.Build(house);
         // The day cycle last: it closes the gate and the bathroom door the fixtures made.
         _flow?.Invoke();
         // A still view poses a player who is awake at once.
