@@ -27,6 +27,11 @@ public sealed class HouseDayRunTests : IDisposable
         Assert.True(_run.Days.clockAnimator!.GetCurrentAnimatorStateInfo(0).IsName("7"));
         Assert.Equal(-80f, _run.Volume);
         Assert.True(_run.Flow.HallLight.activeInHierarchy);
+        // The strike and the clock sound through the mixer the house's silence does not touch.
+        var strike = _run.Days.sourceR!.GetAudioSource();
+        var ticks = clock.GetComponent<Engine.Audio.AudioSource>()!;
+        Assert.All(new[] { strike, ticks }, s => Assert.Same(_run.Flow.EndMixer.master, s.outputAudioMixerGroup));
+        Assert.True(strike.isPlaying && ticks.isPlaying, "the strike and the ticks play");
         var bed = _run.Player.transform.position;
 
         // The panel lasts its four seconds; then the wake-up takes the player over and the sound fades in over 0.85 s.

@@ -32,7 +32,11 @@ public sealed class HouseExitRunTests : IDisposable
         Assert.True(_run.Deaths.HasGameEnded);
         Assert.Equal(-80f, _run.Volume);
         Assert.False(GamePausePanel.Instance!.PauseButton!.activeSelf);
-        _run.Host.RunSeconds(9.5f);
+        _run.Host.RunSeconds(3.5f);
+        var audio = _run.Director.GetGenericBinding(_run.Flow.Scenes.LastDay[0].FindTrack(FlowScenes.EndAudio)!) as Engine.Audio.AudioSource;
+        Assert.True(audio != null && audio.isPlaying, "the roar at the gate is heard through the silence");
+        Assert.Same(_run.Flow.EndMixer.master, audio!.outputAudioMixerGroup);
+        _run.Host.RunSeconds(6f);
         Assert.True(_run.Flow.Hud.GameOver.activeInHierarchy);
         Assert.False(_run.Flow.Hud.Completed.activeSelf);
         foreach (var key in new[] { GameAchivements.GameWinSaveKey, GameAchivements.GameWinTimeSaveKey }) Assert.False(PlayerPrefs.HasKey(key), key);
