@@ -24,9 +24,11 @@ public sealed class PlayerHud
     public DesktopPause Pause { get; private set; } = null!;
     public Button DropButton { get; private set; } = null!;
     public Button HandButton { get; private set; } = null!;
+    public HideRideButtons Hiding { get; private set; } = null!;
     public GameObject IdentifyCircle { get; private set; } = null!;
 
     private RectTransform _group = null!;
+    private Canvas _canvas = null!;
     private readonly Dictionary<string, GameObject> _slotIcons = new(StringComparer.Ordinal);
 
     // The permanent items' icons, top left: the slot each belongs to, its caption and colour.
@@ -45,6 +47,17 @@ public sealed class PlayerHud
     {
         var button = MakeButton(_group, name, caption, new Vector2(1f, 0.5f), new Vector2(-420f, 120f));
         button.gameObject.SetActive(false);
+        EngineLoop.Current.UI.KeyMap.Bind(KeyCode.F, name);
+        return button;
+    }
+
+    /// <summary>A hidden context button that stays drawn while the player is frozen (outside the group a freeze hides), bound
+    /// to F like the others; the HUD's disabling of interactions hides it.</summary>
+    public Button FrozenContextButton(string name, string caption)
+    {
+        var button = MakeButton(_canvas, name, caption, new Vector2(1f, 0.5f), new Vector2(-420f, 120f));
+        button.gameObject.SetActive(false);
+        Ui.OtherUIObject.Add(button.gameObject);
         EngineLoop.Current.UI.KeyMap.Bind(KeyCode.F, name);
         return button;
     }
@@ -73,6 +86,7 @@ public sealed class PlayerHud
         var hud = new PlayerHud();
         var canvas = new GameObject("HUD").AddComponent<Canvas>();
         canvas.sortingOrder = 10;
+        hud._canvas = canvas;
         hud.Ui = canvas.gameObject.AddComponent<FpsUIManager>();
         hud.Messages = canvas.gameObject.AddComponent<MessageDebugger>();
 
@@ -98,6 +112,7 @@ public sealed class PlayerHud
         hud.IdentifyCircle = circle.gameObject;
         for (int i = 0; i < SlotIcons.Length; i++) hud._slotIcons[SlotIcons[i].Slot] = SlotIcon(canvas, SlotIcons[i], i);
         hud.Ui.crounchButton = BuildPreview(group);
+        hud.Hiding = HideRideButtons.Build(canvas, group, hud.Ui);
 
         var pause = MakeButton(canvas, PauseButtonName, "II", new Vector2(1f, 1f), new Vector2(-80f, -70f), new Vector2(100f, 90f));
         hud.Pause = canvas.gameObject.AddComponent<DesktopPause>();

@@ -77,6 +77,7 @@ public static class PlayerRig
         var handSlot = Child(pivot.transform, "HandSlot", Vector3.Zero);
         var permanent = Child(eye.transform, "HandPermenentSlot", Vector3.Zero);
         permanent.SetActive(false);
+        TorchRig.AddTo(eye.transform);
 
         var body = Child(root.transform, "BottomTransform", new Vector3(0, -8, 0));
         // Where a head taken in a kill scene lands: a metre ahead, on the floor.
@@ -114,6 +115,8 @@ public static class PlayerRig
         var p = root.AddComponent<FPSController>();
         // The hand comes after the controller: update order is enable order, so it aims with this frame's view.
         var hand = root.AddComponent<FpsPickupDrop>();
+        // The bag's permanent slot puts the purse here, on the object that carries the hand.
+        root.AddComponent<GoldBagInstantiateFunction>();
         Tune(hand);
         hand.HandSlot = handSlot.transform;
         hand.HandPermenentSlot = permanent.transform;

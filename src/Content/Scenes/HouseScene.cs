@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.House;
+using Content.House.Hiding;
 using Content.Flow;
 using Content.Items;
 using Content.Monster;
@@ -34,7 +35,7 @@ public sealed class HouseScene : SceneBuilder
     /// <summary>The day cycle's wiring; null on the tour.</summary>
     public HouseFlow.Wired? Flow { get; private set; }
 
-    private Action? _flow;
+    private Action? _flow, _hiding;
 
     public override string Name => Variant switch { HouseVariant.Normal => "HouseNormal", HouseVariant.Dark => "HouseDark", _ => "HouseHammer" };
 
@@ -66,6 +67,8 @@ public sealed class HouseScene : SceneBuilder
             var player = EngineObject.Instantiate(PlayerRig.Create(new PlayerSounds(), HeadBobAssets.Create()), at + new Vector3(0f, Metres.ToUnits(1f), 0f), facing);
             hud.Attach(player);
             var controller = player.GetComponent<FPSController>()!;
+            var torch = player.GetComponentInChildren<TorchLight>()!;
+            if (Variant != HouseVariant.Normal) TorchRig.Dark(torch);
             var manager = new GameObject("GameManager").AddComponent<GameManager>();
             manager.settings = RunSettings.Get();
             manager.VFX = hud.Overlays;
@@ -74,11 +77,21 @@ public sealed class HouseScene : SceneBuilder
             Monster = MonsterHouse.Build(house, controller, manager, hud.Overlays, director);
             if (Start == HouseStart.MonsterWatch) Watch(controller);
             _flow = () => Flow = HouseFlow.Build(house, hud, controller, manager, days, director, Monster);
+            var monster = Monster.Monster;
+            _hiding = () =>
+            {
+                HidingPlaces.Build(house, hud, controller, monster);
+                HidingCupboards.Build(house, monster);
+                HouseRemote.Build(house, hud);
+                HouseDrink.Build(house, manager, hud.Hiding.BoostIcon);
+            };
         }
         var items = ItemLibrary.Get();
         HouseItems.Build(house, items);
         HouseSockets.Build(house, items);
         Content.House.Doors.HouseFixtures.Build(house);
+        _hiding?.Invoke();
+        BarrierGate.Build(house);
         // The day cycle last: it closes the gate and the bathroom door the fixtures made.
         _flow?.Invoke();
         // A still view poses a player who is awake at once.

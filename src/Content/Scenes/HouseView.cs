@@ -5,7 +5,7 @@ namespace Content.Scenes;
 
 /// <summary>A still view of the house for looking at items: the player stands at a plan point (metres, on a level's floor) turned
 /// toward an item; optionally it first takes an item from where it stands to reach it, then stands facing a point.</summary>
-public sealed record HouseView(string Name, HouseVariant Variant, Level Level, Vector2 Stand, Tools Subject, Vector2? TakeFrom = null, Vector3? Face = null)
+public sealed record HouseView(string Name, HouseVariant Variant, Level Level, Vector2 Stand, Tools Subject, Vector2? TakeFrom = null, Vector3? Face = null, string? HideIn = null)
 {
     public static readonly HouseView[] All =
     {
@@ -15,5 +15,9 @@ public sealed record HouseView(string Name, HouseVariant Variant, Level Level, V
         new("view-shotgun", HouseVariant.Normal, Level.Ground, new(21.45f, 18.5f), Tools.Shotgun, TakeFrom: new(25.8f, 3.0f), Face: new(23f, 1.7f, 18.5f)),
         // A sparkle in the dark house: the key on the TV-room sofa.
         new("view-sparkle", HouseVariant.Dark, Level.Ground, new(3.0f, 5.2f), Tools.RustyKey, Face: new(3.7f, 1.0f, 3.45f)),
+        // The dark house's hallway in the torch's beam, the letter on the console ahead.
+        new("view-torch-hallway", HouseVariant.Dark, Level.Ground, new(18.5f, 9.5f), Tools.BrotherClue, Face: new(21f, 1.2f, 15f)),
+        // Hidden in the guest wardrobe: its sides and top round the view, the room outside.
+        new("view-hide-wardrobe", HouseVariant.Normal, Level.Second, new(7.15f, 1.4f), Tools.BikeKey, Face: new(7.15f, 1.6f, 0.3f), HideIn: "GuestWardrobeDoor"),
     };
 }

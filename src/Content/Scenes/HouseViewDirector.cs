@@ -40,6 +40,11 @@ public sealed class HouseViewDirector : Behaviour
             yield return null;
         }
         Stand(player, View.Stand, floor, View.Face is { } face ? Metres.At(face.X, floor + face.Y, face.Z) : subject.transform.position);
+        if (View.HideIn == null) yield break;
+        for (int i = 0; i < 3; i++) yield return null; // the place's volume meets him and shows its button
+        var place = FindObjectsOfType<HideableObject>().FirstOrDefault(h => h.name == View.HideIn + " Hide");
+        if (place == null) Debug.LogWarning($"View '{View.Name}' found no hiding place {View.HideIn}; the view is left standing.");
+        else place.Hide();
     }
 
     private static void Stand(FPSController player, Vector2 at, float floor, Vector3 lookAt)

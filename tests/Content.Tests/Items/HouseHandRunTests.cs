@@ -11,7 +11,7 @@ using Engine.UI;
 namespace Content.Tests.Items;
 
 /// <summary>A player's run through scene 2 with the hand: the keys E and Q, the player moved between spots.</summary>
-public class HouseHandRunTests : IDisposable
+public sealed class HouseHandRunTests : IDisposable
 {
     private readonly HeadlessHost _host = new(catalog: GameCatalog.Create());
     private readonly Content.House.House _house;

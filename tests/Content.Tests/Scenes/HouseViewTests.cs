@@ -16,8 +16,15 @@ public class HouseViewTests
         host.Engine.Scenes.LoadNow(new HouseScene(view.Variant, view: view));
         host.RunFrames(12);
         var hand = Engine.EngineObject.FindObjectOfType<FpsPickupDrop>()!;
+        if (view.HideIn != null)
+        {
+            var player = Engine.EngineObject.FindObjectOfType<FPSController>()!;
+            var place = Engine.EngineObject.FindObjectsOfType<HideableObject>().Single(h => h.name == view.HideIn + " Hide");
+            Assert.True(player.IsHide, $"{name}: the player is not hidden");
+            Assert.Equal(place.HidePoint!.transform.position, player.transform.position);
+        }
         // an item behind a door waits for the door to swing open first
-        if (view.TakeFrom != null) Assert.True(host.RunUntil(() => hand.GetCurrentObjectInHandAndCheckType(view.Subject), 3f), $"{name}: the {view.Subject} is not in the hand");
+        else if (view.TakeFrom != null) Assert.True(host.RunUntil(() => hand.GetCurrentObjectInHandAndCheckType(view.Subject), 3f), $"{name}: the {view.Subject} is not in the hand");
         else if (view.Face == null) Assert.True(hand.IsHitObjectHas<PickAbleObject>(), $"{name}: the aim misses the {view.Subject}");
         else
         {

@@ -1,0 +1,4 @@
+/// <summary>Marks the collider that the remote's signal must reach.</summary>
+public class RemoteControllSingalReciver : Behaviour
+{
+}
