@@ -89,6 +89,8 @@ public class HideableObject : Behaviour, IHideableObject
     public void HideOut(bool preferUseDefault)
     {
         if (!Player(out var p)) return;
+        // He may have left by his own button while the monster still counted him as hidden here: he is not dragged back.
+        if (!IsPlayerHiding) return;
         p.IsHide = false;
         p.FpsPickupDrop?.ShowObjectInHand();
         IsPlayerHideInFrontOfMonster = false;
