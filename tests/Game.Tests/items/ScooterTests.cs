@@ -117,6 +117,30 @@ public class ScooterTests
     }
 
     [Fact]
+    public void A_paused_game_holds_a_coasting_scooter_where_it_is_and_it_coasts_on_after()
+    {
+        using var host = new HeadlessHost();
+        var f = ScooterFixture.Build(host);
+        f.Riding(host);
+        var t = f.S.transform;
+        f.S.MoveForward();
+        host.RunFrames(1);
+        var carried = f.S.LastVelocity;
+        Time.timeScale = 0f;
+        try
+        {
+            var held = t.position;
+            host.RunFrames(30);
+            Assert.Equal(held, t.position);
+            Assert.Equal(carried, f.S.LastVelocity);
+        }
+        finally { Time.timeScale = 1f; }
+        var resumed = t.position;
+        host.RunFrames(2);
+        Assert.True(t.position.X > resumed.X, "it coasts on once the game runs again");
+    }
+
+    [Fact]
     public void The_nose_bumper_stops_it_at_an_obstacle_shakes_the_view_and_lets_it_back_away()
     {
         using var host = new HeadlessHost();
