@@ -257,6 +257,26 @@ public class ScooterTests
     }
 
     [Fact]
+    public void A_rider_killed_in_the_enter_zone_is_not_offered_the_scooter_again_while_the_next_day_comes()
+    {
+        using var host = new HeadlessHost();
+        var f = ScooterFixture.Build(host);
+        var zone = f.S.rendereButtonScooty!;
+        var box = zone.gameObject.AddComponent<BoxCollider>();
+        (box.isTrigger, box.size) = (true, new Vector3(30, 30, 30));
+        zone.transform.position = f.Player.transform.position;
+        host.RunFrames(3);
+        f.S.transform.position = f.Player.transform.position + new Vector3(0, 0, 10);
+        f.Riding(host);
+        f.Player.PlayerDeath(); // his capsule comes back on in the zone while the HUD is still hidden
+        host.RunFrames(3);
+        Assert.False(f.Enter.activeSelf);
+        FpsUIManager.instance!.EnableInteractions(); // the new day gives the HUD back
+        host.RunFrames(3);
+        Assert.True(f.Enter.activeSelf);
+    }
+
+    [Fact]
     public void The_enter_button_shows_in_the_zone_but_not_to_a_rider_and_a_scooter_without_player_switches_off()
     {
         using var host = new HeadlessHost();
