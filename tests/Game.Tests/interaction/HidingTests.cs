@@ -165,6 +165,28 @@ public class HidingTests
     }
 
     [Fact]
+    public void A_frozen_player_whose_capsule_comes_back_in_the_volume_is_never_offered_the_hide_button()
+    {
+        using var host = new HeadlessHost();
+        var f = HideFixture.Build(host);
+        f.Place.DefaultPositionHO!.transform.position = HideFixture.Standing; // pulled out into the volume itself
+        f.W.M.lastEnemyStatus = EnemyStatus.IsHere;
+        f.Place.Hide();
+        host.RunFrames(3);
+        f.Place.BlockHide();
+        f.Place.HideOut(true);
+        host.RunFrames(3);
+        f.Place.UnblockHide(); // the attack begins: capsule on, still frozen
+        var seen = "";
+        for (int i = 0; i < 6; i++)
+        {
+            host.RunFrames(1);
+            seen += f.Buttons;
+        }
+        Assert.Equal("............", seen); // not even for a frame, or F would hide him from the kill
+    }
+
+    [Fact]
     public void A_place_without_its_parts_says_so_once_and_hides_him_where_he_stands_unseen()
     {
         using var host = new HeadlessHost();
