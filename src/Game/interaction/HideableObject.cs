@@ -89,6 +89,8 @@ public class HideableObject : Behaviour, IHideableObject
     public void HideOut(bool preferUseDefault)
     {
         if (!Player(out var p)) return;
+        // He may have left by his own button while the monster still counted him as hidden here: he is not dragged back.
+        if (!IsPlayerHiding) return;
         p.IsHide = false;
         p.FpsPickupDrop?.ShowObjectInHand();
         IsPlayerHideInFrontOfMonster = false;
@@ -154,7 +156,8 @@ public class HideableObject : Behaviour, IHideableObject
             if (today <= blockePlayerOnTheGameTime) return;
             blockPlayerToHide = false;
         }
-        if (other.CompareTag("Player")) SetShown(HideButton, true);
+        // A frozen player (his capsule back on for the attack) would see the button for a frame before the stay rule hides it.
+        if (other.CompareTag("Player") && !(controller.IsAlive() && controller!.IsSleeping)) SetShown(HideButton, true);
     }
 
     protected override void OnTriggerStay(Collider other)

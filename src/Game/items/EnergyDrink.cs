@@ -10,7 +10,7 @@ public partial class EnergyDrink : InteractableObject
     /// <summary>The key the bottle's return is scheduled under.</summary>
     public const string SpawnKey = "sprintBottleSpawn";
 
-    /// <summary>Metres kept between a returning bottle and the ceiling above the player, in scene units.</summary>
+    /// <summary>Gap kept between a returning bottle and the ceiling above the player, in scene units (0.3 m).</summary>
     public const float CeilingGap = 3f;
 
     private bool showPlacementCircle = true;

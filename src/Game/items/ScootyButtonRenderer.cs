@@ -5,17 +5,22 @@ public class ScootyButtonRenderer : Behaviour
 {
     public GameObject? ScootyEnterButton;
 
+    // A capsule switched back on in the zone (a rider killed on the seat) enters while the HUD is hidden: no button then.
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player")) Show(true);
+        if (other.CompareTag("Player") && !HudHidden()) Show(true);
     }
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!other.CompareTag("Player") || ScootyEnterButton == null || ScootyEnterButton.activeSelf) return;
-        var ui = FpsUIManager.instance;
-        if (ui.IsAlive() && ui!.InteractionUIDisabled) return;
+        if (!other.CompareTag("Player") || ScootyEnterButton == null || ScootyEnterButton.activeSelf || HudHidden()) return;
         Show(true);
+    }
+
+    private static bool HudHidden()
+    {
+        var ui = FpsUIManager.instance;
+        return ui.IsAlive() && ui!.InteractionUIDisabled;
     }
 
     protected override void OnTriggerExit(Collider other)

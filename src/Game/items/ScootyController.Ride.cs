@@ -18,7 +18,8 @@ public partial class ScootyController
         while (isRunning)
         {
             if (Touching(sbF) || Touching(sbB)) lastVelocity = Vector3.Zero;
-            else if (lastVelocity.LengthSquared() >= StopThreshold)
+            // Paused, the damping factor is 0 and the full step would repeat every frame: the scooter stands still.
+            else if (Time.deltaTime > 0f && lastVelocity.LengthSquared() >= StopThreshold)
             {
                 lastVelocity *= 1f - Math.Clamp(speedDamp * Time.deltaTime, 0f, 1f);
                 Move(lastVelocity);

@@ -127,6 +127,28 @@ public class HidingTests
     }
 
     [Fact]
+    public void A_player_who_left_before_the_monster_reached_in_is_not_dragged_back_and_frozen()
+    {
+        using var host = new HeadlessHost();
+        var f = HideFixture.Build(host);
+        f.W.M.lastEnemyStatus = EnemyStatus.IsHere;
+        f.Place.Hide();
+        host.RunFrames(2);
+        f.Place.HideOut(); // out by his own button while the monster still counts him as hidden here
+        var away = new Vector3(-60, 10, 10);
+        f.Player.transform.position = away;
+        host.RunFrames(3);
+        f.Place.BlockHide();
+        f.Place.HideOut(true);
+        host.RunFrames(2);
+        Assert.False(f.Player.IsSleeping);
+        Assert.True(f.Capsule.enabled);
+        Assert.True(Vector3.Distance(away, f.Player.transform.position) < 1f, $"at {f.Player.transform.position}");
+        Assert.Equal(80f, f.Player.clampAngle);
+        Assert.True(f.Place.IsBlocked);
+    }
+
+    [Fact]
     public void The_attack_on_a_pulled_out_player_gives_his_capsule_back_and_keeps_him_frozen()
     {
         using var host = new HeadlessHost();
@@ -140,6 +162,28 @@ public class HidingTests
         Assert.True(f.Capsule.enabled); // the next day he can walk
         host.RunSeconds(6f);
         Assert.True(f.Player.IsSleeping); // the kill, not the release, ends his freeze
+    }
+
+    [Fact]
+    public void A_frozen_player_whose_capsule_comes_back_in_the_volume_is_never_offered_the_hide_button()
+    {
+        using var host = new HeadlessHost();
+        var f = HideFixture.Build(host);
+        f.Place.DefaultPositionHO!.transform.position = HideFixture.Standing; // pulled out into the volume itself
+        f.W.M.lastEnemyStatus = EnemyStatus.IsHere;
+        f.Place.Hide();
+        host.RunFrames(3);
+        f.Place.BlockHide();
+        f.Place.HideOut(true);
+        host.RunFrames(3);
+        f.Place.UnblockHide(); // the attack begins: capsule on, still frozen
+        var seen = "";
+        for (int i = 0; i < 6; i++)
+        {
+            host.RunFrames(1);
+            seen += f.Buttons;
+        }
+        Assert.Equal("............", seen); // not even for a frame, or F would hide him from the kill
     }
 
     [Fact]

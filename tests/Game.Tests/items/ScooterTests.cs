@@ -117,6 +117,30 @@ public class ScooterTests
     }
 
     [Fact]
+    public void A_paused_game_holds_a_coasting_scooter_where_it_is_and_it_coasts_on_after()
+    {
+        using var host = new HeadlessHost();
+        var f = ScooterFixture.Build(host);
+        f.Riding(host);
+        var t = f.S.transform;
+        f.S.MoveForward();
+        host.RunFrames(1);
+        var carried = f.S.LastVelocity;
+        Time.timeScale = 0f;
+        try
+        {
+            var held = t.position;
+            host.RunFrames(30);
+            Assert.Equal(held, t.position);
+            Assert.Equal(carried, f.S.LastVelocity);
+        }
+        finally { Time.timeScale = 1f; }
+        var resumed = t.position;
+        host.RunFrames(2);
+        Assert.True(t.position.X > resumed.X, "it coasts on once the game runs again");
+    }
+
+    [Fact]
     public void The_nose_bumper_stops_it_at_an_obstacle_shakes_the_view_and_lets_it_back_away()
     {
         using var host = new HeadlessHost();
@@ -230,6 +254,26 @@ public class ScooterTests
         f.S.FuelFilled();
         Assert.True(f.Tracker.PlayerFueledTheBike.IsSatisfied);
         Assert.True(f.S.IsFueled);
+    }
+
+    [Fact]
+    public void A_rider_killed_in_the_enter_zone_is_not_offered_the_scooter_again_while_the_next_day_comes()
+    {
+        using var host = new HeadlessHost();
+        var f = ScooterFixture.Build(host);
+        var zone = f.S.rendereButtonScooty!;
+        var box = zone.gameObject.AddComponent<BoxCollider>();
+        (box.isTrigger, box.size) = (true, new Vector3(30, 30, 30));
+        zone.transform.position = f.Player.transform.position;
+        host.RunFrames(3);
+        f.S.transform.position = f.Player.transform.position + new Vector3(0, 0, 10);
+        f.Riding(host);
+        f.Player.PlayerDeath(); // his capsule comes back on in the zone while the HUD is still hidden
+        host.RunFrames(3);
+        Assert.False(f.Enter.activeSelf);
+        FpsUIManager.instance!.EnableInteractions(); // the new day gives the HUD back
+        host.RunFrames(3);
+        Assert.True(f.Enter.activeSelf);
     }
 
     [Fact]
