@@ -14,7 +14,7 @@ public class SplashScreenSceneChanger : Behaviour
 
     private IEnumerator WaitAndLoad()
     {
-        if (!AnimatorStates.CanPlay(animator, stateName))
+        if (!AnimatorStates.CanPlay(animator, stateName, 0))
         {
             // Waiting for a state that can never come would keep the player on the splash for ever.
             Debug.LogWarning($"SplashScreenSceneChanger on '{name}' has no animator or no state \"{stateName}\" to wait for; the next scene loads at once.");
