@@ -29,6 +29,8 @@ public class CutSceneDirector : Behaviour
     /// <summary>Plays the scene player's asset, taking the player over and stopping it after its length as its flags say.</summary>
     public void PlayCutScene(CutScenePlayer player)
     {
+        // No scene could ever stop and hand the player back; the scene player has said so already.
+        if (player.playableClip == null) return;
         // A new scene replaces the one playing, and with it that scene's pending stop.
         StopAllCoroutines();
         Play(player.playableClip);

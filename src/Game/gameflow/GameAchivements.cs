@@ -39,7 +39,15 @@ public class GameAchivements : Behaviour
 
     protected override void Awake()
     {
-        if (SaveSystem.LoadAchivementsData(out var data))
+        bool read = SaveSystem.LoadAchivementsData(out var data);
+        if (!read && SaveFile.Exists(SaveSystem.GetPath(SaveSystem.AchivementsFile)))
+        {
+            // The file is there but could not be read just now (a refused one is moved aside): rewriting it would wipe the
+            // bests, so the file and a pending win wait for the next title load.
+            Debug.LogWarning("GameAchivements could not read the best-time file; the bests are not shown and the file is left as it is.");
+            return;
+        }
+        if (read && data != null)
         {
             lastCompletitionBestTime = Checked(data.lastCompletitionBestTime);
             lastCompletitionTimeEasy = Checked(data.lastCompletitionTimeEasy);

@@ -27,9 +27,15 @@ public class GameOverPanel : Behaviour
 
     protected override void OnEnable()
     {
-        if (animator != null) animator.Play("play", -1, 0f);
-        else warnings.Warn($"GameOverPanel on '{name}' has no animator; the clock panel does not end by itself.");
         if (timeText != null) timeText.text = time.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (AnimatorStates.CanPlay(animator, "play"))
+        {
+            animator!.Play("play", -1, 0f);
+            return;
+        }
+        // Without its animation the panel would never end and the player would never wake.
+        warnings.Warn($"GameOverPanel on '{name}' has no animation state \"play\"; the clock panel ends at once.");
+        OnPanelAnimationOver();
     }
 
     /// <summary>Clip event at the end of the panel's animation.</summary>

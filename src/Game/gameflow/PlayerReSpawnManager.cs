@@ -76,7 +76,7 @@ public class PlayerReSpawnManager : Behaviour
         var panel = GameOverPanel.instance.IsAlive() ? GameOverPanel.instance! : gameOverPanel;
         panel.enabled = true;
         string hour = panel.time.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (clockAnimator != null && clockAnimator.HasState(0, Animator.StringToHash(hour))) clockAnimator.Play(hour, -1, 0f);
+        if (AnimatorStates.CanPlay(clockAnimator, hour, 0)) clockAnimator!.Play(hour, -1, 0f);
         else warnings.Warn($"PlayerReSpawnManager's clock has no state \"{hour}\"; the clock does not move.");
     }
 

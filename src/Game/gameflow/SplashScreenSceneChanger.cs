@@ -14,14 +14,14 @@ public class SplashScreenSceneChanger : Behaviour
 
     private IEnumerator WaitAndLoad()
     {
-        if (animator == null || string.IsNullOrEmpty(stateName) || !animator.HasState(0, Animator.StringToHash(stateName)))
+        if (!AnimatorStates.CanPlay(animator, stateName, 0))
         {
             // Waiting for a state that can never come would keep the player on the splash for ever.
             Debug.LogWarning($"SplashScreenSceneChanger on '{name}' has no animator or no state \"{stateName}\" to wait for; the next scene loads at once.");
         }
         else
         {
-            while (!animator.GetCurrentAnimatorStateInfo(0).IsName(stateName)) yield return null;
+            while (!animator!.GetCurrentAnimatorStateInfo(0).IsName(stateName)) yield return null;
             yield return new WaitForSeconds(animator.GetCurrentAnimatorStateInfo(0).length);
         }
         SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex + 1);

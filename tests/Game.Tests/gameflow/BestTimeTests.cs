@@ -103,6 +103,29 @@ public class BestTimeTests
         Assert.False(t.Marker.activeSelf);
     }
 
+    [Fact]
+    public void A_best_time_file_that_cannot_be_read_now_is_neither_overwritten_nor_robbed_of_the_win()
+    {
+        using var folder = new SaveFolder();
+        using (var host = folder.Host())
+        {
+            SaveSystem.SaveAchivementsData(50f, 0f, 60f, 0f, 0f, 0f, 0f);
+            Won(1, 55f);
+            PlayerPrefs.Save();
+            // another program holds the file: reading it fails, though it is there and sound
+            using (new FileStream(folder.OnDisk(SaveSystem.AchivementsFile), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            {
+                using var log = host.Engine.Log.Capture();
+                Load(host);
+                Assert.NotEmpty(log.Warnings);
+            }
+            Assert.True(PlayerPrefs.HasKey(GameAchivements.GameWinSaveKey));
+        }
+        using var again = folder.Host();
+        var t = Load(again);
+        Assert.Equal(new float[] { 50, 0, 55, 0, 0, 0, 0 }, Bests(t.Panel));
+    }
+
     [Theory]
     [InlineData(65.4321, "0 : 1 : 5 : 432")]
     [InlineData(90061.001, "1 : 1 : 1 : 1")]

@@ -156,6 +156,24 @@ public class CutSceneTests
     }
 
     [Fact]
+    public void A_taking_scene_player_without_its_scene_leaves_the_player_and_the_playing_scene_alone()
+    {
+        var (host, f) = Awake();
+        using var _ = host;
+        var playing = Player("Landing", 1.0, affect: true, after: true, auto: true);
+        var empty = Player("Empty", 1.0, affect: true, after: true, auto: true);
+        empty.playableClip = null;
+        empty.ScenePlay();
+        host.RunSeconds(0.5f);
+        Assert.True(HandedBack(f));            // never taken over for a scene that is not there
+
+        playing.ScenePlay();
+        empty.ScenePlay();                     // nor does it drop the running scene's hand-back
+        host.RunSeconds(1.2f);
+        Assert.True(HandedBack(f));
+    }
+
+    [Fact]
     public void Scene_players_and_the_director_log_once_when_what_they_need_is_missing_and_play_goes_on()
     {
         using var host = new HeadlessHost(frameTime: 0.1f);

@@ -191,10 +191,11 @@ public class ManagerTests
     }
 
     [Theory]
-    [InlineData("SplashHold", 1.5f)]
-    [InlineData("", 0f)]
-    [InlineData("NoSuchState", 0f)]
-    public void The_splash_loads_the_next_scene_once_its_state_has_played_its_length(string state, float hold)
+    [InlineData("SplashHold", 1.5f, true)]
+    [InlineData("", 0f, true)]
+    [InlineData("NoSuchState", 0f, true)]
+    [InlineData("SplashHold", 0f, false)]
+    public void The_splash_loads_the_next_scene_once_its_state_has_played_its_length(string state, float hold, bool withController)
     {
         var catalog = new SceneCatalog()
             .Add(0, () => new DelegateSceneBuilder("Splash", () =>
@@ -204,13 +205,14 @@ public class ManagerTests
                 var intro = animator.runtimeAnimatorController!.baseLayer.FindState("SplashIntro")!;
                 intro.AddTransition(animator.runtimeAnimatorController.baseLayer.FindState("SplashHold")!).hasExitTime = true;
                 var splash = card.AddComponent<SplashScreenSceneChanger>();
+                if (!withController) animator.runtimeAnimatorController = null;
                 (splash.animator, splash.stateName) = (animator, state);
             }))
             .Add(1, () => new DelegateSceneBuilder("TitleMenu", () => new GameObject("Title")));
         using var host = new HeadlessHost(frameTime: 0.05f, catalog: catalog);
         using var log = host.Engine.Log.Capture();
         host.LoadScene(0);
-        if (state == "SplashHold")
+        if (hold > 0f)
         {
             host.RunSeconds(2.5f + hold - 0.15f);
             Assert.Equal(0, SceneManager.GetActiveScene().buildIndex);
@@ -218,6 +220,6 @@ public class ManagerTests
         }
         else host.RunFrames(2);
         Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
-        Assert.Equal(state == "SplashHold" ? 0 : 1, log.Warnings.Count());
+        Assert.Equal(hold > 0f ? 0 : 1, log.Warnings.Count());
     }
 }

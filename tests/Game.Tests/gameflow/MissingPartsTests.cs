@@ -62,4 +62,33 @@ public class MissingPartsTests
         Assert.Contains(warnings, w => w.Contains("no mixer"));
         Assert.Contains(warnings, w => w.Contains("no jail gate"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_clock_panel_that_cannot_play_its_animation_still_lets_the_player_wake(bool animatorWithoutController)
+    {
+        using var folder = new SaveFolder();
+        using var host = folder.Host(0.1f);
+        using var log = host.Engine.Log.Capture();
+        GameOverPanel clock = null!;
+        var f = PlayerFixture.Build(host, extras: () =>
+        {
+            var manager = new GameObject("GameManager").AddComponent<GameManager>();
+            manager.DisableSpawn = false;
+            var days = new GameObject("PlayerReSpawnManager").AddComponent<PlayerReSpawnManager>();
+            var panel = new GameObject("ClockPanel");
+            panel.SetActive(false);
+            clock = panel.AddComponent<GameOverPanel>();
+            if (animatorWithoutController) clock.animator = panel.AddComponent<Engine.Animation.Animator>();
+            days.gameOverPanel = clock;
+            // the clock's hands have lost their controller too
+            days.clockAnimator = animatorWithoutController ? new GameObject("Clock").AddComponent<Engine.Animation.Animator>() : null;
+        });
+        PlayerReSpawnManager.Instance!.controller = f.Player;
+        host.RunSeconds(1f);
+        Assert.Equal(1, f.Player.Day);
+        Assert.False(clock.gameObject.activeSelf);
+        Assert.Contains(log.Warnings, w => w.Message.StartsWith("GameOverPanel"));
+    }
 }
