@@ -10,7 +10,7 @@ public sealed partial class CharacterController
     private const int MaxSlides = 4;
     private Vector3 _pushDelta, _movedDelta;
     private float _fallSpeed;
-    private readonly List<ControllerColliderHit> _moveHits = new();
+    private readonly List<ControllerColliderHit> _moveHits = new(), _steppedHits = new();
     private readonly List<IDynamicTreeProxy> _near = new();
     private DynamicTree.SweepCastFilterPre? _pre;
     private DynamicTree.SweepCastFilterPost? _post;
@@ -59,14 +59,34 @@ public sealed partial class CharacterController
         var start = WorldCenter;
         var pos = start;
         Depenetrate(ref pos, skin);
-        var flags = MoveOnce(ref pos, motion, step, skin, cosLimit, out bool steepAfterStep);
+        var flags = MoveOnce(ref pos, motion, step, skin, cosLimit, out bool steepAfterStep, out bool bumpedAbove);
         if (steepAfterStep)
         {
             // Climbing put us on a slope too steep to stand on: try the move without the step.
             _moveHits.Clear();
             pos = start;
             Depenetrate(ref pos, skin);
-            flags = MoveOnce(ref pos, motion, 0f, skin, cosLimit, out _);
+            flags = MoveOnce(ref pos, motion, 0f, skin, cosLimit, out _, out _);
+        }
+        else if (bumpedAbove)
+        {
+            // The lift for a step pushed the top of the capsule into a low ceiling's edge (walking down stairs under a
+            // ceiling, say): the walk without the lift may get further.
+            var stepped = pos;
+            var steppedFlags = flags;
+            _steppedHits.Clear();
+            _steppedHits.AddRange(_moveHits);
+            _moveHits.Clear();
+            pos = start;
+            Depenetrate(ref pos, skin);
+            flags = MoveOnce(ref pos, motion, 0f, skin, cosLimit, out _, out _);
+            if (HorizontalDistance(pos, start) < HorizontalDistance(stepped, start) + 1e-4f)
+            {
+                pos = stepped;
+                flags = steppedFlags;
+                _moveHits.Clear();
+                _moveHits.AddRange(_steppedHits);
+            }
         }
 
         var delta = pos - start;
@@ -85,9 +105,12 @@ public sealed partial class CharacterController
         return flags;
     }
 
-    private CollisionFlags MoveOnce(ref Vector3 pos, Vector3 motion, float step, float skin, float cosLimit, out bool steepAfterStep)
+    private static float HorizontalDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+
+    private CollisionFlags MoveOnce(ref Vector3 pos, Vector3 motion, float step, float skin, float cosLimit, out bool steepAfterStep, out bool bumpedAbove)
     {
         steepAfterStep = false;
+        bumpedAbove = false;
         var flags = CollisionFlags.None;
         var horizontal = new Vector3(motion.X, 0f, motion.Z);
         float rise = MathF.Max(motion.Y, 0f);
@@ -117,6 +140,7 @@ public sealed partial class CharacterController
             var n = hit.normal;
             if (n.Y < cosLimit)
             {
+                if (n.Y < -1e-3f && climbed > 1e-4f) bumpedAbove = true;
                 flags |= CollisionFlags.Sides;
                 n = new Vector3(n.X, 0f, n.Z);
                 if (n.LengthSquared() < 1e-8f) break;

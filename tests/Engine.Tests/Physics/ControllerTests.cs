@@ -138,6 +138,30 @@ public class ControllerTests
         Assert.InRange(p.cc.transform.position.Y, 3f, 5.3f); // head (21.6 above the feet) stops a skin below 26
     }
 
+    [Theory]
+    [InlineData(0f)]   // a level floor under a low lintel
+    [InlineData(2f)]   // a flight going down under a ceiling, as under a stair hall's floor
+    public void A_ceiling_lower_than_the_lift_for_a_step_is_walked_under(float riser)
+    {
+        using var host = new HeadlessHost();
+        (CharacterController cc, Walker w) p = (null!, null!);
+        host.LoadScene("t", () =>
+        {
+            Scene.Box("landing", new Vector3(0, -5, -40), new Vector3(40, 10, 100)); // top at 0, edge at z = 10
+            for (int i = 0; i < 6; i++) Scene.Box("stair" + i, new Vector3(0, -riser * (i + 1) - 5f, 14 + i * 8), new Vector3(40, 10, 8)); // treads 8 deep from z = 10
+            Scene.Floor(-riser * 7f);
+            // Underside 0.4 above the head standing on the landing: the 3-unit lift for a step would push the top into its edge.
+            Scene.Box("ceiling", new Vector3(0, 27, 60), new Vector3(40, 10, 100)); // from z = 10
+            p = Player(new Vector3(0, 0.5f, 0));
+        });
+        p.w.Velocity = new Vector3(0, 0, 20);
+        host.RunSeconds(4f);
+        var pos = p.cc.transform.position;
+        Assert.True(pos.Z > 65f, $"stuck at {pos}");
+        Assert.InRange(pos.Y, -riser * 7f - 0.5f, -riser * 7f + 0.5f);
+        Assert.True(p.cc.isGrounded);
+    }
+
     [Fact]
     public void Moving_diagonally_into_a_wall_slides_along_it()
     {

@@ -130,7 +130,7 @@ public class HouseDoorRunTests : IDisposable
     }
 
     [Fact]
-    public void Padlock_hasp_rusty_lever_and_lever_free_the_underground_door_and_the_player_walks_down_to_the_basement()
+    public void Padlock_hasp_rusty_lever_and_lever_free_the_underground_door_and_the_player_walks_down_to_the_basement_and_back_up()
     {
         var hasp = EngineObject.FindObjectOfType<PadlockJoint>()!;
         var padlock = EngineObject.FindObjectOfType<Lock>()!;
@@ -184,10 +184,18 @@ public class HouseDoorRunTests : IDisposable
         Assert.True(underground.isDoorOpen);
         Assert.Equal(1, opened);
         _host.RunSeconds(1.2f);
-        // Down the stone stairs: the player gets well below the kitchen floor (it stops on a step edge under the stair hall's
-        // ceiling, a matter of the stairs and the controller, not of the door).
-        Walk(new Vector3(22.9f, -2.0f, 22.5f), p => p.Y < -2.4f && p.Z > 20.5f, 8f);
-        Assert.True(Metres.FromUnits(_player.transform.position).Y < -1.4f, $"stuck at {Metres.FromUnits(_player.transform.position)}");
+        // Down the stone stairs, under the stair hall's low ceiling, onto the basement floor past the foot of the flight.
+        Assert.True(Walk(new Vector3(22.9f, -2.0f, 22.5f), p => p.Z > 20.8f, 8f), $"stuck at {Metres.FromUnits(_player.transform.position)}");
+        _host.RunSeconds(0.5f);
+        var foot = Metres.FromUnits(_player.transform.position);
+        Assert.True(_player.IsGround, $"not standing at {foot}");
+        Assert.InRange(foot.Y - 1f, -3.65f, -3.5f); // the feet on the basement floor (y -3.6)
+
+        // And back up through the open hatch to the cupboard's floor.
+        Assert.True(Walk(new Vector3(22.9f, 1.6f, 14.5f), p => p.Y > 0.9f && p.Z < 15.5f, 10f), $"stuck at {Metres.FromUnits(_player.transform.position)}");
+        _host.RunSeconds(0.5f);
+        Assert.True(_player.IsGround);
+        Assert.InRange(Metres.FromUnits(_player.transform.position).Y - 1f, -0.05f, 0.1f);
     }
 
     [Fact]
