@@ -15,6 +15,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly LabelDrawer _labels = new();
     private readonly ParticleDrawer _particles = new();
     private readonly DrawList _list = new();
+    private readonly MeshDraw _draw = new();
     private Matrix4x4[] _instances = new Matrix4x4[256];
     private bool _lightsPlain, _lightsInstanced; // whether each program has the current light choice
 
@@ -38,6 +39,21 @@ internal sealed class SceneDrawer : IDisposable
         _binder.LitInstanced.SetScene(_lighting);
         _lightsPlain = _lightsInstanced = false;
 
+        try
+        {
+            DrawPasses(world, cam, frame);
+        }
+        finally
+        {
+            _draw.End();
+        }
+        Raylib.EndMode3D();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+    }
+
+    private void DrawPasses(RenderWorld world, Engine.Rendering.Camera cam, int frame)
+    {
         DrawPass(world, cam, cam.PassLayers(overlay: false), frame);
         int overlay = cam.PassLayers(overlay: true);
         if (overlay != 0)
@@ -49,9 +65,6 @@ internal sealed class SceneDrawer : IDisposable
             Rlgl.ColorMask(true, true, true, true);
             DrawPass(world, cam, overlay, frame);
         }
-        Raylib.EndMode3D();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(1);
     }
 
     private void DrawPass(RenderWorld world, Engine.Rendering.Camera cam, int layers, int frame)
@@ -59,6 +72,7 @@ internal sealed class SceneDrawer : IDisposable
         _list.Build(world, cam, world.Batching, layers);
         int generation = world.StaticBatches.Generation;
         foreach (var item in _list.Opaque) DrawItem(item, frame, generation);
+        _draw.End();
 
         Rlgl.DisableBackfaceCulling();
         _labels.Draw(world, layers);
@@ -69,6 +83,7 @@ internal sealed class SceneDrawer : IDisposable
         {
             Rlgl.DisableDepthMask();
             foreach (var item in _list.Transparent) DrawItem(item, frame, generation);
+            _draw.End();
             Rlgl.EnableDepthMask();
         }
 
@@ -93,7 +108,7 @@ internal sealed class SceneDrawer : IDisposable
             case DrawKind.Batch:
             {
                 var mat = _binder.Bind(item.Material, null, frame, instanced: false, Color.white);
-                foreach (var piece in _batches.Get(item.Batch!, generation)) { Raylib.DrawMesh(piece, mat, Matrix4x4.Identity); DrawCalls++; }
+                foreach (var piece in _batches.Get(item.Batch!, generation)) { _draw.Draw(piece, mat, Matrix4x4.Identity); DrawCalls++; }
                 break;
             }
             case DrawKind.Single:
@@ -102,12 +117,13 @@ internal sealed class SceneDrawer : IDisposable
                 var model = Convert.ToRaylib(item.Model);
                 bool mirrored = item.Model.GetDeterminant() < 0;
                 if (mirrored) Rlgl.SetCullFace(1);
-                foreach (var piece in _meshes.Get(item.Mesh!, frame)) { Raylib.DrawMesh(piece, mat, model); DrawCalls++; }
+                foreach (var piece in _meshes.Get(item.Mesh!, frame)) { _draw.Draw(piece, mat, model); DrawCalls++; }
                 if (mirrored) Rlgl.SetCullFace(0);
                 break;
             }
             case DrawKind.Instanced:
             {
+                _draw.End();
                 var mat = _binder.Bind(item.Material, null, frame, instanced: true);
                 if (_instances.Length < item.InstanceCount) _instances = new Matrix4x4[Math.Max(item.InstanceCount, _instances.Length * 2)];
                 for (int i = 0; i < item.InstanceCount; i++) _instances[i] = Convert.ToRaylib(_list.InstanceMatrices[item.InstanceStart + i]);
