@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Engine.Desktop.Rendering;
 
-/// <summary>Draws one camera's 3D view into the current target: opaque items front to back, labels, transparent items back to front, then particles; then the same for its overlay layers over a cleared depth buffer.</summary>
+/// <summary>Draws one camera's 3D view into the current target: opaque items front to back, labels, transparent items back to front, then particles; then the same for its overlay layers over a cleared depth buffer, when anything lies on them.</summary>
 internal sealed class SceneDrawer : IDisposable
 {
     private readonly TextureCache _textures = new();
@@ -54,22 +54,31 @@ internal sealed class SceneDrawer : IDisposable
 
     private void DrawPasses(RenderWorld world, Engine.Rendering.Camera cam, int frame)
     {
+        _list.Build(world, cam, world.Batching, cam.PassLayers(overlay: false));
         DrawPass(world, cam, cam.PassLayers(overlay: false), frame);
         int overlay = cam.PassLayers(overlay: true);
-        if (overlay != 0)
-        {
-            // The overlay (a held item) is drawn over the finished scene, which must not hide it: clear the depth only.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.ColorMask(false, false, false, false);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
-            DrawPass(world, cam, overlay, frame);
-        }
+        if (overlay == 0) return;
+        _list.Build(world, cam, world.Batching, overlay);
+        // An empty hand leaves nothing on the overlay layers: no depth clear, no second walk of labels and particles.
+        if (_list.Opaque.Count == 0 && _list.Transparent.Count == 0 && !AnyOn(world.Texts.Items, overlay) && !AnyOn(world.Particles.Items, overlay)) return;
+        // The overlay (a held item) is drawn over the finished scene, which must not hide it: clear the depth only.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        DrawPass(world, cam, overlay, frame);
     }
 
+    private static bool AnyOn<T>(IReadOnlyList<T> components, int layers) where T : Component
+    {
+        for (int i = 0; i < components.Count; i++)
+            if ((layers & (1 << components[i].gameObject.layer)) != 0) return true;
+        return false;
+    }
+
+    // Draws the list already built for these layers.
     private void DrawPass(RenderWorld world, Engine.Rendering.Camera cam, int layers, int frame)
     {
-        _list.Build(world, cam, world.Batching, layers);
         int generation = world.StaticBatches.Generation;
         foreach (var item in _list.Opaque) DrawItem(item, frame, generation);
         _draw.End();
