@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Engine.Desktop.Rendering;
 
-/// <summary>Draws particle systems as soft round quads facing the camera, farthest system first, without writing depth; fog is applied on the CPU.</summary>
+/// <summary>Draws the particle systems in view as soft round quads facing the camera, farthest system first, without writing depth; fog is applied on the CPU.</summary>
 internal sealed class ParticleDrawer : IDisposable
 {
     private readonly Raylib_cs.Texture2D _dot;
@@ -36,15 +36,23 @@ internal sealed class ParticleDrawer : IDisposable
         var right = cam.transform.right;
         var up = cam.transform.up;
         _order.Clear();
+        var frustum = Frustum.Of(cam);
         foreach (var s in world.Particles.Items)
-            if (s.particleCount > 0 && (layers & (1 << s.gameObject.layer)) != 0) _order.Add((Vector3.DistanceSquared(s.transform.position, eye), s));
+            if (s.particleCount > 0 && (layers & (1 << s.gameObject.layer)) != 0 && frustum.Intersects(BoundsOf(s))) _order.Add((Vector3.DistanceSquared(s.transform.position, eye), s));
         if (_order.Count == 0) return;
         _order.Sort((a, b) => b.d.CompareTo(a.d));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        bool additive = false;
         foreach (var (_, s) in _order)
         {
-            if (s.additive) Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+            // Adding is the same in any order, so a run of additive systems shares one blend switch (each switch flushes a draw).
+            if (s.additive != additive)
+            {
+                if (s.additive) Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+                else Raylib.EndBlendMode();
+                additive = s.additive;
+            }
             Rlgl.SetTexture(_dot.Id);
             Rlgl.Begin(DrawMode.Quads);
             foreach (ref readonly var p in s.Particles)
@@ -67,10 +75,24 @@ internal sealed class ParticleDrawer : IDisposable
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
-            if (s.additive) Raylib.EndBlendMode();
         }
+        if (additive) Raylib.EndBlendMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+    }
+
+    // The box around a system's quads (each reaches half its size from its centre), so systems out of view cost no draw.
+    private static Bounds BoundsOf(ParticleSystem s)
+    {
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (ref readonly var p in s.Particles)
+        {
+            var pos = s.WorldPosition(p);
+            var half = new Vector3(s.SizeOf(p) * 0.5f);
+            min = Vector3.Min(min, pos - half);
+            max = Vector3.Max(max, pos + half);
+        }
+        return new Bounds((min + max) * 0.5f, max - min);
     }
 
     private static void Corner(Vector3 p, float u, float v)

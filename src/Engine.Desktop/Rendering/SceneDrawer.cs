@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Engine.Desktop.Rendering;
 
-/// <summary>Draws one camera's 3D view into the current target: opaque items front to back, labels, transparent items back to front, then particles; then the same for its overlay layers over a cleared depth buffer.</summary>
+/// <summary>Draws one camera's 3D view into the current target: opaque items front to back, labels, transparent items back to front, then particles; then the same for its overlay layers over a cleared depth buffer, when anything lies on them.</summary>
 internal sealed class SceneDrawer : IDisposable
 {
     private readonly TextureCache _textures = new();
@@ -15,6 +15,7 @@ internal sealed class SceneDrawer : IDisposable
     private readonly LabelDrawer _labels = new();
     private readonly ParticleDrawer _particles = new();
     private readonly DrawList _list = new();
+    private readonly MeshDraw _draw = new();
     private Matrix4x4[] _instances = new Matrix4x4[256];
     private bool _lightsPlain, _lightsInstanced; // whether each program has the current light choice
 
@@ -38,27 +39,49 @@ internal sealed class SceneDrawer : IDisposable
         _binder.LitInstanced.SetScene(_lighting);
         _lightsPlain = _lightsInstanced = false;
 
-        DrawPass(world, cam, cam.PassLayers(overlay: false), frame);
-        int overlay = cam.PassLayers(overlay: true);
-        if (overlay != 0)
+        try
         {
-            // The overlay (a held item) is drawn over the finished scene, which must not hide it: clear the depth only.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.ColorMask(false, false, false, false);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
-            DrawPass(world, cam, overlay, frame);
+            DrawPasses(world, cam, frame);
+        }
+        finally
+        {
+            _draw.End();
         }
         Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);
     }
 
+    private void DrawPasses(RenderWorld world, Engine.Rendering.Camera cam, int frame)
+    {
+        _list.Build(world, cam, world.Batching, cam.PassLayers(overlay: false));
+        DrawPass(world, cam, cam.PassLayers(overlay: false), frame);
+        int overlay = cam.PassLayers(overlay: true);
+        if (overlay == 0) return;
+        _list.Build(world, cam, world.Batching, overlay);
+        // An empty hand leaves nothing on the overlay layers: no depth clear, no second walk of labels and particles.
+        if (_list.Opaque.Count == 0 && _list.Transparent.Count == 0 && !AnyOn(world.Texts.Items, overlay) && !AnyOn(world.Particles.Items, overlay)) return;
+        // The overlay (a held item) is drawn over the finished scene, which must not hide it: clear the depth only.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        DrawPass(world, cam, overlay, frame);
+    }
+
+    private static bool AnyOn<T>(IReadOnlyList<T> components, int layers) where T : Component
+    {
+        for (int i = 0; i < components.Count; i++)
+            if ((layers & (1 << components[i].gameObject.layer)) != 0) return true;
+        return false;
+    }
+
+    // Draws the list already built for these layers.
     private void DrawPass(RenderWorld world, Engine.Rendering.Camera cam, int layers, int frame)
     {
-        _list.Build(world, cam, world.Batching, layers);
         int generation = world.StaticBatches.Generation;
         foreach (var item in _list.Opaque) DrawItem(item, frame, generation);
+        _draw.End();
 
         Rlgl.DisableBackfaceCulling();
         _labels.Draw(world, layers);
@@ -69,6 +92,7 @@ internal sealed class SceneDrawer : IDisposable
         {
             Rlgl.DisableDepthMask();
             foreach (var item in _list.Transparent) DrawItem(item, frame, generation);
+            _draw.End();
             Rlgl.EnableDepthMask();
         }
 
@@ -93,7 +117,7 @@ internal sealed class SceneDrawer : IDisposable
             case DrawKind.Batch:
             {
                 var mat = _binder.Bind(item.Material, null, frame, instanced: false, Color.white);
-                foreach (var piece in _batches.Get(item.Batch!, generation)) { Raylib.DrawMesh(piece, mat, Matrix4x4.Identity); DrawCalls++; }
+                foreach (var piece in _batches.Get(item.Batch!, generation)) { _draw.Draw(piece, mat, Matrix4x4.Identity); DrawCalls++; }
                 break;
             }
             case DrawKind.Single:
@@ -102,12 +126,13 @@ internal sealed class SceneDrawer : IDisposable
                 var model = Convert.ToRaylib(item.Model);
                 bool mirrored = item.Model.GetDeterminant() < 0;
                 if (mirrored) Rlgl.SetCullFace(1);
-                foreach (var piece in _meshes.Get(item.Mesh!, frame)) { Raylib.DrawMesh(piece, mat, model); DrawCalls++; }
+                foreach (var piece in _meshes.Get(item.Mesh!, frame)) { _draw.Draw(piece, mat, model); DrawCalls++; }
                 if (mirrored) Rlgl.SetCullFace(0);
                 break;
             }
             case DrawKind.Instanced:
             {
+                _draw.End();
                 var mat = _binder.Bind(item.Material, null, frame, instanced: true);
                 if (_instances.Length < item.InstanceCount) _instances = new Matrix4x4[Math.Max(item.InstanceCount, _instances.Length * 2)];
                 for (int i = 0; i < item.InstanceCount; i++) _instances[i] = Convert.ToRaylib(_list.InstanceMatrices[item.InstanceStart + i]);
