@@ -19,5 +19,7 @@ public sealed record HouseView(string Name, HouseVariant Variant, Level Level, V
         new("view-torch-hallway", HouseVariant.Dark, Level.Ground, new(18.5f, 9.5f), Tools.BrotherClue, Face: new(21f, 1.2f, 15f)),
         // Hidden in the guest wardrobe: its sides and top round the view, the room outside.
         new("view-hide-wardrobe", HouseVariant.Normal, Level.Second, new(7.15f, 1.4f), Tools.BikeKey, Face: new(7.15f, 1.6f, 0.3f), HideIn: "GuestWardrobeDoor"),
+        // The key taken by the dog house, then the scooter parked on the drive, seen from its west side with the lane south beyond.
+        new("view-scooter", HouseVariant.Normal, Level.Outside, new(15.2f, -4.8f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 0.8f, -8f)),
     };
 }
