@@ -117,7 +117,7 @@ public static class HouseScooter
         scooter.playerExit_cutScene = ScenePlayer(root.transform, "BikeDismount", scenes.Dismount);
         scooter.BikeOnlyReset = ScenePlayer(root.transform, "BikeOnlyReset", scenes.OnlyReset);
         var offset = player.headTransform!.Find("CutsceneOffset")!;
-        scenes.Bind(director, offset, root.transform, headlight);
+        scenes.Bind(director, player.transform, offset, root.transform, headlight);
         if (flow != null)
             foreach (var track in flow.ExitRide.tracks)
                 if (track.name == Flow.FlowScenes.Scooter) director.SetGenericBinding(track, root.transform);

@@ -91,6 +91,7 @@ public sealed class ScooterEscapeRunTests : IDisposable
         Assert.True(_run.Player.transform.IsChildOf(scooter.transform), "F mounts");
         Assert.False(seat.Opened);
         Assert.True(_run.Host.RunUntil(() => scooter.StartButton!.activeInHierarchy, 3f), "Start shows after the mount");
+        Assert.InRange(Vector3.Distance(ScooterScenes.Seat, _run.Player.transform.localPosition), 0f, 0.05f); // on the seat, not beside it
         scooter.FuelFilled();
 
         int tries = 0;
