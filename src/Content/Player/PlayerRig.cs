@@ -116,7 +116,7 @@ public static class PlayerRig
         // The hand comes after the controller: update order is enable order, so it aims with this frame's view.
         var hand = root.AddComponent<FpsPickupDrop>();
         // The bag's permanent slot puts the purse here, on the object that carries the hand.
-        root.AddComponent<GoldBagInstantiateFunction>();
+        var purse = root.AddComponent<GoldBagInstantiateFunction>();
         Tune(hand);
         hand.HandSlot = handSlot.transform;
         hand.HandPermenentSlot = permanent.transform;
@@ -125,6 +125,7 @@ public static class PlayerRig
             var slot = Child(root.transform, name, Vector3.Zero).AddComponent<FpsPermenentSlot>();
             slot.requiredObject = kind;
             slot.playerInfo = info;
+            if (kind == Tools.BagOfGoldCoins) slot.function = purse;
             hand.permenentSlots.Add(slot);
         }
         root.AddComponent<FpsControllerMethodHelper>().fps = p; // kill scenes throw the held item through it

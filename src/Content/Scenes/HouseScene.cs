@@ -35,7 +35,7 @@ public sealed class HouseScene : SceneBuilder
     /// <summary>The day cycle's wiring; null on the tour.</summary>
     public HouseFlow.Wired? Flow { get; private set; }
 
-    private Action? _flow, _hiding;
+    private Action? _flow, _hiding, _ride;
 
     public override string Name => Variant switch { HouseVariant.Normal => "HouseNormal", HouseVariant.Dark => "HouseDark", _ => "HouseHammer" };
 
@@ -85,6 +85,7 @@ public sealed class HouseScene : SceneBuilder
                 HouseRemote.Build(house, hud);
                 HouseDrink.Build(house, manager, hud.Hiding.BoostIcon);
             };
+            _ride = () => HouseScooter.Build(house, hud, controller, director, Flow?.Scenes);
         }
         var items = ItemLibrary.Get();
         HouseItems.Build(house, items);
@@ -94,6 +95,8 @@ public sealed class HouseScene : SceneBuilder
         BarrierGate.Build(house);
         // The day cycle last: it closes the gate and the bathroom door the fixtures made.
         _flow?.Invoke();
+        // The scooter after the flow: the exit ride's scene carries it.
+        _ride?.Invoke();
         // A still view poses a player who is awake at once.
         if (View != null && Flow != null) Flow.Manager.DisableSpawn = true;
         yield return 0.9f;

@@ -5,8 +5,11 @@ namespace Content.Scenes;
 
 /// <summary>A still view of the house for looking at items: the player stands at a plan point (metres, on a level's floor) turned
 /// toward an item; optionally it first takes an item from where it stands to reach it, then stands facing a point.</summary>
-public sealed record HouseView(string Name, HouseVariant Variant, Level Level, Vector2 Stand, Tools Subject, Vector2? TakeFrom = null, Vector3? Face = null, string? HideIn = null)
+public sealed record HouseView(string Name, HouseVariant Variant, Level Level, Vector2 Stand, Tools Subject, Vector2? TakeFrom = null, Vector3? Face = null, string? HideIn = null, HouseView.Riding Ride = HouseView.Riding.No)
 {
+    /// <summary>Whether the view mounts the scooter: no, stopped at the closed barrier with the engine running, or ridden out through the opened barrier.</summary>
+    public enum Riding { No, AtBarrier, Out }
+
     public static readonly HouseView[] All =
     {
         // The hallway's plank under the aim: circle, hand button and its name.
@@ -19,5 +22,10 @@ public sealed record HouseView(string Name, HouseVariant Variant, Level Level, V
         new("view-torch-hallway", HouseVariant.Dark, Level.Ground, new(18.5f, 9.5f), Tools.BrotherClue, Face: new(21f, 1.2f, 15f)),
         // Hidden in the guest wardrobe: its sides and top round the view, the room outside.
         new("view-hide-wardrobe", HouseVariant.Normal, Level.Second, new(7.15f, 1.4f), Tools.BikeKey, Face: new(7.15f, 1.6f, 0.3f), HideIn: "GuestWardrobeDoor"),
+        // The key taken by the dog house, then the scooter parked on the drive, seen from its west side with the lane south beyond.
+        new("view-scooter", HouseVariant.Normal, Level.Outside, new(15.2f, -4.8f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 0.8f, -8f)),
+        // Riding: stopped at the barrier with the driving buttons, and through it once it is open, to the completion panel.
+        new("view-scooter-barrier", HouseVariant.Normal, Level.Outside, new(16.8f, -36.6f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 1.2f, -42f), Ride: Riding.AtBarrier),
+        new("view-scooter-escape", HouseVariant.Normal, Level.Outside, new(16.8f, -36.6f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 1.2f, -42f), Ride: Riding.Out),
     };
 }

@@ -40,11 +40,49 @@ public sealed class HouseViewDirector : Behaviour
             yield return null;
         }
         Stand(player, View.Stand, floor, View.Face is { } face ? Metres.At(face.X, floor + face.Y, face.Z) : subject.transform.position);
+        if (View.Ride != HouseView.Riding.No)
+        {
+            foreach (var step in Ride(player)) yield return step;
+            yield break;
+        }
         if (View.HideIn == null) yield break;
         for (int i = 0; i < 3; i++) yield return null; // the place's volume meets him and shows its button
         var place = FindObjectsOfType<HideableObject>().FirstOrDefault(h => h.name == View.HideIn + " Hide");
         if (place == null) Debug.LogWarning($"View '{View.Name}' found no hiding place {View.HideIn}; the view is left standing.");
         else place.Hide();
+    }
+
+    // The scooter brought to the barrier with its nose at the arm, mounted, its engine running; ridden on once the barrier is open.
+    private IEnumerable<object?> Ride(FPSController player)
+    {
+        var scooter = FindObjectOfType<ScootyController>();
+        var house = FindObjectOfType<Content.House.House>();
+        if (scooter == null || house == null)
+        {
+            Debug.LogWarning($"View '{View.Name}' found no scooter; the view is left standing.");
+            yield break;
+        }
+        scooter.transform.position = house.Anchor("BarrierGate").position + Metres.At(0f, 0f, 1.25f);
+        Physics.SyncTransforms();
+        for (int i = 0; i < 3; i++) yield return null;
+        scooter.JumpIntoVehicle();
+        yield return new WaitForSeconds(2.2f);
+        // As a start that caught: Start gone, the driving buttons shown.
+        scooter.StartButton?.SetActive(false);
+        scooter.BikeStarted();
+        if (View.Ride != HouseView.Riding.Out) yield break;
+        var gate = FindObjectsOfType<Engine.Animation.Animator>(true).FirstOrDefault(a => a.name == "BarrierGate");
+        if (gate != null)
+        {
+            gate.enabled = true;
+            gate.Play("Open");
+        }
+        yield return new WaitForSeconds(3.2f);
+        while (scooter.enabled && scooter.IsRunning)
+        {
+            scooter.MoveForward();
+            yield return null;
+        }
     }
 
     private static void Stand(FPSController player, Vector2 at, float floor, Vector3 lookAt)

@@ -50,13 +50,14 @@ public sealed class HouseItemsTests : IDisposable
                 Assert.True(c == own || c.GetComponent<PickableHelper>()?.basePickup == item, $"{who}: stray collider on {c.name}");
             var first = item.transform.GetChild(0);
             Assert.NotNull(first.GetComponent<PickableObjectVisualHelper>());
-            Assert.True(first.GetComponent<ParticleSystem>()!.isPlaying, $"{who}: sparkle not running");
+            // An item the scene keeps hidden until it is offered (the scooter seat's coin) sparkles once shown.
+            if (item.gameObject.activeInHierarchy) Assert.True(first.GetComponent<ParticleSystem>()!.isPlaying, $"{who}: sparkle not running");
             var sound = item.GetComponent<SoundSource>()!;
             Assert.Equal((SoundMaker.SoundType.Hearable, SoundMaker.SoundProperty.UnWanted), (sound.soundType, sound.soundProperty));
             Assert.Equal(1f, sound.GetAudioSource().spatialBlend);
             Assert.NotNull(item.soundDClip);
             Assert.NotNull(item.soundPClip);
-            Assert.True(item.rb!.isKinematic, who); // lies still until first moved
+            Assert.True((item.rb ?? item.GetComponent<Rigidbody>())!.isKinematic, who); // lies still until first moved
         }
     }
 
