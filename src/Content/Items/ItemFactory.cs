@@ -62,8 +62,13 @@ public static class ItemFactory
                 AddStrap(root.transform, item, box);
                 break;
         }
+        // Far across the house an item is a speck; its sparkle still shows where it lies.
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(true)) r.drawDistance = ItemDrawDistance;
         return root;
     }
+
+    /// <summary>How far (scene units) an item's model is drawn.</summary>
+    public const float ItemDrawDistance = 300f;
 
     // A slow drift of warm motes round the item: enough to find it in a dark room, not enough to light it.
     private static void AddSparkle(Transform root)

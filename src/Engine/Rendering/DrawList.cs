@@ -74,6 +74,8 @@ public sealed class DrawList
         if (mesh == null || mesh.triangleCount == 0) return;
         var bounds = r.bounds;
         if (!frustum.Intersects(bounds)) { Culled++; return; }
+        // each draw costs the driver about the same whatever its size: tiny far parts are not worth one
+        if (r.drawDistance < float.PositiveInfinity && DistanceTo(bounds, eye) > r.drawDistance) { Culled++; return; }
         for (int slot = 0; slot < r.materialCount; slot++)
         {
             var m = r.MaterialAt(slot);

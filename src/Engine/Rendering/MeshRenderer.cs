@@ -74,6 +74,9 @@ public sealed class MeshRenderer : Behaviour
         set { if (_batchGroup != value) { _batchGroup = value; Changed(); } }
     }
 
+    /// <summary>Beyond this distance from the camera (scene units, to the nearest point of its bounds) the renderer is not drawn; infinite by default. For small parts that cover a pixel or two far off.</summary>
+    public float drawDistance { get; set; } = float.PositiveInfinity;
+
     /// <summary>Accepted for the game's sake; the renderer does no occlusion culling.</summary>
     public bool allowOcclusionWhenDynamic { get; set; } = true;
 

@@ -42,6 +42,23 @@ public class DrawListTests
         Assert.Equal(drawn ? 0 : 1, list.Culled);
     }
 
+    [Theory]
+    [InlineData(20f, true)]
+    [InlineData(60f, false)]
+    public void A_renderer_beyond_its_draw_distance_is_not_drawn(float z, bool drawn)
+    {
+        using var host = new HeadlessHost();
+        var cam = Eye();
+        Box("near limit", new Vector3(0, 0, z), new Material("a")).drawDistance = 40f;
+        Box("no limit", new Vector3(2, 0, z), new Material("b"));
+        foreach (bool batching in new[] { false, true })
+        {
+            var list = Build(cam, batching);
+            Assert.Equal(drawn ? 2 : 1, list.Opaque.Count);
+            Assert.Equal(drawn ? 0 : 1, list.Culled);
+        }
+    }
+
     [Fact]
     public void Opaque_draws_by_queue_then_nearest_first_and_transparent_by_queue_then_farthest_first()
     {

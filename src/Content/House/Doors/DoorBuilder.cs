@@ -29,8 +29,8 @@ public static class DoorBuilder
         if (d.Motion == DoorMotion.Slide) Tray(d, leaf.transform, look);
         var (handleAt, keyAt) = Fittings(d);
         var metal = materials.For(Surface.Metal);
-        Part("Handle", leaf.transform, handleAt, d.Motion == DoorMotion.Slide ? new Vector3(0.12f, 0.03f, 0.04f) : new Vector3(0.14f, 0.03f, 0.06f), metal);
-        Part("Key", leaf.transform, keyAt, new Vector3(0.03f, 0.05f, 0.02f), metal);
+        Fitting(Part("Handle", leaf.transform, handleAt, d.Motion == DoorMotion.Slide ? new Vector3(0.12f, 0.03f, 0.04f) : new Vector3(0.14f, 0.03f, 0.06f), metal));
+        Fitting(Part("Key", leaf.transform, keyAt, new Vector3(0.03f, 0.05f, 0.02f), metal));
 
         var animator = leaf.AddComponent<Animator>();
         animator.runtimeAnimatorController = assets.For(d.Motion);
@@ -57,11 +57,18 @@ public static class DoorBuilder
     };
 
     // A box mesh (no collider): the leaf's own collider covers it.
-    private static void Part(string name, Transform leaf, Vector3 centre, Vector3 size, Material material)
+    private static GameObject Part(string name, Transform leaf, Vector3 centre, Vector3 size, Material material)
     {
         var go = Primitives.Box(name, Metres.ToUnits(centre), Metres.ToUnits(size), material, leaf);
         go.layer = HouseLayers.Door;
+        return go;
     }
+
+    // A handle or key is a few pixels from across a room: past that it is not worth a draw of its own.
+    private static void Fitting(GameObject part) => part.GetComponent<MeshRenderer>()!.drawDistance = FittingDrawDistance;
+
+    /// <summary>How far (scene units) a door's handle and key are drawn.</summary>
+    public const float FittingDrawDistance = 120f;
 
     // The handle sits near the free edge at hand height on the front, the key just under it; for lids, at the front edge.
     private static (Vector3 Handle, Vector3 Key) Fittings(DoorPlan d)
