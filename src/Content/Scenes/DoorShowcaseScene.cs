@@ -23,6 +23,8 @@ public sealed class DoorShowcaseScene : SceneBuilder
     public override IEnumerable<float> Build()
     {
         foreach (var p in _house.Build()) yield return p * 0.95f;
+        // a still view: the player stands where the view puts him, awake, with no day start to take him to the bed
+        if (_house.Flow != null) _house.Flow.Manager.DisableSpawn = true;
         new GameObject("Door Showcase").AddComponent<DoorShowcase>().view = _view;
         yield return 1f;
     }
