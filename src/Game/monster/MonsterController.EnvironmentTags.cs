@@ -86,5 +86,22 @@ namespace MonsterBehaviour
                 Looking = false;
             }
         }
+    
+        /// <summary>Sets off at patrol speed for a marker (a bed or a stove) with the given walk clip; the pick-up check rests on the way.</summary>
+        public void WalkToEnvironmentTag(ObjectTag tag, string walkClip)
+        {
+            if (Agent.IsAlive())
+            {
+                Agent!.SetDestination(tag.transform.position);
+                Agent.isStopped = false;
+                Agent.speed = patrollingSpeed;
+            }
+            monsterState = MonsterState.Patrolling;
+            animationManager?.Play(walkClip);
+            pickupSystem.StopRunning();
+        }
+
+        /// <summary>Still on the way to the agent's destination.</summary>
+        public bool IsWalkingToDestination => Agent.IsAlive() && Agent!.remainingDistance > Agent.stoppingDistance;
     }
 }

@@ -204,14 +204,9 @@ public class DirectorTests
         Assert.Equal(2.4f, animator.transform.position.Z, 3);
     }
 
-    [Fact]
-    public void Audio_tracks_start_and_stop_their_source()
+    // A scene of one object with an audio source bound to the asset's track, and its director, not yet playing.
+    private static (AudioSource Source, PlayableDirector Director) Speaker(HeadlessHost host, TimelineAsset asset, AudioTrack track)
     {
-        using var host = new HeadlessHost(frameTime: 0.1f);
-        var clip = AudioClip.Create("hum", 48000, 1, 48000);
-        var asset = new TimelineAsset("sound") { duration = 2 };
-        var track = asset.AddTrack(new AudioTrack("hum"));
-        track.AddClip(0.3, clip, duration: 0.5);
         AudioSource src = null!;
         PlayableDirector director = null!;
         host.LoadScene("s", () =>
@@ -224,6 +219,18 @@ public class DirectorTests
             director.playableAsset = asset;
             director.SetGenericBinding(track, src);
         });
+        return (src, director);
+    }
+
+    [Fact]
+    public void Audio_tracks_start_and_stop_their_source()
+    {
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        var clip = AudioClip.Create("hum", 48000, 1, 48000);
+        var asset = new TimelineAsset("sound") { duration = 2 };
+        var track = asset.AddTrack(new AudioTrack("hum"));
+        track.AddClip(0.3, clip, duration: 0.5);
+        var (src, director) = Speaker(host, asset, track);
         director.Play();
         host.RunFrames(2);
         Assert.False(src.isPlaying);
@@ -242,18 +249,7 @@ public class DirectorTests
         var asset = new TimelineAsset("sound") { duration = 3 };
         var track = asset.AddTrack(new AudioTrack("hum"));
         track.AddClip(0.1, clip, duration: 1.0);
-        AudioSource src = null!;
-        PlayableDirector director = null!;
-        host.LoadScene("s", () =>
-        {
-            var g = new GameObject("speaker");
-            src = g.AddComponent<AudioSource>();
-            src.playOnAwake = false;
-            director = g.AddComponent<PlayableDirector>();
-            director.playOnAwake = false;
-            director.playableAsset = asset;
-            director.SetGenericBinding(track, src);
-        });
+        var (src, director) = Speaker(host, asset, track);
         director.Play();
         host.RunFrames(3);
         Assert.True(src.isPlaying);

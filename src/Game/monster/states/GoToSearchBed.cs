@@ -22,22 +22,12 @@ namespace MonsterBehaviour
             tagFinded = true;
             sleepState.sleepingParent = tag.Information as Transform;
             if (sleepState.sleepingParent == null) Debug.LogWarning($"The \"sleep\" marker '{tag.name}' holds no transform to lie on; the monster does not sleep there.");
-            if (m.Agent.IsAlive())
-            {
-                m.Agent!.SetDestination(tag.transform.position);
-                m.Agent.isStopped = false;
-                m.Agent.speed = m.patrollingSpeed;
-            }
-            m.monsterState = MonsterController.MonsterState.Patrolling;
-            m.animationManager?.Play(m.animationList.PatrollForSleep);
-            m.pickupSystem.StopRunning();
+            m.WalkToEnvironmentTag(tag, m.animationList.PatrollForSleep);
         }
 
         public bool Update(DecisionUpdator updator)
         {
-            if (!tagFinded) return false;
-            var agent = monsterController.Agent;
-            return agent.IsAlive() && agent!.remainingDistance > agent.stoppingDistance;
+            return tagFinded && monsterController.IsWalkingToDestination;
         }
 
         public void Exit(DecisionUpdator updator) => monsterController.pickupSystem.Run();

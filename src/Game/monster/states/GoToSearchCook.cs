@@ -24,22 +24,12 @@ namespace MonsterBehaviour
                 return;
             }
             tagFinded = true;
-            if (m.Agent.IsAlive())
-            {
-                m.Agent!.SetDestination(tag.transform.position);
-                m.Agent.isStopped = false;
-                m.Agent.speed = m.patrollingSpeed;
-            }
-            m.monsterState = MonsterController.MonsterState.Patrolling;
-            m.animationManager?.Play(m.animationList.Patroll);
-            m.pickupSystem.StopRunning();
+            m.WalkToEnvironmentTag(tag, m.animationList.Patroll);
         }
 
         public bool Update(DecisionUpdator updator)
         {
-            if (!tagFinded) return false;
-            var agent = monsterController.Agent;
-            return agent.IsAlive() && agent!.remainingDistance > agent.stoppingDistance;
+            return tagFinded && monsterController.IsWalkingToDestination;
         }
 
         public void Exit(DecisionUpdator updator) => monsterController.pickupSystem.Run();
