@@ -82,18 +82,7 @@ public sealed class PlaygroundScene : SceneBuilder
         Area(RythemTag.House, new Vector3(0, 20, 110), new Vector3(236, 40, 140));
         Area(RythemTag.ShootingPoint, new Vector3(0, 45, 200), new Vector3(58, 30, 38));
         Area(RythemTag.Ground, new Vector3(0, 20, 262), new Vector3(236, 40, 74));
-        var rig = new GameObject("MusicRig");
-        var primary = rig.AddComponent<SoundSource>();
-        primary.soundType = SoundMaker.SoundType.NonHearable;
-        primary.GetAudioSource().spatialBlend = 0f;
-        primary.GetAudioSource().volume = 0.5f;
-        var controller = rig.AddComponent<BackgroundRythemController>();
-        (controller.RythemOnHouse, controller.RythemOnGround, controller.ShootingPointRythem) = (music.House, music.Ground, music.ShootingPoint);
-        controller.BackgroundSoundClip = music.HouseAmbience;
-        var house = new GameObject("HouseSource").AddComponent<SoundSource>();
-        house.soundType = SoundMaker.SoundType.NonHearable;
-        house.GetAudioSource().spatialBlend = 0f;
-        controller.HouseSource = house;
+        MusicRig.Build(music);
         yield return 0.7f;
 
         var hud = PlayerHud.Build();
