@@ -85,7 +85,7 @@ public sealed class HouseScene : SceneBuilder
                 HouseRemote.Build(house, hud);
                 HouseDrink.Build(house, manager, hud.Hiding.BoostIcon);
             };
-            _ride = () => HouseScooter.Build(house, hud, controller, director, Flow?.Scenes);
+            _ride = () => HouseScooter.Build(house, hud, controller, director, Flow?.Scenes, Monster.Scenes.MHBOne);
         }
         var items = ItemLibrary.Get();
         HouseItems.Build(house, items);
