@@ -66,6 +66,9 @@ public sealed class InputSystem
     /// <summary>Where the look touch begins, as a fraction of the screen width (right half).</summary>
     public float LookStartX { get; set; } = 0.75f;
 
+    /// <summary>Seconds of a still captured mouse after which its look touch ends and a new one begins (0 or less: never).</summary>
+    public float LookRestSeconds { get; set; } = 0.25f;
+
     /// <summary>While the cursor is captured, the left button holds a touch at the screen centre.</summary>
     public bool HoldTouchOnLeftButton { get; set; } = true;
 
@@ -136,7 +139,7 @@ public sealed class InputSystem
 
         _contacts.Clear();
         _contacts.AddRange(_sample.Contacts);
-        _mouse.Map(_sample, this, _contacts);
+        _mouse.Map(_sample, this, _contacts, dt);
         if (!MultiTouchEnabled && _contacts.Count > 1) _contacts.RemoveRange(1, _contacts.Count - 1);
         _tracker.Update(_contacts, dt);
         _stick.Update(this, dt);
