@@ -50,7 +50,7 @@ public class InterstitialAd : IAdUnit, IAdLoadListener, IAdShowListener
 
     public void LoadAd()
     {
-        Debug.Log("Loading Ad: " + AdsSettings.InterstitialPlacement);
+        if (!_failures.Open) Debug.Log("Loading Ad: " + AdsSettings.InterstitialPlacement);
         Advertising.Load(AdsSettings.InterstitialPlacement, this);
     }
 

@@ -7,6 +7,9 @@ internal sealed class RepeatedLine
     private string? _last;
     private int _repeats;
 
+    /// <summary>A failure was logged and no success or stop has ended its run yet: retries go quietly.</summary>
+    public bool Open => _last != null;
+
     /// <summary>Logs the line unless it is the same as the last one.</summary>
     public void Write(string line)
     {
