@@ -117,6 +117,9 @@ public class RewardedAdsButton : IAdUnit, IAdLoadListener, IAdShowListener
                 OnAdLoadedSuccessfully += LoadAdOrShowAd;
                 RequestedForDelayedCallBack = true;
             }
+            // No ad is ready while one loads: a waiting button looks it, so a tap cannot ask for a show that fails.
+            ShowSpinner(true);
+            SetShowButton(false);
             return;
         }
         LeaveWaiting();

@@ -99,6 +99,6 @@ public sealed class BannerAdTests : IDisposable
         var unit = Banner("title", afterLoad: false);
         unit.HideBannerAd();
         unit.AdsBlocked();
-        Assert.Empty(_f.Ads.Calls.Where(c => c.StartsWith("HideBanner")));
+        Assert.DoesNotContain(_f.Ads.Calls, c => c.StartsWith("HideBanner"));
     }
 }

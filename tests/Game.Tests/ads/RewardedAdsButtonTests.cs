@@ -50,6 +50,23 @@ public sealed class RewardedAdsButtonTests : IDisposable
         Assert.All(b, x => Assert.True(x.Ready));
     }
 
+    [Fact]
+    public void A_button_that_joins_a_load_in_flight_dims_and_spins_until_it_comes()
+    {
+        _f.Ads.LoadDelay = 0.5f;
+        var b = Buttons(2);
+        b[0].Unit.LoadAdOrShowAd();
+        b[1].Unit.LoadAdOrShowAd();
+        _f.Host.RunSeconds(0.6f);
+        b[0].Show.onClick.Invoke();
+        _f.Host.RunSeconds(0.2f); // the reward, then the requester's next load
+        Assert.True(b[1].Ready, "not readied since: it keeps its look");
+        b[1].Unit.LoadAdOrShowAd();
+        Assert.True(b[1].Spinning && !b[1].Ready);
+        _f.Host.RunSeconds(0.6f);
+        Assert.True(b[1].Ready && !b[1].Spinning);
+    }
+
     [Theory]
     [InlineData(AdShowCompletionState.Completed, 1, true)]
     [InlineData(AdShowCompletionState.Skipped, 0, false)]
