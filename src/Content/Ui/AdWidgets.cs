@@ -91,7 +91,7 @@ public static class AdWidgets
         var go = new GameObject("NoNetworkPopup");
         var rt = go.AddComponent<RectTransform>();
         rt.SetAnchors(new Vector2(0.5f, 0.5f));
-        rt.anchoredPosition = new Vector2(0f, -260f);
+        rt.anchoredPosition = new Vector2(0f, -300f);
         rt.sizeDelta = new Vector2(720f, 120f);
         go.AddComponent<CanvasGroup>().blocksRaycasts = false;
         var back = go.AddComponent<Image>();

@@ -124,6 +124,12 @@ public sealed class AdsRunTests : IDisposable
         Assert.True(AllDim(), "the three dim while the next ad loads");
         Assert.True(Host.RunUntil(AllReady, 3f), "and come back together");
 
+        Assert.True(ads.BannerVisible, "the panel's banner");
+        Tap(GameObject.Find(AdsScene.ToggleName)!);
+        Assert.False(ads.BannerVisible, "hiding the panel hides its banner");
+        Tap(GameObject.Find(AdsScene.ToggleName)!);
+        Assert.True(Host.RunUntil(() => ads.BannerVisible, 1f));
+
         Tap(buttons[0]);
         Host.RunSeconds(1f);
         Tap(ads.Overlay!.CloseButton.gameObject); // skip
