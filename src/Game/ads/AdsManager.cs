@@ -52,7 +52,6 @@ public class AdsManager : Behaviour, IAdInitializationListener
             return;
         }
         Instance = this;
-        IsReady = false;
         CollectTools();
         DontDestroyOnLoad(gameObject);
         Initialize();

@@ -130,7 +130,28 @@ public sealed class AdsManagerTests : IDisposable
         _f.Host.RunFrames(1);
         _f.Scene("house", manager: false);
         Assert.Null(AdsManager.Instance);
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("scene 'house' loaded"));
         Assert.DoesNotContain(log.Lines, l => l.Message.Contains(AdsSettings.GameIdentifier) || l.Message.Contains("7654321"));
         Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void The_shared_flags_survive_scene_loads_and_the_run_reset_clears_them()
+    {
+        var m = _f.Scene("title", () => AdsFixture.Unit<BannerAd>("banner", AdToolsAdExucuteRuntime.AfterInitialiseComplete));
+        _f.UntilReady();
+        _f.Host.RunFrames(2);
+        Assert.True(BannerAd.AdReadyToShow);
+        BannerAd later = null!;
+        _f.Scene("house", () => later = AdsFixture.Unit<BannerAd>("banner"), manager: false);
+        later.LoadAdOrShowAd();
+        Assert.Equal(1, _f.Count("LoadBanner Banner_Android")); // found loaded: shown without a new load
+        Assert.Equal(1, _f.Count("ShowBanner Banner_Android"));
+        Assert.Same(m, AdsManager.Instance);
+        Assert.True(AdsManager.IsReady);
+
+        AdsManager.ResetRun();
+        Assert.False(BannerAd.AdReadyToShow || AdsManager.IsReady || InterstitialAd.AdReadyToShow || RewardedAdsButton.AdReadyToShow);
+        Assert.Null(AdsManager.Instance);
     }
 }

@@ -32,6 +32,7 @@ public sealed class RewardedAdsButtonTests : IDisposable
         foreach (var x in b) x.Unit.LoadAdOrShowAd(); // a second ask while waiting waits once
         Assert.Same(b[0].Unit, RewardedAdsButton.RequestedScript);
         Assert.True(b[1].Unit.WaitsForSharedLoad && b[2].Unit.WaitsForSharedLoad);
+        Assert.Equal(2, AdsRunState.Current.RewardedLoaded!.GetInvocationList().Length); // each waits once
         _f.Host.RunSeconds(0.6f);
         Assert.Equal(1, _f.Count(Load));
         Assert.All(b, x => Assert.True(x.Ready && !x.Spinning));
