@@ -97,6 +97,19 @@ public sealed class AdsRunTests : IDisposable
     }
 
     [Fact]
+    public void A_start_in_the_house_still_has_ads()
+    {
+        var ads = new ScriptedAdService(Host.Engine);
+        Host.Engine.Services.Ads = ads;
+        Host.Engine.Services.App.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+        Host.LoadScene(2);
+        Assert.True(Host.RunUntil(() => AdsManager.IsReady, 2f), "the house's manager initialises the ads");
+        Assert.Same(EngineObject.FindObjectOfType<AdsManager>(), AdsManager.Instance);
+        Assert.True(AdsManager.Instance!.testMode);
+        Assert.NotNull(AdsManager.Instance.NoNetworkPopupObject);
+    }
+
+    [Fact]
     public void In_the_ad_check_a_click_shows_the_five_second_card_rewards_once_a_skip_gives_nothing_and_the_buttons_go_together()
     {
         var ads = (OfflineAdService)Host.Engine.Services.Ads;
