@@ -27,6 +27,7 @@ public static class GameCatalog
         ("monster-kill", () => new HouseScene(HouseVariant.Normal, HouseStart.MonsterKill)),
         ("navdemo", () => new NavDemoScene()),
         ("benchhouse", () => new BenchHouseScene()),
+        (AdsScene.SceneName, () => new AdsScene()),
     };
 
     /// <summary>A fresh catalogue of every scene.</summary>

@@ -25,8 +25,8 @@ internal sealed class MouseTouchMapper
 
     public void Map(InputSample sample, InputSystem input, List<RawContact> output, float dt)
     {
-        bool leftDown = input.GetKeyDown(KeyCode.Mouse0);
-        bool leftHeld = input.GetKey(KeyCode.Mouse0);
+        bool leftDown = input.RawKeyDown(KeyCode.Mouse0);
+        bool leftHeld = input.RawKey(KeyCode.Mouse0);
         var size = new Vector2(input.ScreenWidth, input.ScreenHeight);
 
         if (input.CursorCaptured)
