@@ -76,7 +76,7 @@ public class GeneratorScreenTests
         GeneratorAnimator.OnComplete = () => completions++;
         screen.PlayAnimationById(3);
         host.RunSeconds(1f);
-        Assert.Empty(watch.Shown.Where(s => s.tex != "awake"));
+        Assert.DoesNotContain(watch.Shown, s => s.tex != "awake");
         Assert.False(screen.IsPlaying);
 
         screen.PlayAnimationById(7);
