@@ -117,7 +117,7 @@ public sealed class PlayerHud
         var pause = MakeButton(canvas, PauseButtonName, "II", new Vector2(1f, 1f), new Vector2(-80f, -70f), new Vector2(100f, 90f));
         hud.Pause = canvas.gameObject.AddComponent<DesktopPause>();
         // The pause panel's slot and its button, which the house exit hides (the panel itself comes with the menus).
-        canvas.gameObject.AddComponent<GamePausePanel>().PauseButton = pause.gameObject;
+        canvas.gameObject.AddComponent<GamePausePanel>().PauseButton = pause;
         pause.onClick.AddListener(hud.Pause.Toggle);
         var paused = Label(RectTransform.CreateChild(canvas, "Paused", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(900f, 100f)),
             "Paused: Esc to go on", 48, TextAnchor.MiddleCenter);

@@ -31,7 +31,7 @@ public sealed class HouseExitRunTests : IDisposable
         Assert.Equal(1, _run.Manager.GameCount);
         Assert.True(_run.Deaths.HasGameEnded);
         Assert.Equal(-80f, _run.Volume);
-        Assert.False(GamePausePanel.Instance!.PauseButton!.activeSelf);
+        Assert.False(GamePausePanel.Instance!.PauseButton!.gameObject.activeSelf);
         _run.Host.RunSeconds(3.5f);
         var audio = _run.Director.GetGenericBinding(_run.Flow.Scenes.LastDay[0].FindTrack(FlowScenes.EndAudio)!) as Engine.Audio.AudioSource;
         Assert.True(audio != null && audio.isPlaying, "the roar at the gate is heard through the silence");

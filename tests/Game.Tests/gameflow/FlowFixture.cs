@@ -181,7 +181,7 @@ internal sealed class FlowFixture
 
         var pause = new GameObject("PausePanel").AddComponent<GamePausePanel>();
         f.PauseButton = new GameObject("PauseButton");
-        pause.PauseButton = f.PauseButton;
+        pause.PauseButton = f.PauseButton.AddComponent<Engine.UI.Button>();
     }
 
     private static GameObject Hidden(string name)
