@@ -181,7 +181,7 @@ public class TitleMenuTests
         Assert.False(r.Play.interactable);
         Assert.False(r.CustomButton.interactable);
         Assert.True(SaveSystem.LoadSettingsData(out var saved) && saved.GameMode == difficulty && saved.DarkMode == dark);
-        Assert.True(m.Host.RunUntil(() => SceneManagerScene() == scene, 20f), $"scene {scene} loads");
+        Assert.True(m.Host.RunUntil(() => SceneManagerScene() == scene, 40f), $"scene {scene} loads");
     }
 
     [Fact]

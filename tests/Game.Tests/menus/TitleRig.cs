@@ -10,7 +10,7 @@ namespace Game.Tests.menus;
 /// scene binds them, the run's settings and six monster assets, and tiny house scenes 2 to 4 (scene 2 a slow one).</summary>
 internal sealed class TitleRig
 {
-    public const int SlowSteps = 40;
+    public const int SlowSteps = 1200; // 20 s of frames: the load outlasts the paced phase
 
     public GameSettings Settings = null!;
     public MonsterSettings Easy = null!, Normal = null!, Medium = null!, Hard = null!, Hammer = null!, Custom = null!;
