@@ -30,19 +30,16 @@ internal sealed class MenuHost : IDisposable
 
     /// <summary>Writes "settings.data" as the title would have.</summary>
     public void Settings(int mode, bool dark, bool hammer, bool hammerUnlocked, bool customUnlocked)
-    {
-        var go = new GameObject("writer");
-        var m = go.AddComponent<Writer>();
-        (m.GameMode, m.DarkMode, m.HammerMode, m.HammerModeUnlocked, m.CustomeModeUnlocked) = (mode, dark, hammer, hammerUnlocked, customUnlocked);
-        SaveSystem.SaveSettingsData(m);
-        EngineObject.DestroyImmediate(go);
-    }
+        => new Writer().Save(mode, dark, hammer, hammerUnlocked, customUnlocked);
 
-    // A title manager that only carries values (no waking logic runs for a plain write).
-    private sealed class Writer : GamTittleMenuManager
+    /// <summary>A title manager that only carries the values it writes (it is never added to a scene).</summary>
+    internal sealed class Writer : GamTittleMenuManager
     {
-        protected override void Awake() { }
-        protected override void Start() { }
+        public void Save(int mode, bool dark, bool hammer, bool hammerUnlocked = true, bool customUnlocked = false)
+        {
+            (GameMode, DarkMode, HammerMode, HammerModeUnlocked, CustomeModeUnlocked) = (mode, dark, hammer, hammerUnlocked, customUnlocked);
+            SaveSystem.SaveSettingsData(this);
+        }
     }
 
     public void Dispose()
