@@ -1,3 +1,4 @@
+using Content.Ui;
 using System.Numerics;
 using Content.House;
 using Content.House.Hiding;
@@ -35,6 +36,9 @@ public sealed class HouseScene : SceneBuilder
     /// <summary>The day cycle's wiring; null on the tour.</summary>
     public HouseFlow.Wired? Flow { get; private set; }
 
+    /// <summary>The pause panel, when a player plays.</summary>
+    public PausePanelUi.Built? Pause { get; private set; }
+
     private Action? _flow, _hiding, _ride;
 
     public override string Name => Variant switch { HouseVariant.Normal => "HouseNormal", HouseVariant.Dark => "HouseDark", _ => "HouseHammer" };
@@ -68,6 +72,8 @@ public sealed class HouseScene : SceneBuilder
             var player = EngineObject.Instantiate(PlayerRig.Create(new PlayerSounds(), HeadBobAssets.Create()), at + new Vector3(0f, Metres.ToUnits(1f), 0f), facing);
             hud.Attach(player);
             var controller = player.GetComponent<FPSController>()!;
+            Pause = PausePanelUi.Build(hud.PauseButton, hud.PauseStrikes, controller);
+            PausePanelUi.Cursor(Pause);
             var torch = player.GetComponentInChildren<TorchLight>()!;
             if (Variant != HouseVariant.Normal) TorchRig.Dark(torch);
             var manager = new GameObject("GameManager").AddComponent<GameManager>();

@@ -4,7 +4,7 @@ namespace Engine.UI;
 
 /// <summary>Binds keys to touch buttons by object name, so the desktop's keys press the same HUD buttons a finger
 /// would. A key may be bound to several names (say, each context button of one role): a press goes to the first
-/// that is shown and interactable now. A press the map takes does not also move the key stick or start the hold
+/// that is shown, interactable and not covered by something drawn above it now. A press the map takes does not also move the key stick or start the hold
 /// touch. Mouse buttons (Mouse0..2) are bound only while the cursor is captured; free, they are the touch at the cursor.</summary>
 public sealed class KeyMap
 {
@@ -52,7 +52,7 @@ public sealed class KeyMap
     public static int PointerId(KeyCode key) => FirstPointerId + (int)key;
 
     /// <summary>True if a press of this key now would go to a button.</summary>
-    internal bool Claims(KeyCode key) => FindTarget(key, out _) != null;
+    internal bool Claims(KeyCode key) => !(key == KeyCode.Escape && _ui.OpenDropdown.IsAlive()) && FindTarget(key, out _) != null;
 
     internal void Dispatch()
     {
@@ -126,7 +126,8 @@ public sealed class KeyMap
         return null;
     }
 
-    /// <summary>The topmost drawn, interactable object of that name that takes presses or clicks.</summary>
+    /// <summary>The topmost drawn, interactable object of that name that takes presses or clicks and that nothing
+    /// drawn above covers (a finger could press it).</summary>
     private GameObject? FindShown(string name)
     {
         var list = _ui.DrawList;
@@ -135,7 +136,7 @@ public sealed class KeyMap
             var item = list[i];
             var go = item.Graphic.gameObject;
             if (go.name != name || !item.Interactable) continue;
-            if (IsAvailable(go)) return go;
+            if (IsAvailable(go) && !_ui.IsCovered(i, PressTarget(go)!)) return go;
         }
         return null;
     }
