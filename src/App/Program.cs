@@ -54,6 +54,9 @@ using var host = new DesktopHost(engine, new WindowOptions
     Frames = options.Frames,
     ScreenshotPath = options.Screenshot,
     Bench = options.Bench,
+    Presses = options.Presses,
+    Shots = options.Shots,
+    QuitAfterSeconds = options.QuitAfter,
 });
 try
 {

@@ -4,8 +4,8 @@ namespace Engine.UI;
 
 /// <summary>Binds keys to touch buttons by object name, so the desktop's keys press the same HUD buttons a finger
 /// would. A key may be bound to several names (say, each context button of one role): a press goes to the first
-/// that is shown, interactable and not covered by something drawn above it now. A press the map takes does not also move the key stick or start the hold
-/// touch. Mouse buttons (Mouse0..2) are bound only while the cursor is captured; free, they are the touch at the cursor.</summary>
+/// that is shown, interactable and not covered by something drawn above it now. A press the map takes does not also
+/// move the key stick or start the hold touch. Mouse buttons (Mouse0..2) are bound only while the cursor is captured; free, they are the touch at the cursor.</summary>
 public sealed class KeyMap
 {
     /// <summary>Key-map presses use pointer ids from here up (1000 + key code).</summary>

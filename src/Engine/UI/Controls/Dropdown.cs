@@ -130,7 +130,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         {
             // the focus was on an entry that goes with the list: give it back to the dropdown
             var focus = ui?.Events.currentSelectedGameObject;
-            if (ui != null && (focus == null || focus.transform.IsChildOf(_list!.transform))) ui.Events.SetSelectedGameObject(gameObject);
+            if (ui != null && focus != null && focus.transform.IsChildOf(_list!.transform)) ui.Events.SetSelectedGameObject(gameObject);
             Destroy(_list);
         }
         _list = null;
