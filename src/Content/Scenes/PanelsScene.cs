@@ -79,6 +79,7 @@ public sealed class PanelsShow : Behaviour
                 Pause.Loading.SetActive(false);
                 if (!Pause.Panel.IsPaused) Pause.Panel.PauseGame();
                 Pause.Panel.LoadClue(PanelsScene.HintText);
+                Engine.UI.EventSystem.current.SetSelectedGameObject(Pause.Resume.gameObject);
                 break;
             case 1:
                 Pause.Loading.SetActive(true);
