@@ -5,7 +5,6 @@ using Engine;
 using Engine.Animation;
 using Engine.Audio;
 using Engine.UI;
-using Content.Ui;
 
 namespace Content.Flow;
 
