@@ -27,8 +27,8 @@ public static class TitlePanels
 
     public static OptionsMenuManager Options(TitleMenus m, GameSettings settings, Button opener)
     {
-        var panel = MenuWidgets.Panel(m.Canvas, "OptionsPanel", Centre, PanelAt, new Vector2(900f, 640f));
-        m.OptionsPanel = panel.gameObject;
+        var panel = Modal(m, "OptionsPanel", new Vector2(900f, 640f));
+        m.OptionsPanel = panel.transform.parent!.gameObject;
         MenuWidgets.Text(panel, "Heading", "Options", 64, Top, new Vector2(0f, -70f), new Vector2(800f, 90f));
         MenuWidgets.Text(panel, "QualityLabel", "Graphics quality", 36, Top, new Vector2(-190f, -180f), new Vector2(380f, 60f), TextAnchor.MiddleLeft);
         var quality = MenuWidgets.Dropdown(panel, "QualityDropDown", Top, new Vector2(200f, -180f), new Vector2(300f, 64f), QualitySettings.names);
@@ -45,14 +45,14 @@ public static class TitlePanels
         pause.onValueChanged.AddListener(o.OnIPBToggleClick);
         joystick.onValueChanged.AddListener(o.OnIJBToggleClick);
         crouch.onValueChanged.AddListener(o.OnICBToggleClick);
-        m.Panel(opener, panel.gameObject, quality, back, ad: true);
+        m.Panel(opener, m.OptionsPanel, quality, back, ad: true);
         return o;
     }
 
     public static SupportMenu Support(TitleMenus m, TitleDiorama.Props props, Button opener)
     {
-        var panel = MenuWidgets.Panel(m.Canvas, "SupportPanel", Centre, PanelAt, PanelSize);
-        m.SupportPanel = panel.gameObject;
+        var panel = Modal(m, "SupportPanel", PanelSize);
+        m.SupportPanel = panel.transform.parent!.gameObject;
         MenuWidgets.Text(panel, "Heading", "Support", 64, Top, new Vector2(0f, -70f), new Vector2(800f, 90f));
         var ad = AdWidgets.RewardedButton(panel, "rewardedButton", "Support us (ad)", Top, new Vector2(-420f, -190f), new Vector2(520f, 100f));
         AdWidgets.RunTool(ad, AdToolsAdExucuteRuntime.OnEnable);
@@ -98,14 +98,14 @@ public static class TitlePanels
         s.soundSource = chime;
         s.SoundOnClimGift = Chime();
         (s.DrinkObject, s.LightObject, s.HammerObject, s.TittleMenu) = (props.Drink, props.Lamp, props.Hammer, m.Main.gameObject);
-        m.Panel(opener, panel.gameObject, ad._showAdButton!, back, ad: true);
+        m.Panel(opener, m.SupportPanel, ad._showAdButton!, back, ad: true);
         return s;
     }
 
     public static CustomGameModeController Custom(TitleMenus m, GameSettings settings, MonsterSettings asset, GameObject loading, Image bar)
     {
-        var panel = MenuWidgets.Panel(m.Canvas, "CustomPanel", Centre, PanelAt, PanelSize, tint: new Color(0.07f, 0.06f, 0.08f, 0.97f));
-        m.CustomPanel = panel.gameObject;
+        var panel = Modal(m, "CustomPanel", PanelSize, tint: new Color(0.07f, 0.06f, 0.08f, 1f));
+        m.CustomPanel = panel.transform.parent!.gameObject;
         MenuWidgets.Text(panel, "Heading", "Custom mode", 60, Top, new Vector2(0f, -60f), new Vector2(800f, 80f));
         var sliders = new Slider[9];
         var texts = new Text[9];
@@ -146,14 +146,14 @@ public static class TitlePanels
         cooks.onValueChanged.AddListener(c.NotCook);
         dark.onValueChanged.AddListener(c.DarkMode);
         start.onClick.AddListener(c.SettingsCompletedSubmit);
-        m.Panel(m.CustomButton, panel.gameObject, sliders[0], back, ad: false);
+        m.Panel(m.CustomButton, m.CustomPanel, sliders[0], back, ad: false);
         return c;
     }
 
     public static GameAchivements BestTimes(TitleMenus m, Button opener)
     {
-        var panel = MenuWidgets.Panel(m.Canvas, "BestTimes", Centre, PanelAt, new Vector2(760f, 820f));
-        m.BestsPanel = panel.gameObject;
+        var panel = Modal(m, "BestTimes", new Vector2(760f, 820f));
+        m.BestsPanel = panel.transform.parent!.gameObject;
         MenuWidgets.Text(panel, "Heading", "Best times", 56, Top, new Vector2(0f, -60f), new Vector2(700f, 80f));
         var texts = new Text[Rows.Length];
         for (int i = 0; i < Rows.Length; i++)
@@ -172,8 +172,18 @@ public static class TitlePanels
         (bests.BestTimingTextOverAll, bests.BestTimingTextEasy, bests.BestTimingTextNormal, bests.BestTimingTextMedium, bests.BestTimingTextHard,
             bests.BestTimingTextDarkmode, bests.BestTimingTextHammerMode) = (texts[0], texts[1], texts[2], texts[3], texts[4], texts[5], texts[6]);
         bests.NewScoreMarker = marker.gameObject;
-        m.Panel(opener, panel.gameObject, back, back, ad: true);
+        m.Panel(opener, m.BestsPanel, back, back, ad: true);
         return bests;
+    }
+
+    // A panel over a full-screen backdrop that dims the title and keeps fingers and keys off what lies under it; the
+    // backdrop is what opens and closes.
+    private static RectTransform Modal(TitleMenus m, string name, Vector2 size, Color? tint = null)
+    {
+        var backdrop = MenuWidgets.Panel(m.Canvas, name, Vector2.Zero, Vector2.Zero, Vector2.Zero, tint: new Color(0f, 0f, 0f, 0.6f));
+        backdrop.Stretch();
+        var panel = MenuWidgets.Panel(backdrop, "Panel", Centre, PanelAt, size, shown: true, tint: tint ?? new Color(0.06f, 0.06f, 0.08f, 1f));
+        return panel;
     }
 
     // A rising chime arpeggio.

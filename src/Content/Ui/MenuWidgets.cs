@@ -41,7 +41,7 @@ public static class MenuWidgets
         label.rectTransform.Stretch();
         label.raycastTarget = false;
         var clicks = Click(rt.gameObject, 0);
-        button.onClick.AddListener(clicks.Play);
+        button.onClick.AddListener(() => Tick(clicks));
         if (click != null) button.onClick.AddListener(click);
         return button;
     }
@@ -67,7 +67,7 @@ public static class MenuWidgets
         label.raycastTarget = false;
         toggle.isOn = false;
         var clicks = Click(row.gameObject, 1);
-        toggle.onValueChanged.AddListener(_ => clicks.Play());
+        toggle.onValueChanged.AddListener(_ => Tick(clicks));
         return toggle;
     }
 
@@ -93,10 +93,7 @@ public static class MenuWidgets
         (slider.minValue, slider.maxValue, slider.wholeNumbers) = (min, max, wholeNumbers);
         slider.SetValueWithoutNotify(value);
         var clicks = Click(rt.gameObject, 2);
-        slider.onValueChanged.AddListener(_ =>
-        {
-            if (!clicks.isPlaying) clicks.Play();
-        });
+        slider.onValueChanged.AddListener(_ => Tick(clicks));
         return slider;
     }
 
@@ -113,7 +110,7 @@ public static class MenuWidgets
         dropdown.captionText = caption;
         dropdown.AddOptions(entries.ToList());
         var clicks = Click(rt.gameObject, 3);
-        dropdown.onValueChanged.AddListener(_ => clicks.Play());
+        dropdown.onValueChanged.AddListener(_ => Tick(clicks));
         return dropdown;
     }
 
@@ -129,6 +126,12 @@ public static class MenuWidgets
     {
         panel.SetActive(false);
         EventSystem.current.SetSelectedGameObject(opener != null ? opener.gameObject : null);
+    }
+
+    // Values set while the menus wake (restoring saved choices) make no click.
+    private static void Tick(AudioSource clicks)
+    {
+        if (clicks.isActiveAndEnabled && !clicks.isPlaying) clicks.Play();
     }
 
     // A 5 to 20 ms filtered click per kind of control: button, toggle, slider, dropdown.
