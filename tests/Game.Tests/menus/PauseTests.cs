@@ -24,14 +24,14 @@ public class PauseTests
         public Animator Spinner = null!;
         public RewardedAdsButton HintAd = null!;
 
-        public Rig(Action? before = null, float min = 5f)
+        public Rig(Action? before = null, float min = 5f, Action<GamePausePanel, FlowFixture>? tune = null)
         {
             var catalog = TitleRig.Houses().Add(1, () => new DelegateSceneBuilder("TitleMenu", () => new GameObject("title")));
             Host = new HeadlessHost(frameTime: MenuHost.Frame, catalog: catalog);
             Host.Engine.DataFolder = Folder.Path;
             try
             {
-                Open(before, min);
+                Open(before, min, tune);
             }
             catch
             {
@@ -40,7 +40,7 @@ public class PauseTests
             }
         }
 
-        private void Open(Action? before, float min)
+        private void Open(Action? before, float min, Action<GamePausePanel, FlowFixture>? tune)
         {
             before?.Invoke();
             F = FlowFixture.Build(Host, days: false, extras: f =>
@@ -65,6 +65,7 @@ public class PauseTests
                 (p.PausePanel, p.clueShowObject, p.clueText, p.sliderSen, p.sliderValueText, p.LoadSceneUI, p.progressBarMask) = (Panel, HintBox, Hint, Slider, Shown, Loading, Bar);
                 (p.minimumSensitivity, p.defaultSensitivity, p.maximumSensitivity, p.waitForGameplay, p.rewardedAd) = (min, 50f, 100f, 3f, HintAd);
                 Slider.onValueChanged.AddListener(p.AdjustPlayerSensitivity);
+                tune?.Invoke(p, f);
             }, player: player => Pause.Player = player);
             Host.RunFrames(3);
         }
@@ -155,6 +156,37 @@ public class PauseTests
         Assert.True(Math.Abs(r.F.Player.touchSensitivity - sensitivity) < 1e-3, what);
         Assert.Equal(slider, r.Slider.value, 3);
         Assert.Equal(shown, r.Shown.text);
+    }
+
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, 1f)]
+    public void The_invisible_pause_button_option_clears_its_strikes_and_the_button_still_pauses(bool invisible, float alpha)
+    {
+        Image? face = null;
+        using var r = new Rig(tune: (p, f) =>
+        {
+            f.Settings.InvisiblePauseButton = invisible;
+            face = p.PauseButton!.gameObject.AddComponent<Image>();
+            face.color = Color.white;
+            p.pauseButtonStrikes = new[] { face };
+        });
+        Assert.Equal(alpha, face!.color.a);
+        r.PauseButton.onClick.Invoke();
+        Assert.True(r.Pause.IsPaused);
+    }
+
+    [Fact]
+    public void Home_with_no_death_scene_player_gives_the_title_at_once()
+    {
+        using var r = new Rig();
+        using var log = r.Host.Engine.Log.Capture();
+        r.F.Deaths.fPSController = null;
+        r.PauseButton.onClick.Invoke();
+        r.Pause.GoHome();
+        r.Host.RunFrames(2);
+        Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
+        Assert.Single(log.Warnings, w => w.Message.Contains("death-scene player"));
     }
 
     [Fact]
