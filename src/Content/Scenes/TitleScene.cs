@@ -89,6 +89,7 @@ public sealed class TitleScene : SceneBuilder
         }
 
         var (loading, bar) = PausePanelUi.LoadingScreen(canvas, "LoadScreen", "Loading the house...");
+        loading.AddComponent<Engine.Animation.Animator>().runtimeAnimatorController = PausePanelUi.SpinController("Spinner");
         var tips = new GameObject[Tips.Length];
         for (int i = 0; i < tips.Length; i++)
         {
