@@ -34,6 +34,8 @@ public class CustomModeTests
         r.DarkHouse.isOn = true;
         r.DarkHouse.isOn = false;
         Assert.Equal(3, PlayerPrefs.GetInt(GameAchivements.GameModeSaveKey, -1));
+        // An earlier dark game left its code; the lit toggle is not touched again before Start.
+        PlayerPrefs.SetInt(GameAchivements.GameModeSaveKey, 4);
         r.CustomMenu.SettingsCompletedSubmit();
         Assert.Same(r.Custom, r.Settings.monsterSettings);
         Assert.True(r.Settings.IsCustomeMode);
