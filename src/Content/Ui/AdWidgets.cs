@@ -85,7 +85,8 @@ public static class AdWidgets
         return tool;
     }
 
-    /// <summary>The no-network popup: its text, gone after 2 s, scaled in by "Pop", a click; it takes no touches.</summary>
+    /// <summary>The no-network popup: its text, gone after 2 s, scaled in by "Pop" (on real time while paused), a click;
+    /// it takes no touches.</summary>
     public static Template NoNetworkPopup() => new("NoNetworkPopup", () =>
     {
         var go = new GameObject("NoNetworkPopup");
@@ -101,7 +102,10 @@ public static class AdWidgets
         text.rectTransform.Stretch();
         text.raycastTarget = false;
         go.AddComponent<DelayDestroy>().Delay = PopupSeconds;
-        go.AddComponent<Animator>().runtimeAnimatorController = PopController();
+        var pop = go.AddComponent<Animator>();
+        pop.runtimeAnimatorController = PopController();
+        var realTimePop = go.AddComponent<PopOnRealTime>();
+        (realTimePop.animator, realTimePop.state, realTimePop.seconds) = (pop, PopState, PopSeconds);
         var click = go.AddComponent<AudioSource>();
         click.clip = Noise.White(0.012f, 9101, 0.6f).BandPass(2400f, 2f).FadeOut(0.01f).ToClip("ui popup");
         click.playOnAwake = true;
