@@ -116,7 +116,9 @@ public sealed record LaunchOptions
         int at = value.IndexOf('@');
         if (at <= 0) throw new FormatException($"{option} needs KEY@SECONDS[+HOLD], not '{value}'");
         string name = value[..at], time = value[(at + 1)..];
-        if (!char.IsLetter(name[0]) || !Enum.TryParse(name, ignoreCase: true, out KeyCode key) || key is KeyCode.None or KeyCode.Count)
+        // one key name only: the enum parser would take "Tab,Escape" as the key whose number is theirs or'd together
+        if (!char.IsLetter(name[0]) || name.Contains(',') || !Enum.TryParse(name, ignoreCase: true, out KeyCode key)
+            || !Enum.IsDefined(key) || key is KeyCode.None or KeyCode.Count)
             throw new FormatException($"{option}: there is no key '{name}' (names as Return, Escape, Tab, Space, UpArrow, E, F1, Mouse0)");
         int plus = time.IndexOf('+');
         double start = Seconds(option, plus < 0 ? time : time[..plus], allowZero: true);

@@ -79,6 +79,8 @@ public class LaunchOptionsTests
     [InlineData("--press: there is no key 'Enter'", "--press", "Enter@1")]
     [InlineData("--press: there is no key '3'", "--press", "3@1")]
     [InlineData("--press: there is no key 'None'", "--press", "None@1")]
+    [InlineData("--press: there is no key 'Tab,Escape'", "--press", "Tab,Escape@1")] // not read as the key whose number is theirs or'd
+    [InlineData("--press: there is no key 'Tab, Return'", "--press", "Tab, Return@1")]
     [InlineData("--press needs a number of seconds of at least 0, not '-1'", "--press", "Tab@-1")]
     [InlineData("--press needs a number of seconds above 0, not '0'", "--press", "Tab@1+0")]
     [InlineData("--press needs a number of seconds above 0, not 'NaN'", "--press", "Tab@1+NaN")]

@@ -4,8 +4,8 @@ namespace Engine.UI;
 
 /// <summary>Keyboard focus for menus while the cursor is free: Tab or Down (Shift+Tab or Up back) moves the focus over
 /// the shown, interactable controls a finger could reach, in drawing order; Enter presses the focused one like a
-/// finger (held while held); the left and right arrows step a focused slider, repeating while held (Shift: a tenth
-/// of its range); Esc closes an open dropdown list. Keys the key map takes are left to it.</summary>
+/// finger (held while held); the left and right arrows step a focused slider, repeating while held (a unit, or a
+/// hundredth of the range of a slider of fractions; Shift: a tenth of its range); Esc closes an open dropdown list. Keys the key map takes are left to it.</summary>
 internal sealed class FocusNavigator
 {
     private const double RepeatDelay = 0.4, RepeatEvery = 0.05;
@@ -99,9 +99,10 @@ internal sealed class FocusNavigator
         }
         if (dir == 0) return;
         float range = MathF.Abs(slider.maxValue - slider.minValue);
+        // a plain arrow steps finely (one unit, or a hundredth of a slider of fractions) so that Shift's tenth is the coarse step
         float step = slider.wholeNumbers
             ? (shift ? MathF.Max(1f, MathF.Round(range * 0.1f)) : 1f)
-            : range * 0.1f;
+            : range * (shift ? 0.1f : 0.01f);
         slider.value += dir * step;
     }
 

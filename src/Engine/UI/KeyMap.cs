@@ -144,8 +144,11 @@ public sealed class KeyMap
     private static GameObject? PressTarget(GameObject go)
     {
         for (var t = go.transform; t != null; t = t.parent)
-            foreach (var c in t.gameObject.Components)
-                if (c is (IPointerDownHandler or IPointerClickHandler) and Behaviour { isActiveAndEnabled: true }) return t.gameObject;
+        {
+            var comps = t.gameObject.Components;
+            for (int i = 0; i < comps.Count; i++) // by index: no boxed enumerator while a bound key is held
+                if (comps[i] is (IPointerDownHandler or IPointerClickHandler) and Behaviour { isActiveAndEnabled: true }) return t.gameObject;
+        }
         return null;
     }
 

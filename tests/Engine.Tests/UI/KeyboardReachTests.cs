@@ -110,6 +110,21 @@ public class KeyboardReachTests
         Assert.Equal(expected, slider.value);
     }
 
+    [Theory]
+    [InlineData(false, 0.51f)] // a fine step, so Shift still means something on a slider of fractions
+    [InlineData(true, 0.6f)]   // Shift: a tenth of the range
+    public void On_a_fractional_slider_an_arrow_steps_a_hundredth_and_shift_arrow_a_tenth(bool shift, float expected)
+    {
+        using var host = new HeadlessHost();
+        var slider = Add<Image>(Canvas(), "Sensitivity", V(0, 0), V(900, 500), V(400, 40)).gameObject.AddComponent<Slider>();
+        slider.value = 0.5f;
+        host.RunFrames(1);
+        Tap(host, KeyCode.Tab);
+        if (shift) host.Input.KeyDown(KeyCode.LeftShift);
+        Tap(host, KeyCode.RightArrow);
+        Assert.Equal(expected, slider.value, 4);
+    }
+
     [Fact]
     public void A_dropdown_works_by_keyboard_and_esc_closes_its_list_before_a_bound_esc()
     {
