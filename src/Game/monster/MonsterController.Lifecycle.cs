@@ -64,6 +64,7 @@ namespace MonsterBehaviour
             chaseAnimationSpeed = SpeedRatio(chaseSpeed, baseChaseSpeed) * animationSpeedWeight;
             Decision_Maker.Refresh();
             Decision_Maker.TakeDecision();
+            IsDead = false;
             isActive = true;
         }
 
@@ -137,6 +138,7 @@ namespace MonsterBehaviour
             soundSystem.StartUpdate();
             Decision_Maker.TakeDecision();
             canHurtByFlame = true;
+            IsDead = false;
             isActive = true;
         }
 
