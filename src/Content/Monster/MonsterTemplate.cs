@@ -16,6 +16,11 @@ public static class MonsterTemplate
         public AnimatorController Body { get; } = MonsterClips.Body();
         public AnimatorController Base { get; } = MonsterClips.Base();
         public MonsterSounds Sounds { get; } = new();
+        public PsyDuckTemplate.Assets Duck { get; } = new();
+
+        /// <summary>The duck every copy drops; one template per house scene.</summary>
+        public Template DuckTemplate => _duck ??= PsyDuckTemplate.Create(Duck);
+        private Template? _duck;
     }
 
     /// <summary>Layers the monster's sight rays meet.</summary>
@@ -76,6 +81,7 @@ public static class MonsterTemplate
         m.headTransform = parts.Bones["Head"];
         m.legTransform = parts.LegPoint;
         m.psyDuckSpawnPosition = parts.DuckDrop;
+        m.psyDuck = assets.DuckTemplate;
         m.animator = parts.BodyAnimator;
         m.patrollPoints = patrols;
 

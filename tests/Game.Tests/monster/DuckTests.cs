@@ -28,7 +28,7 @@ public class DuckTests
         var agent = go.AddComponent<NavMeshAgent>();
         (agent.radius, agent.height) = (1.5f, 4f);
         var controller = new AnimatorController("Duck");
-        var layer = controller.AddLayer("Base", 1f);
+        var layer = controller.layers[0];
         foreach (var n in new[] { "Idle", "Walk", "Squeak" }) layer.AddState(n);
         go.AddComponent<Animator>().runtimeAnimatorController = controller;
         go.AddComponent<SoundSource>().soundType = SoundMaker.SoundType.NonHearable;
@@ -201,6 +201,7 @@ public class DuckTests
         Assert.Same(f.Player.transform, duck.target);
         WalkOff(host, f, duck);
         host.RunSeconds(0.3f);
+        Assert.True(duck.animator.GetCurrentAnimatorStateInfo(0).IsName("Squeak"));
         Assert.False(duck.navMeshAgent!.enabled);
         Assert.True(ColorOf(duck).r < 0.2f, "dark at the height of the flash");
         host.RunSeconds(1.6f);
