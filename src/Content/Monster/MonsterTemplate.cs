@@ -61,6 +61,7 @@ public static class MonsterTemplate
     {
         var parts = MonsterRig.Build(assets.Meshes, assets.Body, assets.Base, variant == HouseVariant.Hammer, variant != HouseVariant.Normal);
         var root = parts.Root;
+        MonsterRagdoll.Build(parts.Bones);
         var sounds = assets.Sounds;
         // lamps light only their own room's renderers: the body takes the room it walks into
         root.AddComponent<RoomLightFollower>();
