@@ -5,6 +5,7 @@ namespace Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private bool _jointsDirty;
+    private readonly List<(Jitter2.Dynamics.Constraints.BallSocket socket, Jitter2.LinearMath.JVector a1, Jitter2.LinearMath.JVector a2)> _anchorBuffer = new();
 
     /// <summary>Joints now in the world (built or waiting for their bodies).</summary>
     public IReadOnlyList<Joint> Joints => _joints;
@@ -33,6 +34,7 @@ public sealed partial class PhysicsWorld
 
     private static void Unbuild(Joint j)
     {
+        Unpair(j);
         if (j.Built == null) return;
         if (j.BuiltOn is { IsValid: true } && (j.BuiltTo == null || j.BuiltTo.IsValid)) j.Built.Remove();
         j.Built = null;
@@ -63,7 +65,45 @@ public sealed partial class PhysicsWorld
             j.BuiltOn = own.Body;
             j.BuiltTo = other == null ? null : otherBody;
             j.ApplySettings();
+            if (!j.enableCollision && other != null)
+            {
+                (own.NoCollide ??= new()).Add(other);
+                (other.NoCollide ??= new()).Add(own);
+                j.PairedOwn = own;
+                j.PairedOther = other;
+            }
         }
+    }
+
+    // Jointed limbs overlap at their sockets: the broad-phase filter skips such pairs.
+    private static void Unpair(Joint j)
+    {
+        if (j.PairedOwn == null || j.PairedOther == null) return;
+        j.PairedOwn.NoCollide?.Remove(j.PairedOther);
+        j.PairedOther.NoCollide?.Remove(j.PairedOwn);
+        j.PairedOwn = j.PairedOther = null;
+    }
+
+    /// <summary>Before a body's centre moves (its shapes rebuilt): the anchors of joints on it, in world space.</summary>
+    private void SaveAnchors(RigidBody body)
+    {
+        _anchorBuffer.Clear();
+        foreach (var j in _joints)
+        {
+            if (j.Built == null || (j.BuiltOn != body && j.BuiltTo != body) || j.Socket is not { IsValid: true } s) continue;
+            _anchorBuffer.Add((s, s.Anchor1, s.Anchor2));
+        }
+    }
+
+    /// <summary>After the move: the anchors back where they were, so the joint holds the same points of both bodies.</summary>
+    private void RestoreAnchors()
+    {
+        foreach (var (s, a1, a2) in _anchorBuffer)
+        {
+            s.Anchor1 = a1;
+            s.Anchor2 = a2;
+        }
+        _anchorBuffer.Clear();
     }
 
     /// <summary>A body leaves the world: joints on it let go now and are rebuilt if it comes back.</summary>

@@ -50,6 +50,7 @@ public sealed partial class PhysicsWorld
         rb.World = this;
         rb.RegistryIndex = _bodies.Count;
         _bodies.Add(rb);
+        _bodyOrderDirty = true;
         MarkShapesDirty(rb);
         // Colliders already in the world below this body now move with it.
         _colliderBuffer.Clear();
@@ -73,6 +74,7 @@ public sealed partial class PhysicsWorld
         _bodies[i] = _bodies[last];
         _bodies[i].RegistryIndex = i;
         _bodies.RemoveAt(last);
+        _bodyOrderDirty = true;
         rb.RegistryIndex = -1;
         rb.World = null;
         rb.ShapesDirty = false;
@@ -218,8 +220,10 @@ public sealed partial class PhysicsWorld
         rb.ComLocal = rb.Colliders.Count > 0 ? com / rb.Colliders.Count : Vector3.Zero;
         var bodyPos = t.TransformPoint(rb.ComLocal);
         var bodyRot = t.rotation;
+        SaveAnchors(body);
         body.Position = bodyPos;
         body.Orientation = bodyRot;
+        RestoreAnchors();
         var inv = Quaternion.Inverse(bodyRot);
         foreach (var c in rb.Colliders)
         {

@@ -148,9 +148,17 @@ namespace MonsterBehaviour
             // the carried item moves hand to hand before this body, its parent, goes
             if (pickupSystem.GetCurrentObjectInHand(out var item))
             {
-                pickupSystem.CurrentObjectInHand = null;
-                made.pickupSystem.controller ??= made;
-                made.pickupSystem.ObjectTransfer(item!);
+                if (made.pickupSystem.monsterHand == null)
+                {
+                    Debug.LogWarning($"The monster rebuilt from '{name}' has no hand; the item it carried drops where it is.");
+                    pickupSystem.DropObjectInHand();
+                }
+                else
+                {
+                    pickupSystem.Release();
+                    made.pickupSystem.controller ??= made;
+                    made.pickupSystem.ObjectTransfer(item!);
+                }
             }
             var manager = GameManager.instance;
             if (manager.IsAlive()) manager!.RequestToBuildMonster(made);

@@ -39,6 +39,8 @@ namespace MonsterBehaviour
         {
             DisableHearing();
             Decision_Maker?.Detach();
+            // an item handed on to the monster built in this one's place no longer answers to this hand
+            pickupSystem.Release();
         }
 
         /// <summary>The first build: settings, body, voice, mind and the first decision.</summary>
