@@ -16,6 +16,7 @@ public abstract class Joint : Behaviour
     internal Jitter2.Dynamics.Constraints.Joint? Built;
     internal RigidBody? BuiltOn, BuiltTo;
     internal Rigidbody? PairedOwn, PairedOther;
+    internal bool BuiltLive;
 
     /// <summary>The body at the other end, or null for the world.</summary>
     public Rigidbody? connectedBody { get => _connected; set { _connected = value; Rebuild(); } }

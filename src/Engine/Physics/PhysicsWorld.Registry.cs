@@ -215,15 +215,16 @@ public sealed partial class PhysicsWorld
             c.Shapes.Clear();
         }
         var t = rb.transform;
+        var oldCom = rb.ComLocal;
+        SaveAnchors(body);
         var com = Vector3.Zero;
         foreach (var c in rb.Colliders) com += t.InverseTransformPoint(c.WorldCenter);
         rb.ComLocal = rb.Colliders.Count > 0 ? com / rb.Colliders.Count : Vector3.Zero;
         var bodyPos = t.TransformPoint(rb.ComLocal);
         var bodyRot = t.rotation;
-        SaveAnchors(body);
         body.Position = bodyPos;
         body.Orientation = bodyRot;
-        RestoreAnchors();
+        RestoreAnchors(body, (oldCom - rb.ComLocal) * t.lossyScale);
         var inv = Quaternion.Inverse(bodyRot);
         foreach (var c in rb.Colliders)
         {

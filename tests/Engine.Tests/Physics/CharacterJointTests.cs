@@ -38,7 +38,7 @@ public class CharacterJointTests
     public void A_limb_pushed_hard_stops_at_its_limit_and_keeps_its_socket(string push, float limit)
     {
         using var host = new HeadlessHost();
-        (GameObject go, Rigidbody rb) limb = default;
+        (GameObject go, Rigidbody rb) limb = (null!, null!);
         CharacterJoint joint = null!;
         host.LoadScene("t", () =>
         {
@@ -119,7 +119,7 @@ public class CharacterJointTests
     }
 
     [Fact]
-    public void Kinematic_limbs_with_colliders_off_follow_their_root_then_fall_as_a_ragdoll_once_made_dynamic()
+    public void Kinematic_limbs_with_colliders_off_follow_their_root_then_fall_as_a_ragdoll_each_time_they_are_made_dynamic()
     {
         using var host = new HeadlessHost();
         var root = new List<Transform>();
@@ -159,23 +159,28 @@ public class CharacterJointTests
         Assert.Equal(new Vector3(10, 14, 0).X, bodies[2].transform.position.X, 2);
         Assert.Equal(14f, bodies[2].transform.position.Y, 2);
         Assert.All(bodies, b => Assert.False(float.IsNaN(b.worldCenterOfMass.X)));
-        // death: colliders on, bodies dynamic
-        foreach (var c in colliders) c.enabled = true;
-        foreach (var b in bodies) b.isKinematic = false;
-        bodies[0].AddForce(new Vector3(0, 0, 200f), ForceMode.Impulse);
-        host.RunSeconds(3f);
-        for (int i = 0; i < 3; i++)
+        var standing = bodies.ConvertAll(b => (b.transform.localPosition, b.transform.localRotation));
+        // death, then back to the standing pose (a respawn), then a second death: each fall keeps the sockets closed
+        for (int death = 0; death < 2; death++)
         {
-            var y = bodies[i].transform.position.Y;
-            Assert.InRange(y, 0.5f, 12f);
-        }
-        // each socket still holds: the bottom of a bone meets the top of the next
-        for (int i = 1; i < 3; i++)
-        {
-            var bottom = bodies[i - 1].transform.TransformPoint(new Vector3(0, -Link / 2, 0));
-            var top = bodies[i].transform.TransformPoint(new Vector3(0, Link / 2, 0));
-            Assert.True(Vector3.Distance(bottom, top) < 0.6f, $"socket {i} opened by {Vector3.Distance(bottom, top)}");
-            Assert.True(joints[i - 1].swingAngle < 47f, $"socket {i} swung {joints[i - 1].swingAngle}");
+            foreach (var c in colliders) c.enabled = true;
+            foreach (var b in bodies) b.isKinematic = false;
+            bodies[0].AddForce(new Vector3(0, 0, 200f), ForceMode.Impulse);
+            host.RunSeconds(3f);
+            for (int i = 0; i < 3; i++)
+                Assert.InRange(bodies[i].transform.position.Y, 0.5f, 12f);
+            for (int i = 1; i < 3; i++)
+            {
+                var bottom = bodies[i - 1].transform.TransformPoint(new Vector3(0, -Link / 2, 0));
+                var top = bodies[i].transform.TransformPoint(new Vector3(0, Link / 2, 0));
+                Assert.True(Vector3.Distance(bottom, top) < 0.6f, $"death {death}: socket {i} opened by {Vector3.Distance(bottom, top)}");
+                Assert.True(joints[i - 1].swingAngle < 47f, $"death {death}: socket {i} swung {joints[i - 1].swingAngle}");
+            }
+            foreach (var b in bodies) b.isKinematic = true;
+            foreach (var c in colliders) c.enabled = false;
+            for (int i = 0; i < 3; i++) (bodies[i].transform.localPosition, bodies[i].transform.localRotation) = standing[i];
+            host.RunFrames(5);
+            Assert.Equal(14f, bodies[2].transform.position.Y, 2);
         }
         // the rig object itself stayed where it was: only the bones fell
         Assert.Equal(30f, root[0].position.Y, 3);
