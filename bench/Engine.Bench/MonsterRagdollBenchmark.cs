@@ -35,6 +35,7 @@ public sealed class MonsterRagdollBenchmark : IBenchmark
         m.rigController.RagdollSetup();
         Report("falling, the first 150 steps", Steps(world, 150));
         Report("lying, the next 300", Steps(world, 300));
+        Console.WriteLine($"asleep: {m.rigController.rigidbodies.Count(b => b.IsSleeping())} of {m.rigController.rigidbodies.Count} parts, the fastest at {Stats.Format(m.rigController.rigidbodies.Max(b => b.velocity.Length()), "u/s")}");
     }
 
     private static void Report(string label, (List<double> us, double bytes) r) =>
