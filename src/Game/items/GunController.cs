@@ -8,7 +8,9 @@ public class GunController : Behaviour
     public float ShootDistance = 250f;
     public float GunShotForce = 100f;
     public LayerMask MonsterShootFilterMask = new(Physics.DefaultRaycastLayers);
-    public int currentAmmo;
+    private int currentAmmo;
+
+    public int CurrentAmmo => currentAmmo;
 
     /// <summary>The monster's shot: an empty gun loads one shell; a loaded one fires it.</summary>
     public void ShootByMonster(Transform trans)

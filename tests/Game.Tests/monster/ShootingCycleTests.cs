@@ -31,6 +31,7 @@ public class ShootingCycleTests
         if (!chestPoint) m.pickupSystem.pickupCastTransform = null;
         var gun = HandRig.Item("Shotgun", Tools.Shotgun, new Vector3(0, 30, 0));
         c.Gun = gun.gameObject.AddComponent<GunController>();
+        c.Gun.ShootDistance = 250f;
         c.Gun.MonsterShootFilterMask = (1 << MonsterFixture.PlayerLayer) | (1 << MonsterFixture.Wall) | (1 << MonsterFixture.Ground);
         host.RunFrames(2);
         m.pickupSystem.PickupObject(gun);
@@ -61,7 +62,7 @@ public class ShootingCycleTests
         Assert.True(f.Agent.isStopped);
         Assert.Equal(0f, HandRig.Body(f).GetLayerWeight(1));
         Assert.Equal(f.M.animationList.IdleGunShoot, f.M.animationManager!.LastState);
-        Assert.Equal(1, c.Gun.currentAmmo); // emptied, then one shell loaded
+        Assert.Equal(1, c.Gun.CurrentAmmo); // emptied, then one shell loaded
         host.RunSeconds(1.5f);
         float towards = MathF.Atan2(Standing.X, Standing.Z) * 180f / MathF.PI;
         Assert.Equal(towards, Yaw(f.M.transform), 1);
@@ -69,7 +70,7 @@ public class ShootingCycleTests
 
         host.RunSeconds(1.5f);
         Assert.False(hand.ShootableByGun);
-        Assert.Equal(0, c.Gun.currentAmmo);
+        Assert.Equal(0, c.Gun.CurrentAmmo);
         Assert.Equal("shot", f.DeathDirector.playableAsset?.name); // the shot death
         Assert.False(f.Agent.isStopped);
         Assert.Equal(1f, HandRig.Body(f).GetLayerWeight(1));
@@ -82,7 +83,7 @@ public class ShootingCycleTests
         using var host = new HeadlessHost(seed: 5);
         var c = Build(host, chestPoint: false);
         host.RunSeconds(13.4f);
-        Assert.Equal(0, c.Gun.currentAmmo); // it fired
+        Assert.Equal(0, c.Gun.CurrentAmmo); // it fired
         Assert.Null(c.F.DeathDirector.playableAsset);
     }
 
@@ -97,7 +98,7 @@ public class ShootingCycleTests
         f.PutPlayer(host, new Vector3(0, 10, 80));
         host.RunSeconds(5f);
         Assert.False(hand.ShootingByGun || hand.ShootableByGun);
-        Assert.Equal(1, c.Gun.currentAmmo);
+        Assert.Equal(1, c.Gun.CurrentAmmo);
         Assert.Null(f.DeathDirector.playableAsset);
         Assert.False(f.Agent.isStopped);
         Assert.Equal(1f, HandRig.Body(f).GetLayerWeight(1));
@@ -112,7 +113,7 @@ public class ShootingCycleTests
         host.RunSeconds(15f);
         Assert.False(c.F.M.handController.ShootingByGun);
         Assert.Equal(0, c.Aims);
-        Assert.Equal(0, c.Gun.currentAmmo);
+        Assert.Equal(0, c.Gun.CurrentAmmo);
     }
 
     [Fact]
