@@ -98,4 +98,18 @@ public class MonsterDeathRunTests
         Assert.All(points.Take(at), p => Assert.True(Vector3.Distance(p.transform!.position, feet) < m.playerCheckRadius + 15f));
         Assert.NotEqual(1, points[at].Id);
     }
+
+    [Fact]
+    public void The_death_showcase_shoots_the_monster_once_it_is_built_with_the_player_before_it_and_a_duck_between_them()
+    {
+        using var host = new HeadlessHost(seed: 19, frameTime: 1f / 30f, catalog: Content.GameCatalog.Create());
+        host.Engine.Scenes.LoadScene("monster-dead");
+        host.RunFrames(2);
+        var m = EngineObject.FindObjectOfType<MonsterController>()!;
+        Assert.True(host.RunUntil(() => m.IsDead, Flow.HouseDay.WakeSeconds + 1f));
+        var player = GameObject.FindWithTag("Player")!;
+        Assert.InRange(Vector3.Distance(player.transform.position with { Y = 0 }, m.transform.position with { Y = 0 }), 25f, 35f);
+        Assert.Single(EngineObject.FindObjectsOfType<PsyDuck>());
+        Assert.True(host.RunUntil(() => !m.gameObject.activeSelf, 21f));
+    }
 }
