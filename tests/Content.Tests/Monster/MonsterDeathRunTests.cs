@@ -86,10 +86,17 @@ public class MonsterDeathRunTests
         Assert.Equal(MonsterController.MonsterState.Death, m.monsterState);
         Assert.Equal("You where free for 180 seconds", MessageDebugger.instance!.Message!.text);
         Assert.Equal(HouseLayers.MonsterDead, m.gameObject.layer);
-        Assert.True(host.RunUntil(() => !m.gameObject.activeSelf, 20.2f));
+        Assert.NotEmpty(m.rigController.rigidbodies);
+        Assert.All(m.rigController.rigidbodies, b => Assert.False(b.isKinematic)); // the body falls as a ragdoll
+        var hips = m.rigController.rigidbodies[0].transform;
+        float standing = hips.position.Y;
+        host.RunSeconds(3f);
+        Assert.True(hips.position.Y < standing - 3f, $"the hips fell from {standing} to {hips.position.Y}");
+        Assert.True(host.RunUntil(() => !m.gameObject.activeSelf, 17.2f));
         Assert.True(Time.time > 19.8f);
         Assert.True(host.RunUntil(() => m.isActive, 161f), "it comes back 180 s after its death");
         Assert.Equal(HouseLayers.Monster, m.gameObject.layer);
+        Assert.All(m.rigController.rigidbodies, b => Assert.True(b.isKinematic));
         var points = m.patrollPoints.points;
         int at = points.FindIndex(p => Vector3.Distance(p.transform!.position, m.transform.position) < 1f);
         Assert.True(at >= 0, $"at a patrol point: {m.transform.position}");

@@ -461,4 +461,53 @@ public class DuckTests
         WalkInto(host, f, sleeping);
         Assert.True(sleeping.chasingPlayer);
     }
+
+    [Theory]
+    [InlineData("no template")]
+    [InlineData("no spawn point")]
+    public void A_monster_without_its_duck_or_drop_point_says_so_once_and_drops_nothing(string kind)
+    {
+        using var host = new HeadlessHost(seed: 3);
+        var f = World(host);
+        if (kind == "no template") f.M.psyDuck = null;
+        else f.M.psyDuckSpawnPosition = null;
+        using var log = host.Engine.Log.Capture();
+        for (int i = 0; i < 2; i++)
+        {
+            host.RunSeconds(21f);
+            f.M.DropPsyDuck();
+        }
+        Assert.Empty(f.M.TotalDucksInGame);
+        Assert.Single(log.Warnings);
+    }
+
+    [Theory]
+    [InlineData("hitStop", 0f)]
+    [InlineData("hitStop", -1f)]
+    [InlineData("normalMovementSpeed", 0f)]
+    [InlineData("groundLayerName", 0f)]
+    public void A_duck_with_a_bad_value_says_so_once_and_still_behaves(string field, float value)
+    {
+        using var host = new HeadlessHost(seed: 3);
+        var f = World(host);
+        using var log = host.Engine.Log.Capture();
+        var duck = EngineObject.Instantiate(f.M.psyDuck!, new Vector3(-120, 3, -120), Quaternion.Identity).GetComponent<PsyDuck>()!;
+        if (field == "groundLayerName")
+        {
+            duck.groundLayerName = "NoSuchLayer";
+            host.RunSeconds(2f);
+            Assert.False(duck.isDropped);
+            Assert.Single(log.Warnings);
+            return;
+        }
+        if (field == "hitStop") duck.hitStop = value;
+        else duck.normalMovementSpeed = value;
+        Assert.True(host.RunUntil(() => duck.isDropped, 3f));
+        WalkInto(host, f, duck);
+        host.RunFrames(3);
+        Assert.True(duck.chasingPlayer);
+        if (field == "hitStop") Assert.True(duck.navMeshAgent!.enabled, "no flash: it follows at once");
+        else Assert.Equal(1f, duck.animator!.speed);
+        Assert.Single(log.Warnings);
+    }
 }
