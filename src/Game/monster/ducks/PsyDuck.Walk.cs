@@ -51,6 +51,10 @@ public partial class PsyDuck
         StartCoroutine(Follow());
     }
 
+    // A tenth of a metre of the target's travel before the duck plans again.
+    private const float RePathSquared = 1f;
+    private Vector3 lastGoal = new(float.PositiveInfinity, 0f, 0f);
+
     private static float Fraction(float t, float length) => length > 0f ? Mathx.Clamp01(t / length) : 1f;
 
     private void SetColor(Color c)
@@ -89,7 +93,12 @@ public partial class PsyDuck
             if (target != null && MyDistance <= MaxFollowRange)
             {
                 if (audio != null) audio.volume = normalVolume;
-                agent.SetDestination(target.position);
+                // a new path only when the target has moved on: the same destination every frame would plan the same path again
+                var goal = target.position;
+                if (!agent.hasPath && !agent.pathPending || Vector3.DistanceSquared(goal, lastGoal) > RePathSquared)
+                {
+                    if (agent.SetDestination(goal)) lastGoal = goal;
+                }
             }
             else if (audio != null) audio.volume = volumeAtDistance;
             yield return null;
