@@ -510,4 +510,19 @@ public class DuckTests
         else Assert.Equal(1f, duck.animator!.speed);
         Assert.Single(log.Warnings);
     }
+
+    [Fact]
+    public void The_debug_view_shows_a_ducks_follow_range_and_zone_and_nothing_is_gathered_while_it_is_off()
+    {
+        using var host = new HeadlessHost(seed: 3);
+        var f = World(host);
+        var duck = Lay(host, f, new Vector3(-120, 0, -120));
+        f.M.StopMakingAnyAction = true;
+        host.RunFrames(1);
+        Assert.Equal(0, host.Engine.DebugShapes.shapes.Length);
+        host.Engine.DebugShapes.collecting = true;
+        host.RunFrames(1);
+        Assert.True(host.Engine.DebugShapes.shapes.Length >= 2);
+        GC.KeepAlive(duck);
+    }
 }

@@ -83,6 +83,15 @@ public partial class PsyDuck : Behaviour, IShootable, IHeatable
         if (missing.Count > 0) Debug.LogWarning($"Duck '{name}' has no {string.Join(", ", missing)}; it does without.");
     }
 
+    // The debug view shows how far the duck follows (yellow) and its zone for making the monster drop (red).
+    protected override void LateUpdate()
+    {
+        if (!EngineLoop.Current.DebugShapes.collecting) return;
+        var at = transform.position;
+        Debug.DrawWireSphere(at, MaxFollowRange, new Color(1f, 0.92f, 0.016f, 1f));
+        Debug.DrawWireSphere(at, zoneRange, Color.red);
+    }
+
     // Landing: the first touch of the ground ends the fall.
     protected override void OnCollisionEnter(Collision collision)
     {
