@@ -6,7 +6,7 @@ using MonsterBehaviour;
 namespace Content.Monster;
 
 /// <summary>For looking at a death: once the day has built the monster, a duck is dropped beside the player and the monster is shot
-/// where it stands, so its body falls, lies and fades in front of him.</summary>
+/// where it stands, so its body falls, lies and fades in front of him; the game pauses half way through the fade.</summary>
 public sealed class MonsterDeathShowcase : Behaviour
 {
     public MonsterController? Monster { get; set; }
@@ -31,5 +31,20 @@ public sealed class MonsterDeathShowcase : Behaviour
         player.Freeze(true);
         if (m.psyDuck != null) EngineObject.Instantiate(m.psyDuck, m.transform.position + flat * 14f + new Vector3(4f, 3f, 0f), Quaternion.Identity);
         m.OnGunShot(new BulletHit { hitPoint = m.headTransform != null ? m.headTransform.position : m.transform.position });
+        // the game holds still once the body is half faded, for a look at it
+        var skin = Skin(m);
+        if (skin == null) yield break;
+        while (skin.color.a > HoldAtAlpha) yield return null;
+        Time.timeScale = 0f;
+    }
+
+    /// <summary>The body's alpha at which the showcase pauses the game.</summary>
+    public const float HoldAtAlpha = 0.5f;
+
+    private static Engine.Rendering.Material? Skin(MonsterController m)
+    {
+        var root = m.rigController.root;
+        var body = root != null && root.childCount > 0 ? root.GetChild(0).GetComponent<Engine.Rendering.MeshRenderer>() : null;
+        return body?.MaterialAt(0);
     }
 }

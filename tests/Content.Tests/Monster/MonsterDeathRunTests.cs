@@ -107,7 +107,7 @@ public class MonsterDeathRunTests
     }
 
     [Fact]
-    public void The_death_showcase_shoots_the_monster_once_it_is_built_with_the_player_before_it_and_a_duck_between_them()
+    public void The_death_showcase_shoots_the_monster_once_it_is_built_with_the_player_before_it_and_a_duck_between_them_and_holds_the_fade_half_way()
     {
         using var host = new HeadlessHost(seed: 19, frameTime: 1f / 30f, catalog: Content.GameCatalog.Create());
         host.Engine.Scenes.LoadScene("monster-dead");
@@ -117,6 +117,9 @@ public class MonsterDeathRunTests
         var player = GameObject.FindWithTag("Player")!;
         Assert.InRange(Vector3.Distance(player.transform.position with { Y = 0 }, m.transform.position with { Y = 0 }), 25f, 35f);
         Assert.Single(EngineObject.FindObjectsOfType<PsyDuck>());
-        Assert.True(host.RunUntil(() => !m.gameObject.activeSelf, 21f));
+        Assert.True(host.RunUntil(() => Time.timeScale == 0f, 19f), "paused half way through the fade");
+        var skin = m.rigController.root!.GetChild(0).GetComponent<Engine.Rendering.MeshRenderer>()!.MaterialAt(0)!;
+        Assert.InRange(skin.color.a, 0.05f, MonsterDeathShowcase.HoldAtAlpha);
+        Assert.True(m.gameObject.activeSelf);
     }
 }
