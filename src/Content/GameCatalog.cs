@@ -28,6 +28,7 @@ public static class GameCatalog
         ("monster-dead", () => new HouseScene(HouseVariant.Normal, HouseStart.MonsterDeath)),
         ("navdemo", () => new NavDemoScene()),
         ("benchhouse", () => new BenchHouseScene()),
+        (AdsScene.SceneName, () => new AdsScene()),
     };
 
     /// <summary>A fresh catalogue of every scene.</summary>

@@ -31,6 +31,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frame times of the run (filled when --bench is on).</summary>
     public FrameTimes Times { get; } = new();
 
+    private readonly List<int> _draws = new();
+
     /// <summary>Adds something that draws 2D over the 3D view each frame, in ascending <see cref="IScreenPainter.Order"/>.</summary>
     public void AddPainter(IScreenPainter painter)
     {
@@ -66,7 +68,10 @@ public sealed class DesktopHost : IDisposable
             _engine.RunFrame(delta);
             frame++;
             if (_options.Bench && frame > _options.BenchWarmupFrames)
+            {
                 Times.Add(_engine.Rendering.Batching ? "frames" : "frames, each renderer on its own", (clock.Elapsed.TotalSeconds - now) * 1000.0);
+                _draws.Add(_renderer.DrawCalls);
+            }
             if (_options.Frames is int n && frame >= n) break;
             if (_engine.QuitRequested || Raylib.WindowShouldClose()) break;
         }
@@ -76,7 +81,15 @@ public sealed class DesktopHost : IDisposable
             _engine.RunFrame(1f / 60f);
         }
         if (_options.Bench)
+        {
             foreach (var line in Times.Report()) Console.WriteLine(line);
+            if (_draws.Count > 0)
+            {
+                _draws.Sort();
+                Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"bench draws: median {_draws[_draws.Count / 2]} a frame, most {_draws[^1]}"));
+            }
+        }
         return _renderer.CaptureFailed ? 1 : 0;
     }
 

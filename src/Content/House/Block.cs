@@ -8,6 +8,9 @@ public readonly record struct Block(string Name, BlockKind Kind, Surface Surface
     /// <summary>True for a wedge (a spiral step): a prism whose point lies at the box's −x end and whose wide end spans its z size at +x.</summary>
     public bool IsWedge { get; init; }
 
+    /// <summary>True for the house's outer skin (facades, roof slabs): seen from the grounds, so it is drawn whichever room the camera is in.</summary>
+    public bool Exterior { get; init; }
+
     /// <summary>An upright box between two corners, with the layer and tag its kind usually has.</summary>
     public static Block Between(string name, BlockKind kind, Surface surface, Vector3 min, Vector3 max)
     {

@@ -34,6 +34,7 @@ public static class HouseBuilder
                 ?? throw new InvalidOperationException($"Patrol point {p.Id} at {p.Position} lies in no room of the plan.");
             AddAnchor(room, new Anchor(p.AnchorName, p.Position, 0f));
         }
+        HouseCells.Build(house, root);
         return house;
     }
 
@@ -44,7 +45,7 @@ public static class HouseBuilder
         var room = go.AddComponent<HouseRoom>();
         room.Plan = layout.Plan;
         string group = room.BatchGroup;
-        foreach (var b in layout.Blocks) BuildBlock(b, go.transform, materials.For(b.Surface), group);
+        foreach (var b in layout.Blocks) BuildBlock(b, go.transform, materials.For(b.Surface), HouseCells.IsShared(b, layout.Plan) ? HouseCells.SharedGroup : group);
         foreach (var a in layout.Plan.Anchors) AddAnchor(room, a);
         foreach (var lamp in layout.Plan.Lamps) BuildLamp(room, lamp, materials, atmosphere);
         return room;

@@ -59,7 +59,7 @@ public sealed class HouseLayout
             var above = Levels.Above(room.Level);
             var covers = Plan.Rooms.Where(o => o.Indoor && o.Level == above).Select(o => o.Rect);
             foreach (var piece in rect.Minus(covers))
-                blocks.Add(Slab($"{room.Name} roof", BlockKind.Roof, Surface.Roof, piece, top + Levels.CeilingSlab, top + Levels.CeilingSlab + RoofSlab));
+                blocks.Add(Slab($"{room.Name} roof", BlockKind.Roof, Surface.Roof, piece, top + Levels.CeilingSlab, top + Levels.CeilingSlab + RoofSlab) with { Exterior = true });
         }
     }
 
@@ -91,7 +91,7 @@ public sealed class HouseLayout
             float a1 = alongX && MathF.Abs(a - f0) < 0.01f ? a - HalfWall : a;
             float b1 = alongX && MathF.Abs(b - f1) < 0.01f ? b + HalfWall : b;
             blocks.AddRange(WallCutter.Cut($"{room.Name} {side} facade", Surface.Plaster, alongX, out0, out1, a1, b1, y, y - Levels.FloorSlab,
-                top + Levels.CeilingSlab, on, BlockKind.Wall, HouseTags.Obstacle));
+                top + Levels.CeilingSlab, on, BlockKind.Wall, HouseTags.Obstacle).Select(f => f with { Exterior = true }));
         }
     }
 

@@ -40,7 +40,9 @@ public static class HouseScooter
     private static readonly Vector3 BumperSize = new(0.2f, 0.5f, 0.5f);
     private const float BumperY = 0.75f;
 
-    public static ScootyController Build(House.House house, PlayerHud hud, FPSController player, PlayableDirector director, Flow.FlowScenes? flow)
+    /// <summary>Builds the scooter; <paramref name="killOnSeat"/>, the monster's scene for a rider caught on it, gets its scooter track bound.</summary>
+    public static ScootyController Build(House.House house, PlayerHud hud, FPSController player, PlayableDirector director, Flow.FlowScenes? flow,
+        TimelineAsset? killOnSeat = null)
     {
         var anchor = house.Anchor("Scooter");
         var materials = HouseMaterials.Get();
@@ -121,6 +123,9 @@ public static class HouseScooter
         if (flow != null)
             foreach (var track in flow.ExitRide.tracks)
                 if (track.name == Flow.FlowScenes.Scooter) director.SetGenericBinding(track, root.transform);
+        if (killOnSeat != null)
+            foreach (var track in killOnSeat.tracks)
+                if (track.name == Monster.KillScenes.ScooterTrack) director.SetGenericBinding(track, root.transform);
 
         var ride = hud.Hiding;
         ride.Enter.onClick.AddListener(scooter.JumpIntoVehicle);

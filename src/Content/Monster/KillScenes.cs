@@ -14,6 +14,12 @@ public sealed class KillScenes
     public const string MonsterTrack = "MonsterBase", ViewTrack = "PlayerView", AudioTrackName = "Stingers",
         PlayerMarkers = "PlayerMarkers", HeadMarkers = "HeadMarkers", HudMarkers = "HudMarkers";
 
+    /// <summary>The scooter's track of the scene on the seat; the scooter binds it, wherever it was built.</summary>
+    public const string ScooterTrack = "Scooter";
+
+    /// <summary>The scooter's lean on that scene, degrees about its nose axis, after the rider is torn off it.</summary>
+    public const float ScooterLean = 18f;
+
     public TimelineAsset MHone { get; }
     public TimelineAsset MHtwo { get; }
     public TimelineAsset MHthree { get; }
@@ -65,6 +71,10 @@ public sealed class KillScenes
                  (4.7f, new(5, -12, 4), new(-48, 40, -58))),
             (0.4f, sounds.KillHit), (1.6f, sounds.BodyFall));
         MHBOne.AddTrack(new SignalTrack(PlayerMarkers)).AddSignal(0.5, "DropObjectInHandToCenter", 4f);
+        // The scooter rocks at the grab, tips as he is torn off its left side, bounces and comes to rest leaning, wherever it was ridden to.
+        var lean = MHBOne.AddTrack(new TransformTrack(ScooterTrack, TrackSpace.World) { relative = true });
+        foreach (var (t, degrees) in new[] { (0f, 0f), (0.4f, 0f), (0.6f, -6f), (1f, 26f), (1.3f, 12f), (1.6f, ScooterLean), (5f, ScooterLean) })
+            lean.AddKey(t, Vector3.Zero, Rotations.FromEuler(degrees, 0f, 0f));
 
         FHone = Scene("FHone", "FH1", 6f, Burned(6f), (0.8f, sounds.KillHit), (3f, sounds.BodyFall));
         FHtwo = Scene("FHtwo", "FH2", 6.5f, Burned(6.5f), (0.8f, sounds.KillHit), (3.2f, sounds.BodyFall));

@@ -42,6 +42,7 @@ public sealed class HouseScene : SceneBuilder
     public override IEnumerable<float> Build()
     {
         var layout = HouseLayout.From(HousePlan.Create());
+        Content.Ui.AdWidgets.Manager(); // a start in the house still has ads; after the title it removes itself
         yield return 0.2f;
         var house = HouseBuilder.Build(Variant, layout);
         Content.House.Doors.HouseDoors.Build(house);
@@ -86,7 +87,7 @@ public sealed class HouseScene : SceneBuilder
                 HouseRemote.Build(house, hud);
                 HouseDrink.Build(house, manager, hud.Hiding.BoostIcon);
             };
-            _ride = () => HouseScooter.Build(house, hud, controller, director, Flow?.Scenes);
+            _ride = () => HouseScooter.Build(house, hud, controller, director, Flow?.Scenes, Monster.Scenes.MHBOne);
         }
         var items = ItemLibrary.Get();
         HouseItems.Build(house, items);

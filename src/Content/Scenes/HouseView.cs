@@ -26,6 +26,10 @@ public sealed record HouseView(string Name, HouseVariant Variant, Level Level, V
         new("view-scooter", HouseVariant.Normal, Level.Outside, new(15.2f, -4.8f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 0.8f, -8f)),
         // Riding: stopped at the barrier with the driving buttons, and through it once it is open, to the completion panel.
         new("view-scooter-barrier", HouseVariant.Normal, Level.Outside, new(16.8f, -36.6f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 1.2f, -42f), Ride: Riding.AtBarrier),
+        // The house from the drive: its facades and roofs drawn from outside, the hallway through the open front door.
+        new("view-house-front", HouseVariant.Normal, Level.Outside, new(18f, -16f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 4f, 4f)),
+        // From the kitchen: only the rooms its doorways show are drawn.
+        new("view-kitchen", HouseVariant.Normal, Level.Ground, new(26.5f, 16f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 1.6f, 16f)),
         new("view-scooter-escape", HouseVariant.Normal, Level.Outside, new(16.8f, -36.6f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 1.2f, -42f), Ride: Riding.Out),
     };
 }

@@ -10,7 +10,8 @@ using Engine.UI;
 namespace Content.Scenes;
 
 /// <summary>Build index 1, plain until the menus come: the title, a Play button (also Enter) that starts a Normal game in scene 2, and the
-/// best-time panel: seven rows (overall, then each mode), each hidden until it has a time, and the new-best marker.</summary>
+/// best-time panel: seven rows (overall, then each mode), each hidden until it has a time, and the new-best marker; and the
+/// title's ad objects (<see cref="TitleAds"/>).</summary>
 public sealed class TitleScene : SceneBuilder
 {
     public const string PlayButtonName = "PlayButton";
@@ -43,6 +44,7 @@ public sealed class TitleScene : SceneBuilder
         EngineLoop.Current.UI.KeyMap.Bind(KeyCode.KeypadEnter, PlayButtonName);
 
         BestTimes(canvas);
+        TitleAds.Build();
         yield return 1f;
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Engine.Input;
 using Engine.UI;
 
 namespace Engine.Ads;
@@ -69,6 +70,14 @@ public sealed class OfflineAdOverlay : Behaviour
         _closeLabel.color = Color.black;
         _closeLabel.rectTransform.Stretch();
         Sync();
+    }
+
+    // Esc or Enter press the close (or skip) button whenever it works; nothing else of the game hears keys meanwhile.
+    protected internal override void Update()
+    {
+        if (_service?.Presentation is not { } p || !p.CanClose(_service.RealTime)) return;
+        var input = EngineLoop.Current.Input;
+        if (input.RawKeyDown(KeyCode.Escape) || input.RawKeyDown(KeyCode.Return) || input.RawKeyDown(KeyCode.KeypadEnter)) _service.CloseAd();
     }
 
     protected internal override void LateUpdate() => Sync();

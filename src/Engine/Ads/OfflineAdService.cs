@@ -25,8 +25,22 @@ public sealed class OfflineAdService : AdServiceBase
     /// <summary>Real seconds of a rewarded ad's countdown; closing earlier skips it.</summary>
     public float RewardedDuration { get; set; } = 5f;
 
-    /// <summary>The full-screen ad on screen, or null.</summary>
-    public OfflineAdPresentation? Presentation { get; private set; }
+    /// <summary>The full-screen ad on screen, or null. While one is shown it owns the input (see <see cref="Engine.Input.InputSystem.HeldByFullScreen"/>).</summary>
+    public OfflineAdPresentation? Presentation
+    {
+        get => _presentation;
+        private set
+        {
+            if ((_presentation == null) != (value == null))
+            {
+                if (value != null) Engine.Input.Hold();
+                else Engine.Input.ReleaseHold();
+            }
+            _presentation = value;
+        }
+    }
+
+    private OfflineAdPresentation? _presentation;
 
     /// <summary>True while the banner is on screen.</summary>
     public bool BannerVisible { get; private set; }

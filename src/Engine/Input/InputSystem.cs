@@ -19,6 +19,7 @@ public sealed class InputSystem
     private readonly bool[] _claimed = new bool[(int)KeyCode.Count];
     private IInputBackend? _backend;
     private CursorLockMode _lockState;
+    private int _holds;
 
     internal InputSystem(EngineLoop engine) => _engine = engine;
 
@@ -66,6 +67,9 @@ public sealed class InputSystem
     /// <summary>Where the look touch begins, as a fraction of the screen width (right half).</summary>
     public float LookStartX { get; set; } = 0.75f;
 
+    /// <summary>Seconds of a still captured mouse after which its look touch ends and a new one begins (0 or less: never).</summary>
+    public float LookRestSeconds { get; set; } = 0.25f;
+
     /// <summary>While the cursor is captured, the left button holds a touch at the screen centre.</summary>
     public bool HoldTouchOnLeftButton { get; set; } = true;
 
@@ -82,12 +86,38 @@ public sealed class InputSystem
         }
     }
 
-    /// <summary>True while the mouse is captured for looking.</summary>
-    public bool CursorCaptured => _lockState == CursorLockMode.Locked;
+    /// <summary>True while the mouse is captured for looking (never while a full-screen view holds the input).</summary>
+    public bool CursorCaptured => _lockState == CursorLockMode.Locked && _holds == 0;
 
-    public bool GetKey(KeyCode key) => InRange(key) && _held[(int)key];
-    public bool GetKeyDown(KeyCode key) => InRange(key) && _held[(int)key] && !_wasHeld[(int)key];
-    public bool GetKeyUp(KeyCode key) => InRange(key) && !_held[(int)key] && _wasHeld[(int)key];
+    /// <summary>True while a full-screen view (a shown ad) owns the input: the cursor is free whatever the game's lock
+    /// state, keys read as up, the key stick rests and the key map and Tab focus press nothing.</summary>
+    public bool HeldByFullScreen => _holds > 0;
+
+    /// <summary>Held while the key is down; false for every key while a full-screen view holds the input.</summary>
+    public bool GetKey(KeyCode key) => _holds == 0 && RawKey(key);
+    /// <summary>True on the frame the key went down; false while a full-screen view holds the input.</summary>
+    public bool GetKeyDown(KeyCode key) => _holds == 0 && RawKeyDown(key);
+    /// <summary>True on the frame the key came up; false while a full-screen view holds the input.</summary>
+    public bool GetKeyUp(KeyCode key) => _holds == 0 && InRange(key) && !_held[(int)key] && _wasHeld[(int)key];
+
+    internal bool RawKey(KeyCode key) => InRange(key) && _held[(int)key];
+    internal bool RawKeyDown(KeyCode key) => InRange(key) && _held[(int)key] && !_wasHeld[(int)key];
+
+    /// <summary>A full-screen view takes the input until the matching <see cref="ReleaseHold"/>; the cursor is freed at once.</summary>
+    internal void Hold()
+    {
+        bool was = CursorCaptured;
+        _holds++;
+        if (was) _backend?.SetCursorCaptured(false);
+    }
+
+    /// <summary>Gives the input back; the game's lock state applies again.</summary>
+    internal void ReleaseHold()
+    {
+        if (_holds == 0) return;
+        _holds--;
+        if (_holds == 0 && CursorCaptured) _backend?.SetCursorCaptured(true);
+    }
 
     /// <summary>True while the current press of this key was taken by the key map.</summary>
     public bool IsKeyClaimed(KeyCode key) => InRange(key) && _claimed[(int)key];
@@ -97,6 +127,7 @@ public sealed class InputSystem
     {
         get
         {
+            if (_holds > 0) return false;
             foreach (var h in _held) if (h) return true;
             return false;
         }
@@ -107,6 +138,7 @@ public sealed class InputSystem
     {
         get
         {
+            if (_holds > 0) return false;
             for (int i = 1; i < _held.Length; i++) if (_held[i] && !_wasHeld[i]) return true;
             return false;
         }
@@ -125,7 +157,7 @@ public sealed class InputSystem
             if (InRange(k)) _held[(int)k] = true; // a tap between polls still shows as one frame held
         for (int i = 1; i < _held.Length; i++)
         {
-            if (_held[i] && !_wasHeld[i]) _claimed[i] = ClaimsKey?.Invoke((KeyCode)i) ?? false;
+            if (_held[i] && !_wasHeld[i]) _claimed[i] = _holds == 0 && (ClaimsKey?.Invoke((KeyCode)i) ?? false);
             else if (!_held[i]) _claimed[i] = false;
         }
 
@@ -136,7 +168,7 @@ public sealed class InputSystem
 
         _contacts.Clear();
         _contacts.AddRange(_sample.Contacts);
-        _mouse.Map(_sample, this, _contacts);
+        _mouse.Map(_sample, this, _contacts, dt);
         if (!MultiTouchEnabled && _contacts.Count > 1) _contacts.RemoveRange(1, _contacts.Count - 1);
         _tracker.Update(_contacts, dt);
         _stick.Update(this, dt);

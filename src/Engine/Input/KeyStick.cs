@@ -13,6 +13,11 @@ internal sealed class KeyStick
 
     public void Update(InputSystem input, float dt)
     {
+        if (input.HeldByFullScreen)
+        {
+            Value = Vector2.Zero; // centred at once: the player must not drift on under an ad
+            return;
+        }
         var target = Vector2.Zero;
         if (Held(input, KeyCode.W) || Held(input, KeyCode.UpArrow)) target.Y += 1f;
         if (Held(input, KeyCode.S) || Held(input, KeyCode.DownArrow)) target.Y -= 1f;

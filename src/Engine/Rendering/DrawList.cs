@@ -20,6 +20,9 @@ public sealed class DrawList
     /// <summary>Renderers and batches skipped because they lie outside the view.</summary>
     public int Culled { get; private set; }
 
+    /// <summary>The cells seen at the last build (all of them when the scene has none or the camera is in none).</summary>
+    public CellVisibility Cells { get; } = new();
+
     /// <summary>Instanced groups are split into cells of this size, so each group stays local (its own lights, its place in the front-to-back order).</summary>
     public float InstanceCellSize { get; set; } = 64f;
 
@@ -38,14 +41,17 @@ public sealed class DrawList
         Culled = 0;
         var frustum = Frustum.Of(camera);
         var eye = camera.transform.position;
+        Cells.Compute(world.CellSets.Count > 0 ? world.CellSets.Items[0] : null, camera.viewProjectionMatrix, eye);
         if (batching)
         {
             _split.Clear();
-            foreach (var b in world.StaticBatches.Batches)
+            var batches = world.StaticBatches.Batches;
+            for (int i = 0; i < batches.Count; i++) // indexed: an interface's enumerator would be garbage every frame
             {
+                var b = batches[i];
                 int drawn = b.Layers & layers;
                 if (drawn == 0) continue;
-                if (!frustum.Intersects(b.bounds)) { Culled++; continue; }
+                if (Cells.Hides(b.Group) || !frustum.Intersects(b.bounds)) { Culled++; continue; }
                 if (drawn != b.Layers)
                 {
                     // The pass leaves out some of the batch's layers: its renderers on the others are drawn one by one.
@@ -56,8 +62,10 @@ public sealed class DrawList
                 Opaque.Add(new DrawItem(DrawKind.Batch, b.Material, b.Material.renderQueue, DistanceTo(b.bounds, eye), Batch: b, Bounds: b.bounds, Room: b.Group == "" ? null : b.Group));
             }
         }
-        foreach (var r in world.Renderers.Items)
+        var renderers = world.Renderers.Items;
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if ((layers & (1 << r.gameObject.layer)) == 0) continue;
             if (batching && r.isStatic && StaticBatcher.CanBatch(r)) continue;
             Add(r, frustum, eye, batching);
@@ -73,6 +81,7 @@ public sealed class DrawList
         var mesh = r.mesh;
         if (mesh == null || mesh.triangleCount == 0) return;
         var bounds = r.bounds;
+        if (Cells.Hides(r.batchGroup, bounds.center)) { Culled++; return; }
         if (!frustum.Intersects(bounds)) { Culled++; return; }
         // each draw costs the driver about the same whatever its size: tiny far parts are not worth one
         if (r.drawDistance < float.PositiveInfinity && DistanceTo(bounds, eye) > r.drawDistance) { Culled++; return; }

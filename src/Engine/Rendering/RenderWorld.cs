@@ -13,6 +13,8 @@ public sealed class RenderWorld
     public ComponentSet<TextMesh> Texts { get; } = new();
     /// <summary>Enabled particle systems.</summary>
     public ComponentSet<ParticleSystem> Particles { get; } = new();
+    /// <summary>Enabled room-and-opening sets; the first one culls what the camera cannot see.</summary>
+    public ComponentSet<RenderCells> CellSets { get; } = new();
 
     /// <summary>Ambient light and fog (also reached through RenderSettings).</summary>
     public EnvironmentSettings Environment { get; } = new();

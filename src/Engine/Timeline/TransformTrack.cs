@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Engine.Timeline;
 
-/// <summary>Keyed poses (position and rotation) of the bound transform, in its parent's space or the world; held outside the keys.</summary>
+/// <summary>Keyed poses (position and rotation) of the bound transform, in its parent's space or the world, or offsets from where it stood
+/// when playback began; held outside the keys.</summary>
 public sealed class TransformTrack : TrackAsset
 {
     private readonly List<(double time, Vector3 position, Quaternion rotation)> _keys = new();
@@ -12,6 +13,10 @@ public sealed class TransformTrack : TrackAsset
 
     /// <summary>Local to the parent, or world.</summary>
     public TrackSpace space { get; }
+
+    /// <summary>Keys are offsets from the bound object's pose when playback begins: positions in its own frame, rotations after its own.
+    /// Off by default (keys are absolute poses).</summary>
+    public bool relative { get; set; }
 
     /// <summary>The last key's time.</summary>
     public override double end => _keys.Count == 0 ? 0 : _keys[^1].time;
@@ -35,10 +40,25 @@ public sealed class TransformTrack : TrackAsset
         _ => null,
     };
 
+    // The pose a relative track starts from, taken once per playback.
+    private sealed record StartPose(Vector3 Position, Quaternion Rotation);
+
+    internal override void Begin(TrackRuntime rt)
+    {
+        if (relative && rt.Target is Transform t && !t.IsDestroyed) rt.State = PoseOf(t);
+    }
+
     internal override void Evaluate(TrackRuntime rt, double from, double to, bool includeFrom, bool fire)
     {
         if (_keys.Count == 0 || rt.Target is not Transform t || t.IsDestroyed) return;
         var (p, q) = Sample(to);
+        if (relative)
+        {
+            // Evaluated without a playback (the director's Evaluate): the pose found now is the start.
+            var start = rt.State as StartPose ?? (StartPose)(rt.State = PoseOf(t));
+            p = start.Position + Vector3.Transform(p, start.Rotation);
+            q = Quaternion.Normalize(start.Rotation * q);
+        }
         if (space == TrackSpace.World) t.SetPositionAndRotation(p, q);
         else
         {
@@ -46,6 +66,8 @@ public sealed class TransformTrack : TrackAsset
             t.localRotation = q;
         }
     }
+
+    private StartPose PoseOf(Transform t) => space == TrackSpace.World ? new(t.position, t.rotation) : new(t.localPosition, t.localRotation);
 
     private (Vector3, Quaternion) Sample(double time)
     {

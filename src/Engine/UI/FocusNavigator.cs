@@ -24,6 +24,12 @@ internal sealed class FocusNavigator
     {
         var input = _engine.Input;
         var events = _ui.Events;
+        if (input.HeldByFullScreen)
+        {
+            foreach (var key in PressKeys)
+                if (_pressed.Remove(key)) events.ReleaseObject(KeyMap.PointerId(key), false);
+            return;
+        }
         if (!input.CursorCaptured && input.GetKeyDown(KeyCode.Tab) && !input.IsKeyClaimed(KeyCode.Tab))
             Move(input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift) ? -1 : 1);
         if (!input.CursorCaptured && events.currentSelectedGameObject?.GetComponent<Slider>() is { } slider && IsFocusable(slider))

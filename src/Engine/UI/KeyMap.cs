@@ -58,6 +58,11 @@ public sealed class KeyMap
     {
         if (_bindings.Count == 0 && _holds.Count == 0) return;
         var input = _engine.Input;
+        if (input.HeldByFullScreen)
+        {
+            LetGo();
+            return;
+        }
         _keys.Clear();
         foreach (var b in _bindings)
             if (!_keys.Contains(b.Key)) _keys.Add(b.Key);
@@ -92,6 +97,18 @@ public sealed class KeyMap
                 _ui.Events.ReleaseObject(PointerId(key), true);
             }
         }
+    }
+
+    // A full-screen view took the input: holds end without a click, pending taps are dropped.
+    private void LetGo()
+    {
+        foreach (var key in _holds.Keys.ToArray())
+        {
+            _holds.Remove(key);
+            _ui.Events.CancelPointer(PointerId(key));
+            _ui.Events.ReleaseObject(PointerId(key), false);
+        }
+        _taps.Clear();
     }
 
     private GameObject? FindTarget(KeyCode key, out KeyPressMode mode)

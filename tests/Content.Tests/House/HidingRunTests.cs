@@ -97,4 +97,29 @@ public sealed class HidingRunTests : IDisposable
         Assert.True(_player.GetComponent<CharacterController>()!.enabled, "he can walk on the next day");
         Assert.False(_player.IsSleeping);
     }
+
+    // The captured mouse moved, then the yaw turned, in degrees.
+    private float Turn()
+    {
+        float before = _player.transform.eulerAngles.Y;
+        _host.Input.MoveMouseBy(new Vector2(200f, 0f));
+        _host.RunFrames(10);
+        return MathF.Abs(((_player.transform.eulerAngles.Y - before) % 360f + 540f) % 360f - 180f);
+    }
+
+    [Fact]
+    public void The_mouse_looks_after_the_wake_up_scene_and_after_unhiding_once_it_has_rested()
+    {
+        Assert.Equal(Engine.Input.CursorLockMode.Locked, Engine.Input.Cursor.lockState);
+        _host.RunSeconds(0.3f);
+        Assert.True(Turn() > 5f, "the mouse turns him on waking");
+
+        StandAtWardrobe();
+        Press(KeyCode.F);
+        Assert.True(_player.IsHide);
+        Press(KeyCode.F);
+        Assert.False(_player.IsHide);
+        _host.RunSeconds(0.3f);
+        Assert.True(Turn() > 5f, "the mouse turns him after unhiding");
+    }
 }

@@ -107,7 +107,7 @@ public class HouseBuildTests
     }
 
     [Fact]
-    public void Static_geometry_is_batched_per_room()
+    public void Static_geometry_is_batched_per_room_and_the_outer_skin_with_what_is_seen_from_everywhere()
     {
         using var host = new HeadlessHost();
         Content.House.House house = null!;
@@ -115,6 +115,7 @@ public class HouseBuildTests
         var kitchen = house.Room("Kitchen");
         var renderers = kitchen.gameObject.GetComponentsInChildren<MeshRenderer>().Where(r => r.isStatic).ToList();
         Assert.NotEmpty(renderers);
-        Assert.All(renderers, r => Assert.Equal(kitchen.BatchGroup, r.batchGroup));
+        Assert.All(renderers, r => Assert.Equal(r.name.Contains("facade") || r.name.Contains("roof") ? HouseCells.SharedGroup : kitchen.BatchGroup, r.batchGroup));
+        Assert.Contains(renderers, r => r.batchGroup == HouseCells.SharedGroup);
     }
 }

@@ -12,7 +12,7 @@ using Engine.UI;
 
 namespace Content.Tests.Items;
 
-/// <summary>The escape as a player makes it on scene 2: key, bag and clue taken with the hand, the purse left in the seat and the
+/// <summary>The escape as a player makes it in each house scene: key, bag and clue taken with the hand, the purse left in the seat and the
 /// guard's coin taken, mounted with F, fuelled, started with R, driven with W to the barrier and, once it is open, out.</summary>
 public sealed class ScooterEscapeRunTests : IDisposable
 {
@@ -51,10 +51,13 @@ public sealed class ScooterEscapeRunTests : IDisposable
         Assert.True(Hand.CheckObjectPickuped(kind), kind + " is taken");
     }
 
-    [Fact]
-    public void Key_bag_and_clue_seat_coin_fuel_and_luck_ride_the_player_through_the_barrier_to_a_win()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Key_bag_and_clue_seat_coin_fuel_and_luck_ride_the_player_through_the_barrier_to_a_win(int scene)
     {
-        _run.Host.LoadScene(2);
+        _run.Host.LoadScene(scene);
         _run.UntilAwake(HouseDay.WakeSeconds);
         var scooter = EngineObject.FindObjectOfType<ScootyController>()!;
         var house = EngineObject.FindObjectOfType<Content.House.House>()!;
@@ -129,6 +132,6 @@ public sealed class ScooterEscapeRunTests : IDisposable
         var done = _run.Flow.Hud.Completed;
         Assert.True(done.activeInHierarchy, "the completion panel shows");
         Assert.Contains("Time " + GameAchivements.TimeText(won), done.GetComponentsInChildren<Text>().Select(t => t.text));
-        _run.Keep("scooter-escape");
+        if (scene == 2) _run.Keep("scooter-escape");
     }
 }

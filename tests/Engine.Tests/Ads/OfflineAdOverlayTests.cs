@@ -1,5 +1,6 @@
 using Engine.Ads;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.UI;
 
 namespace Engine.Tests.Ads;
@@ -76,5 +77,52 @@ public class OfflineAdOverlayTests
         Tap(host, ads.Overlay.AdBody);
         Tap(host, ads.Overlay.CloseButton);
         Assert.Equal(new[] { "start Rewarded_Android", "click Rewarded_Android", "complete Rewarded_Android Skipped" }, l.Events.Where(e => e.Contains("Rewarded_Android") && !e.StartsWith("loaded")));
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.Return)]
+    public void A_full_screen_ad_owns_the_input_frees_the_cursor_and_closes_on_its_key_once_it_may(KeyCode closeKey)
+    {
+        var (host, ads, l) = Ready();
+        using var _ = host;
+        host.Engine.Input.Backend = host.Input;
+        Cursor.lockState = CursorLockMode.Locked;
+        var game = new GameObject("game canvas").AddComponent<Canvas>();
+        var pause = RectTransform.CreateChild(game, "PauseButton", new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(200f, 100f));
+        pause.gameObject.AddComponent<Image>();
+        int pauses = 0;
+        pause.gameObject.AddComponent<Button>().onClick.AddListener(() => pauses++);
+        host.Engine.UI.KeyMap.Bind(KeyCode.P, "PauseButton");
+        host.Input.KeyDown(KeyCode.W);
+        host.RunFrames(10);
+        Assert.True(host.Engine.Input.KeyStick.Y > 0.9f, "walking before the ad");
+
+        ads.Load("Interstitial_Android", l);
+        host.RunUntil(() => l.Events.Contains("loaded Interstitial_Android"), 2f);
+        ads.Show("Interstitial_Android", l);
+        host.RunFrames(1);
+        Assert.True(host.Engine.Input.HeldByFullScreen);
+        Assert.False(host.Input.CursorCaptured); // the close button can be reached
+        Assert.Equal(CursorLockMode.Locked, Cursor.lockState);
+        Assert.Equal(System.Numerics.Vector2.Zero, host.Engine.Input.KeyStick);
+        Assert.False(Engine.Input.Input.GetKey(KeyCode.W));
+        host.Input.TapKey(KeyCode.P);
+        host.RunFrames(2);
+        Assert.Equal(0, pauses);
+
+        host.Input.TapKey(closeKey); // too early: the close button does not work yet
+        host.RunFrames(2);
+        Assert.NotNull(ads.Presentation);
+        host.RunSeconds(ads.InterstitialCloseDelay);
+        host.Input.TapKey(closeKey);
+        host.RunFrames(2);
+        Assert.Null(ads.Presentation);
+        Assert.Equal("complete Interstitial_Android Completed", l.Events[^1]);
+        Assert.False(host.Engine.Input.HeldByFullScreen);
+        Assert.True(host.Input.CursorCaptured);
+        host.RunFrames(10);
+        Assert.True(host.Engine.Input.KeyStick.Y > 0.9f, "the held key walks on once the ad is gone");
+        Assert.Equal(0, pauses);
     }
 }

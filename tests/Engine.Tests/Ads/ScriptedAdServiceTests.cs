@@ -104,4 +104,18 @@ public class ScriptedAdServiceTests
         host.RunFrames(1);
         Assert.Equal(new[] { "banner error", "banner loaded", "banner shown", "banner click", "banner hidden" }, l.Events);
     }
+
+    [Fact]
+    public void An_infinite_delay_is_an_answer_that_never_comes()
+    {
+        var (host, ads, l) = Start();
+        using var _ = host;
+        ads.ShowDelay = float.PositiveInfinity;
+        ads.LoadDelay = float.PositiveInfinity;
+        Advertising.Show("Rewarded_Android", l);
+        Advertising.Load("Interstitial_Android", l);
+        host.RunSeconds(120f);
+        Assert.Equal(new[] { "start Rewarded_Android" }, l.Events);
+        Assert.Equal(2, ads.PendingCallbacks);
+    }
 }

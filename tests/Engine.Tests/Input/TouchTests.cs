@@ -143,6 +143,35 @@ public class TouchTests
         Assert.False(host.Input.CursorCaptured);
     }
 
+    [Theory]
+    [InlineData(0.25f, true)]
+    [InlineData(0f, false)]
+    public void A_resting_captured_mouse_lifts_its_look_touch_and_puts_a_new_one_down_in_the_same_frame(float rest, bool relays)
+    {
+        using var host = new HeadlessHost(frameTime: 0.05f);
+        host.Engine.Input.LookRestSeconds = rest;
+        Cursor.lockState = CursorLockMode.Locked;
+        host.RunFrames(1);
+        var seen = new List<(int, TouchPhase)>();
+        for (int i = 0; i < 6; i++)
+        {
+            host.RunFrames(1);
+            seen.AddRange(Engine.Input.Input.touches.Select(t => (t.fingerId, t.phase)));
+        }
+        var stillOne = Enumerable.Repeat((1, TouchPhase.Stationary), 6);
+        Assert.Equal(relays ? stillOne.Take(4).Append((1, TouchPhase.Ended)).Append((3, TouchPhase.Began)).Append((3, TouchPhase.Stationary)) : stillOne, seen);
+        if (!relays) return;
+
+        // The new finger looks as the old one did, and its own rest hands back to the first.
+        host.Input.MoveMouseBy(new Vector2(100, 0));
+        host.RunFrames(1);
+        var look = Engine.Input.Input.GetTouch(0);
+        Assert.Equal((3, TouchPhase.Moved, 35f), (look.fingerId, look.phase, look.deltaPosition.X));
+        host.RunFrames(5);
+        Assert.Equal(new[] { (3, TouchPhase.Ended), (1, TouchPhase.Began) }, Engine.Input.Input.touches.Select(t => (t.fingerId, t.phase)));
+        Assert.Equal(new Vector2(1440, 540), Engine.Input.Input.GetTouch(1).position); // afresh, on the right half
+    }
+
     [Fact]
     public void Freeing_the_cursor_while_the_left_button_is_held_starts_no_touch_until_the_next_press()
     {
