@@ -5,6 +5,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.Timeline;
 using Tarvesk.ClueTrackers;
 
 namespace Content.Items;
@@ -51,6 +52,19 @@ public static class HouseWeapons
         var yard = Board(YardTargetName, house.Anchor(YardTargetName), insideHouse: false, lib, house.transform);
         Hang(manager.CurrentModule.ShotTargetInHouseObject, range);
         Hang(manager.CurrentModule.ShotTargetoutHouseObject, yard);
+        BindFlameScenes();
+    }
+
+    /// <summary>The flame-thrower kill scenes light the house's flame thrower at their marker.</summary>
+    public static void BindFlameScenes()
+    {
+        var deaths = EngineObject.FindObjectOfType<PlayerDeathScenePlayer>();
+        var director = EngineObject.FindObjectOfType<PlayableDirector>();
+        var flame = EngineObject.FindObjectsOfType<FlameGunController>(true).FirstOrDefault(f => !f.dummy);
+        if (deaths == null || director == null || flame == null) return;
+        foreach (var scene in new[] { deaths.FHone, deaths.FHtwo })
+            foreach (var track in scene?.tracks ?? Enumerable.Empty<TrackAsset>())
+                if (track.name == Content.Monster.KillScenes.FlameMarkers) director.SetGenericBinding(track, flame);
     }
 
     /// <summary>A board on a post at the anchor, facing along it: a hit knocks it back flat by its hinge's "Fall" state.</summary>

@@ -78,6 +78,16 @@ public sealed class HouseWeaponsRunTests : IDisposable
         var box = flame.GetComponent<BoxCollider>()!;
         Assert.True(flame.flameObject.transform.localPosition.Z > box.center.Z + box.size.Z * 0.5f);
 
+        // The monster's flame scenes light this flame thrower 0.8 s in.
+        var director = EngineObject.FindObjectOfType<Engine.Timeline.PlayableDirector>()!;
+        var deaths = EngineObject.FindObjectOfType<PlayerDeathScenePlayer>()!;
+        foreach (var scene in new[] { deaths.FHone!, deaths.FHtwo! })
+        {
+            var track = scene.tracks.Single(t => t.name == Content.Monster.KillScenes.FlameMarkers);
+            Assert.Equal(0.8, track.end, 3);
+            Assert.Same(flame, director.GetGenericBinding(track));
+        }
+
         foreach (var name in new[] { PlayerHud.ShootButtonName, PlayerHud.BurnButtonName, PlayerHud.CrossHairName })
             Assert.True(Under(GameObject.Find(name) ?? EngineObject.FindObjectsOfType<RectTransform>(true).First(r => r.name == name).gameObject, "HideableUIsParent"), name);
 
