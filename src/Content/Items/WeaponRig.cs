@@ -112,10 +112,10 @@ public static class WeaponRig
         var flame = new GameObject(FlameName) { layer = HouseLayers.Debris };
         flame.transform.SetParent(root.transform, false);
         flame.transform.localPosition = new Vector3(0f, 0.1f, body.center.Z + body.size.Z * 0.5f + 0.4f);
-        FlameSystem(flame, rate: 18f, speed: 14f, angle: 7f, size: 0.9f, new Color(1f, 0.55f, 0.15f));
+        FlameSystem(flame, rate: 18f, speed: 40f, angle: 7f, size: 0.9f, new Color(1f, 0.55f, 0.15f));
         var core = new GameObject(FlameCoreName) { layer = HouseLayers.Debris };
         core.transform.SetParent(flame.transform, false);
-        FlameSystem(core, rate: 12f, speed: 17f, angle: 3f, size: 0.5f, new Color(1f, 0.9f, 0.55f));
+        FlameSystem(core, rate: 12f, speed: 46f, angle: 3f, size: 0.5f, new Color(1f, 0.9f, 0.55f));
         flame.SetActive(false);
 
         var gun = root.AddComponent<FlameGunController>();
@@ -134,7 +134,7 @@ public static class WeaponRig
         p.shape = ParticleShape.Cone;
         p.shapeAngle = angle;
         p.shapeRadius = 0.1f;
-        p.startLifetime = 1.6f; // 14-17 u/s for 1.6 s: a reach of about 2.5 m
+        p.startLifetime = 0.7f; // 4 m/s and more for 0.7 s: a reach of about 3 m
         p.startSpeed = speed;
         p.startSize = size;
         p.rateOverTime = rate;

@@ -162,4 +162,46 @@ public sealed class HouseWeaponsRunTests : IDisposable
         Assert.True(reward.gameObject.activeSelf && !reward.rb!.isKinematic);
         Assert.True(reward.transform.position.Y < rewardY - Metres.ToUnits(0.5f), $"the reward dropped out of the board: {rewardY} -> {reward.transform.position}, body at {reward.rb.position}, sleeping {reward.rb.IsSleeping()}");
     }
+
+    /// <summary>Counts the flame's contacts on a stand-in body.</summary>
+    private sealed class Burnt : Behaviour, IHeatable
+    {
+        public int Heats;
+
+        public void Heat(out bool ObjectDeath)
+        {
+            Heats++;
+            ObjectDeath = false;
+        }
+    }
+
+    [Fact]
+    public void Held_down_the_left_mouse_burns_a_body_two_metres_ahead_many_times_a_second_and_never_the_player()
+    {
+        var flame = Only<FlameGunController>(f => !f.dummy);
+        Take(flame.GetComponent<PickAbleObject>()!, new Vector3(31f, 0.9f, 6.5f));
+        Assert.True(flame.burnButton!.activeInHierarchy, "Burn shows once the flame thrower is taken");
+        Stand(new Vector3(32f, 1f, 5f), Metres.At(32f, 1.2f, 8f));
+        var nozzle = flame.flameObject!.transform;
+        var body = new GameObject("StandInMonster") { layer = HouseLayers.Monster };
+        body.transform.position = nozzle.position + Vector3.Normalize(nozzle.forward with { Y = 0f }) * Metres.ToUnits(2f);
+        body.AddComponent<BoxCollider>().size = Metres.At(0.6f, 1.8f, 0.4f);
+        var burnt = body.AddComponent<Burnt>();
+        Physics.SyncTransforms();
+        _host.RunFrames(2);
+
+        _host.Input.MouseDown();
+        _host.RunSeconds(0.5f);
+        Assert.True(flame.IsBurning && flame.flameObject.activeSelf);
+        int before = burnt.Heats;
+        _host.RunSeconds(2f);
+        _host.Input.MouseUp();
+        _host.RunFrames(2);
+        Assert.False(flame.IsBurning);
+        float perSecond = (burnt.Heats - before) / 2f;
+        Assert.InRange(perSecond, 12f, 45f);
+        Assert.Equal(100f, _player.life);
+        _host.RunSeconds(5.3f);
+        Assert.False(flame.flameObject.activeSelf);
+    }
 }
