@@ -112,10 +112,10 @@ public static class WeaponRig
         var flame = new GameObject(FlameName) { layer = HouseLayers.Debris };
         flame.transform.SetParent(root.transform, false);
         flame.transform.localPosition = new Vector3(0f, 0.1f, body.center.Z + body.size.Z * 0.5f + 0.4f);
-        FlameSystem(flame, rate: 18f, speed: 40f, angle: 7f, size: 0.9f, new Color(1f, 0.55f, 0.15f));
+        FlameSystem(flame, rate: 18f, speed: 40f, angle: 7f, size: 2.4f, new Color(1f, 0.55f, 0.15f));
         var core = new GameObject(FlameCoreName) { layer = HouseLayers.Debris };
         core.transform.SetParent(flame.transform, false);
-        FlameSystem(core, rate: 12f, speed: 46f, angle: 3f, size: 0.5f, new Color(1f, 0.9f, 0.55f));
+        FlameSystem(core, rate: 12f, speed: 46f, angle: 3f, size: 1.4f, new Color(1f, 0.9f, 0.55f));
         flame.SetActive(false);
 
         var gun = root.AddComponent<FlameGunController>();
@@ -142,10 +142,11 @@ public static class WeaponRig
         p.additive = true;
         p.startColor = colour;
         p.colorOverLifetime = new[] { Color.white, new Color(1f, 0.6f, 0.3f, 0.8f), new Color(0.4f, 0.2f, 0.1f, 0f) };
-        p.sizeOverLifetime = AnimationCurve.Linear(0f, 0.5f, 1f, 2.2f);
+        p.sizeOverLifetime = AnimationCurve.Linear(0f, 0.6f, 1f, 2.5f); // few but large: 30 contacts a second, a full-looking tongue
         p.collision.enabled = true;
         p.collision.collidesWith = FlameParticleLayers;
         p.collision.lifetimeLoss = 1f;
+        p.collision.hitTriggers = true; // a landed duck has only its trigger sphere
         p.collision.sendCollisionMessages = true;
         go.AddComponent<FlameGunController>().dummy = true;
     }

@@ -70,13 +70,18 @@ public sealed class HouseWeaponsRunTests : IDisposable
         Assert.Same(flame.flameObject.transform, systems[1].transform.parent); // parent and child
         Assert.All(systems, p =>
         {
-            Assert.True(p.collision.enabled && p.collision.lifetimeLoss >= 1f);
+            Assert.True(p.collision.enabled && p.collision.hitTriggers && p.collision.lifetimeLoss >= 1f);
             Assert.Equal(0, p.collision.collidesWith & (1 << HouseLayers.Player));
             Assert.True(p.GetComponent<FlameGunController>()!.dummy);
         });
         // emitted beyond the item's own collider
         var box = flame.GetComponent<BoxCollider>()!;
         Assert.True(flame.flameObject.transform.localPosition.Z > box.center.Z + box.size.Z * 0.5f);
+
+        // The flame stops at triggers on its layers: none stand there but the ducks'.
+        var triggers = EngineObject.FindObjectsOfType<Collider>(true).Where(c => c.isTrigger && (WeaponRig.FlameParticleLayers & (1 << c.gameObject.layer)) != 0
+            && c.gameObject.layer != HouseLayers.Duck).Select(c => $"{c.name} on {c.gameObject.layer}").ToList();
+        Assert.True(triggers.Count == 0, string.Join(", ", triggers));
 
         // The monster's flame scenes light this flame thrower 0.8 s in.
         var director = EngineObject.FindObjectOfType<Engine.Timeline.PlayableDirector>()!;

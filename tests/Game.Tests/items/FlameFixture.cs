@@ -112,6 +112,7 @@ internal sealed class FlameFixture
         p.collision.enabled = true;
         p.collision.collidesWith = 1 << TargetLayer;
         p.collision.lifetimeLoss = 1f;
+        p.collision.hitTriggers = true;
         go.AddComponent<FlameGunController>().dummy = true;
         return p;
     }

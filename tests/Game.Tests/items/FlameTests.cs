@@ -15,7 +15,7 @@ public class FlameTests
         Assert.True(f.Button.activeSelf && f.Gun.IsActive);
 
         f.Press(host);
-        Assert.True(f.Flame.activeSelf && f.Parent.isPlaying && f.Loops && f.Gun.IsBurning);
+        Assert.True(f.Flame.activeSelf && f.Parent.isPlaying && f.Child.isPlaying && f.Loops && f.Gun.IsBurning);
         Assert.True(f.Audio.isPlaying && f.Audio.loop);
         Assert.Same(f.Roar, f.Audio.clip);
         Assert.NotEmpty(f.P.Heard); // the player's flame is heard, as the item's source says
@@ -175,19 +175,29 @@ public class FlameTests
     public void Each_flame_contact_heats_once_and_what_the_flame_passes_through_is_never_heated()
     {
         using var host = new HeadlessHost();
-        HeatCounter target = null!, player = null!;
+        HeatCounter target = null!, player = null!, duck = null!;
         var f = FlameFixture.Build(host, extras: () =>
         {
             target = PlayerFixture.Box("Monster", new Vector3(0, 16, 30), new Vector3(10, 10, 2), FlameFixture.TargetLayer).AddComponent<HeatCounter>();
+            // a landed duck is only a trigger sphere, off to the side of the stream until moved into it
+            var landed = PlayerFixture.Box("Duck", new Vector3(100, 16, 25), new Vector3(3, 3, 3), FlameFixture.TargetLayer);
+            landed.GetComponent<Engine.Physics.BoxCollider>()!.isTrigger = true;
+            duck = landed.AddComponent<HeatCounter>();
             // a second player's capsule in the stream: his layer is not the flame's
             player = PlayerFixture.Box("OtherPlayer", new Vector3(0, 16, 20), new Vector3(4, 10, 4), PlayerFixture.PlayerLayer, "Player").AddComponent<HeatCounter>();
         });
         f.Take();
         f.Press(host);
         host.RunSeconds(2f);
-        Assert.InRange(target.Contacts, 20, 200);
+        Assert.InRange(target.Contacts, 40, 200); // two systems at 30 a second, less the first particles' flight
         Assert.Equal(target.Contacts, target.Heats);
         Assert.Equal(0, player.Heats);
+
+        duck.transform.position = new Vector3(0, 16, 25);
+        Engine.Physics.Physics.SyncTransforms();
+        host.RunSeconds(1f);
+        Assert.InRange(duck.Heats, 10, 100);
+        Assert.Equal(duck.Contacts, duck.Heats);
     }
 
     [Fact]
