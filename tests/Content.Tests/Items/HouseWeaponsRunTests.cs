@@ -204,7 +204,7 @@ public sealed class HouseWeaponsRunTests : IDisposable
         _host.RunFrames(2);
         Assert.False(flame.IsBurning);
         float perSecond = (burnt.Heats - before) / 2f;
-        Assert.InRange(perSecond, 12f, 45f);
+        Assert.InRange(perSecond, 24f, 38f); // about 30 a second from the two systems
         Assert.Equal(100f, _player.life);
         _host.RunSeconds(5.3f);
         Assert.False(flame.flameObject.activeSelf);
