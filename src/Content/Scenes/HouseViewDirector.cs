@@ -45,6 +45,15 @@ public sealed class HouseViewDirector : Behaviour
             foreach (var step in Ride(player)) yield return step;
             yield break;
         }
+        if (View.Burn)
+        {
+            // A finger kept on the Burn button: the hold that no release ends.
+            yield return null;
+            var burn = FindObjectsOfType<CustomButton>().FirstOrDefault(b => b.name == Content.Player.PlayerHud.BurnButtonName);
+            if (burn == null) Debug.LogWarning($"View '{View.Name}' found no Burn button shown; the view is left unlit.");
+            else burn.OnPointerDown(null!);
+            yield break;
+        }
         if (View.HideIn == null) yield break;
         for (int i = 0; i < 3; i++) yield return null; // the place's volume meets him and shows its button
         var place = FindObjectsOfType<HideableObject>().FirstOrDefault(h => h.name == View.HideIn + " Hide");
