@@ -36,6 +36,23 @@ public sealed class MonsterDeathShowcase : Behaviour
         if (skin == null) yield break;
         while (skin.color.a > HoldAtAlpha) yield return null;
         Time.timeScale = 0f;
+        var body = m.rigController.root?.GetChild(0).GetComponent<Engine.Rendering.MeshRenderer>();
+        if (body == null) yield break;
+        _held = new (Engine.Rendering.Material, Color)[Math.Min(body.materialCount, 3)];
+        for (int i = 0; i < _held.Length; i++)
+        {
+            var mat = body.MaterialAt(i);
+            if (mat != null) _held[i] = (mat, mat.color);
+        }
+    }
+
+    private (Engine.Rendering.Material?, Color)[]? _held;
+
+    // The fade keeps stepping by its last fraction on a stopped clock, so the held colours are put back after it each frame.
+    protected override void LateUpdate()
+    {
+        if (_held == null) return;
+        foreach (var (mat, c) in _held) if (mat != null && mat.color != c) mat.color = c;
     }
 
     /// <summary>The body's alpha at which the showcase pauses the game.</summary>
