@@ -32,10 +32,10 @@ public sealed record HouseView(string Name, HouseVariant Variant, Level Level, V
         new("view-scooter-barrier", HouseVariant.Normal, Level.Outside, new(16.8f, -36.6f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 1.2f, -42f), Ride: Riding.AtBarrier),
         new("view-scooter-escape", HouseVariant.Normal, Level.Outside, new(16.8f, -36.6f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 1.2f, -42f), Ride: Riding.Out),
         // The generator started and oiled: red and green lamps lit, gate one's clip on the screen.
-        new("view-generator", HouseVariant.Normal, Level.Basement, new(16.6f, 19.2f), Tools.GeneratorLever, Face: new(16f, 1.2f, 16.6f), Stage: Staging.GeneratorRunning),
+        new("view-generator", HouseVariant.Normal, Level.Basement, new(16.6f, 19.2f), Tools.PadlockKey, TakeFrom: new(13.3f, 18.6f), Face: new(16f, 1.2f, 16.6f), Stage: Staging.GeneratorRunning),
         // Looking down the well at the flooded cistern: the key on the plank.
-        new("view-cistern", HouseVariant.Normal, Level.Outside, new(16f, 26.3f), Tools.GeneratorLever, Face: new(16f, -0.4f, 28.2f), Stage: Staging.CisternFlooded),
+        new("view-cistern", HouseVariant.Normal, Level.Outside, new(16f, 26.3f), Tools.TreasureKey, Face: new(16f, -0.4f, 28.2f), Stage: Staging.CisternFlooded),
         // A hint asked for: it shows in the hint box.
-        new("view-hint", HouseVariant.Normal, Level.Basement, new(16.6f, 19.2f), Tools.GeneratorLever, Face: new(16f, 1.2f, 16.6f), Stage: Staging.Hint),
+        new("view-hint", HouseVariant.Normal, Level.Basement, new(16.6f, 19.2f), Tools.PadlockKey, TakeFrom: new(13.3f, 18.6f), Face: new(16f, 1.2f, 16.6f), Stage: Staging.Hint),
     };
 }
