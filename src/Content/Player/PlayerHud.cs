@@ -27,6 +27,8 @@ public sealed class PlayerHud
     public Button HandButton { get; private set; } = null!;
     public HideRideButtons Hiding { get; private set; } = null!;
     public GameObject IdentifyCircle { get; private set; } = null!;
+    /// <summary>The fuel points' fill panel and the hint box.</summary>
+    public FillAndHintHud FillAndHint { get; private set; } = null!;
 
     /// <summary>The shotgun's button (a plain click) and cross-hair, and the flame thrower's held burn button; all hidden
     /// until their item is taken.</summary>
@@ -125,7 +127,9 @@ public sealed class PlayerHud
         var pause = MakeButton(canvas, PauseButtonName, "II", new Vector2(1f, 1f), new Vector2(-80f, -70f), new Vector2(100f, 90f));
         hud.Pause = canvas.gameObject.AddComponent<DesktopPause>();
         // The pause panel's slot and its button, which the house exit hides (the panel itself comes with the menus).
-        canvas.gameObject.AddComponent<GamePausePanel>().PauseButton = pause.gameObject;
+        var pausePanel = canvas.gameObject.AddComponent<GamePausePanel>();
+        pausePanel.PauseButton = pause.gameObject;
+        hud.FillAndHint = FillAndHintHud.Build(canvas, pausePanel);
         pause.onClick.AddListener(hud.Pause.Toggle);
         var paused = Label(RectTransform.CreateChild(canvas, "Paused", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(900f, 100f)),
             "Paused: Esc to go on", 48, TextAnchor.MiddleCenter);

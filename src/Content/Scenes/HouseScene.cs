@@ -36,6 +36,11 @@ public sealed class HouseScene : SceneBuilder
     public HouseFlow.Wired? Flow { get; private set; }
 
     private Action? _flow, _hiding, _ride;
+    private PlayerHud? _hud;
+    private ScootyController? _scooter;
+
+    /// <summary>The generator room and cistern this scene wired.</summary>
+    public Content.House.Mechanisms.HouseMechanisms.Wired? Mechanisms { get; private set; }
 
     public override string Name => Variant switch { HouseVariant.Normal => "HouseNormal", HouseVariant.Dark => "HouseDark", _ => "HouseHammer" };
 
@@ -88,7 +93,8 @@ public sealed class HouseScene : SceneBuilder
                 HouseWeapons.Wire(hud);
                 HouseDrink.Build(house, manager, hud.Hiding.BoostIcon);
             };
-            _ride = () => HouseScooter.Build(house, hud, controller, director, Flow?.Scenes, Monster.Scenes.MHBOne);
+            _ride = () => _scooter = HouseScooter.Build(house, hud, controller, director, Flow?.Scenes, Monster.Scenes.MHBOne);
+            _hud = hud;
         }
         var items = ItemLibrary.Get();
         HouseItems.Build(house, items);
@@ -101,6 +107,9 @@ public sealed class HouseScene : SceneBuilder
         _flow?.Invoke();
         // The scooter after the flow: the exit ride's scene carries it.
         _ride?.Invoke();
+        Mechanisms = Content.House.Mechanisms.HouseMechanisms.Build(house, _hud, _scooter);
+        // Last of the fixtures: the hints listen to what the others built.
+        Content.House.Mechanisms.HintBindings.Bind(house);
         // A still view poses a player who is awake at once.
         if (View != null && Flow != null) Flow.Manager.DisableSpawn = true;
         yield return 0.9f;

@@ -5,8 +5,12 @@ namespace Content.Scenes;
 
 /// <summary>A still view of the house for looking at items: the player stands at a plan point (metres, on a level's floor) turned
 /// toward an item; optionally it first takes an item from where it stands to reach it, then stands facing a point.</summary>
-public sealed record HouseView(string Name, HouseVariant Variant, Level Level, Vector2 Stand, Tools Subject, Vector2? TakeFrom = null, Vector3? Face = null, string? HideIn = null, HouseView.Riding Ride = HouseView.Riding.No, bool Burn = false)
+public sealed record HouseView(string Name, HouseVariant Variant, Level Level, Vector2 Stand, Tools Subject, Vector2? TakeFrom = null, Vector3? Face = null, string? HideIn = null, HouseView.Riding Ride = HouseView.Riding.No, bool Burn = false, HouseView.Staging Stage = HouseView.Staging.None)
 {
+    /// <summary>A state the house's mechanisms are put in once the player stands: the generator started with oil (both lamps, the
+    /// gate-one clip on its screen), the cistern flooded to its full mark (a fast rise), or a hint asked for.</summary>
+    public enum Staging { None, GeneratorRunning, CisternFlooded, Hint }
+
     /// <summary>Whether the view mounts the scooter: no, stopped at the closed barrier with the engine running, or ridden out through the opened barrier.</summary>
     public enum Riding { No, AtBarrier, Out }
 
@@ -35,5 +39,11 @@ public sealed record HouseView(string Name, HouseVariant Variant, Level Level, V
         // From the kitchen: only the rooms its doorways show are drawn.
         new("view-kitchen", HouseVariant.Normal, Level.Ground, new(26.5f, 16f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 1.6f, 16f)),
         new("view-scooter-escape", HouseVariant.Normal, Level.Outside, new(16.8f, -36.6f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 1.2f, -42f), Ride: Riding.Out),
+        // The generator started and oiled: red and green lamps lit, gate one's clip on the screen.
+        new("view-generator", HouseVariant.Normal, Level.Basement, new(16.6f, 19.2f), Tools.PadlockKey, TakeFrom: new(13.3f, 18.6f), Face: new(16f, 1.2f, 16.6f), Stage: Staging.GeneratorRunning),
+        // Looking down the well at the flooded cistern: the key on the plank.
+        new("view-cistern", HouseVariant.Normal, Level.Outside, new(16f, 26.3f), Tools.TreasureKey, Face: new(16f, -0.4f, 28.2f), Stage: Staging.CisternFlooded),
+        // A hint asked for: it shows in the hint box.
+        new("view-hint", HouseVariant.Normal, Level.Basement, new(16.6f, 19.2f), Tools.PadlockKey, TakeFrom: new(13.3f, 18.6f), Face: new(16f, 1.2f, 16.6f), Stage: Staging.Hint),
     };
 }

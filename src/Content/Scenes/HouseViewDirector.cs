@@ -40,6 +40,7 @@ public sealed class HouseViewDirector : Behaviour
             yield return null;
         }
         Stand(player, View.Stand, floor, View.Face is { } face ? Metres.At(face.X, floor + face.Y, face.Z) : subject.transform.position);
+        if (View.Stage != HouseView.Staging.None) Content.House.Mechanisms.MechanismStage.Run(View.Stage);
         if (View.Ride != HouseView.Riding.No)
         {
             foreach (var step in Ride(player)) yield return step;
