@@ -76,6 +76,7 @@ public sealed class HouseScene : SceneBuilder
             var director = SceneDirector.Build(controller);
             Monster = MonsterHouse.Build(house, controller, manager, hud.Overlays, director);
             if (Start == HouseStart.MonsterWatch) Watch(controller);
+            if (Start == HouseStart.MonsterDeath) new GameObject("MonsterDeathShowcase").AddComponent<MonsterDeathShowcase>().Monster = Monster.Monster;
             _flow = () => Flow = HouseFlow.Build(house, hud, controller, manager, days, director, Monster);
             var monster = Monster.Monster;
             _hiding = () =>
@@ -112,7 +113,7 @@ public sealed class HouseScene : SceneBuilder
     // The wake spot, or for meeting the monster the killing room's doorway side, facing it.
     private (Vector3, Quaternion) PlayerStart(Content.House.House house)
     {
-        if (Start != HouseStart.MonsterKill)
+        if (Start != HouseStart.MonsterKill && Start != HouseStart.MonsterDeath)
         {
             var wake = house.Anchor("WakeSpot");
             return (wake.position, wake.rotation);

@@ -1,0 +1,35 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using MonsterBehaviour;
+
+namespace Content.Monster;
+
+/// <summary>For looking at a death: once the day has built the monster, a duck is dropped beside the player and the monster is shot
+/// where it stands, so its body falls, lies and fades in front of him.</summary>
+public sealed class MonsterDeathShowcase : Behaviour
+{
+    public MonsterController? Monster { get; set; }
+
+    protected override void Start() => StartCoroutine(Show());
+
+    private IEnumerator Show()
+    {
+        var m = Monster;
+        var player = FindObjectOfType<FPSController>();
+        if (m == null || player == null)
+        {
+            Debug.LogWarning("The death showcase needs the monster and the player; it shows nothing.");
+            yield break;
+        }
+        while (!m.isActive) yield return null;
+        // the player three metres in front of it, looking at it and a little down; a duck on the floor between them
+        var flat = Vector3.Normalize(m.transform.forward with { Y = 0f });
+        var stand = m.transform.position + flat * 30f + new Vector3(0f, 10f, 0f);
+        player.transform.SetPositionAndRotation(stand, Rotations.LookRotation(-flat));
+        if (player.playerCamera != null) player.playerCamera.transform.localRotation = Rotations.FromEuler(25f, 0f, 0f);
+        player.Freeze(true);
+        if (m.psyDuck != null) EngineObject.Instantiate(m.psyDuck, m.transform.position + flat * 14f + new Vector3(4f, 3f, 0f), Quaternion.Identity);
+        m.OnGunShot(new BulletHit { hitPoint = m.headTransform != null ? m.headTransform.position : m.transform.position });
+    }
+}
