@@ -87,20 +87,22 @@ public sealed class HouseScene : SceneBuilder
                 HouseDrink.Build(house, manager, hud.Hiding.BoostIcon);
             };
             _ride = () => HouseScooter.Build(house, hud, controller, director, Flow?.Scenes);
-            _mechanisms = () => Content.House.Mechanisms.HouseMechanisms.Build(house, hud, manager);
+            _mechanisms = () => Content.House.Mechanisms.HouseSmallMechanisms.Build(house, hud, manager);
         }
         var items = ItemLibrary.Get();
         HouseItems.Build(house, items);
         HouseSockets.Build(house, items);
         Content.House.Doors.HouseFixtures.Build(house);
         if (_mechanisms != null) _mechanisms();
-        else Content.House.Mechanisms.HouseMechanisms.Build(house, null, null);
+        else Content.House.Mechanisms.HouseSmallMechanisms.Build(house, null, null);
         _hiding?.Invoke();
         BarrierGate.Build(house);
         // The day cycle last: it closes the gate and the bathroom door the fixtures made.
         _flow?.Invoke();
         // The scooter after the flow: the exit ride's scene carries it.
         _ride?.Invoke();
+        // The cistern's current, transfer volume and key hook once its flood stands.
+        Content.House.Mechanisms.Cistern.Build(house);
         // A still view poses a player who is awake at once.
         if (View != null && Flow != null) Flow.Manager.DisableSpawn = true;
         yield return 0.9f;

@@ -18,6 +18,7 @@ public class WaterTests
         public Template Shock = null!;
         public FpsPickupDrop Hand = null!;
         public Transform Slot = null!;
+        public Text Line = null!;
         public int Splashes => Water.GetComponent<Engine.Audio.AudioSource>() is { } a && a.clip?.name == "splash" ? 1 : 0;
     }
 
@@ -32,6 +33,13 @@ public class WaterTests
             s.Hand.HandSlot = s.Slot;
         }, extras: f =>
         {
+            var canvas = new GameObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var line = new GameObject("Message");
+            line.AddComponent<RectTransform>();
+            line.transform.SetParent(canvas.transform, false);
+            s.Line = line.AddComponent<Text>();
+            new GameObject("Messages").AddComponent<MessageDebugger>().Message = s.Line;
             var vfx = new GameObject("Overlays").AddComponent<FpsVisualEffectController>();
             var img = new GameObject("sleep");
             img.AddComponent<RectTransform>();
@@ -138,9 +146,10 @@ public class WaterTests
         Assert.True(m.health < before * 0.5f);
         var skin = m.rigController.root.GetChild(0).GetComponent<MeshRenderer>()!.MaterialAt(0)!.color;
         Assert.NotEqual(m.normalColor, skin);
-        Assert.Null(s.F.Respawn.lastDeath);
+        Assert.False(m.IsDead);
         host.RunSeconds(5.2f);
-        Assert.Equal(MonsterReSpawnManager.DeathType.DeathByElectricShock, s.F.Respawn.lastDeath);
+        Assert.True(m.IsDead);
+        Assert.Equal("he affected by current shock", s.Line.text);
         Assert.Equal(0f, m.health, 2);
         Assert.False(s.Water.IsShockingMonster);
     }

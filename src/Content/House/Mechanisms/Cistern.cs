@@ -3,24 +3,19 @@ using Content.House.Doors;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using Tarvesk.ClueTrackers;
 
 namespace Content.House.Mechanisms;
 
-/// <summary>The cistern's electrified water (on the flood's rising "CisternWater" volume), the shock's sparks before the eyes, the sparking cable, the transfer volume that washes dropped items out to the pipe outlet, and the hook the treasure key and its ball hang from until the water is high.</summary>
+/// <summary>The cistern's electrified water (on the flood's rising "CisternWater" volume), the shock's sparks before the eyes, the sparking cable, and the transfer volume that washes dropped items out to the pipe outlet. The key hook belongs to the flood, which releases it.</summary>
 public static class Cistern
 {
     public const float ShockSeconds = 10f, TransferDelay = 6f;
-
-    /// <summary>How far the key drops from the hook onto the plank (metres).</summary>
-    public const float KeyDrop = 0.3f;
 
     public static void Build(House house)
     {
         var sounds = MechanismSounds.Get();
         Water(house, sounds);
         Transfer(house, sounds);
-        KeyHook(house);
     }
 
     private static void Water(House house, MechanismSounds sounds)
@@ -88,21 +83,4 @@ public static class Cistern
         (volume.transferPoints, volume.DelayTransfer, volume.TransferSound, volume.OnlyKinamatic) = (new Transform?[] { outlet, outlet }, TransferDelay, sounds.Gurgle, true);
     }
 
-    private static void KeyHook(House house)
-    {
-        var anchor = house.Anchor("TreasureKeyHook");
-        var hook = new GameObject("KeyHook");
-        hook.transform.SetParent(house.Room("Cistern").transform, true);
-        hook.transform.SetPositionAndRotation(anchor.position, anchor.rotation);
-        var arm = new GameObject("Hook");
-        arm.transform.SetParent(hook.transform, false);
-        FixtureParts.Mesh("Hook bar", arm.transform, new Vector3(0f, 0.05f, 0f), new Vector3(0.02f, 0.12f, 0.02f), HouseMaterials.Get().For(Surface.Metal));
-        var drop = new GameObject("KeyDrop");
-        drop.transform.SetParent(hook.transform, false);
-        FixtureParts.Idle(hook, MechanismClips.Release(Metres.ToUnits(KeyDrop)));
-        var key = EngineObject.FindObjectsOfType<PickAbleObject>(includeInactive: true).FirstOrDefault(p => p.ObjectType == Tools.TreasureKey);
-        if (key == null) { Debug.LogWarning("The house has no treasure key; the key hook hangs empty."); return; }
-        key.transform.SetParent(drop.transform, true);
-        key.OnPickup.AddListener(() => GameTracker.Instance?.PlayerPickupedTreasurKey());
-    }
 }

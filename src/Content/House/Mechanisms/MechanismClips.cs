@@ -3,11 +3,11 @@ using Engine.Animation;
 
 namespace Content.House.Mechanisms;
 
-/// <summary>The state machines of the switches, the photo frame, the valve wheel, the tap handle, the levers, the cabinet leaves and the key hook. Fixtures that turn their own transform get their clip from their resting pose.</summary>
+/// <summary>The state machines of the switches, the photo frame, the valve wheel, the tap handle, the levers, and the cabinet leaves. Fixtures that turn their own transform get their clip from their resting pose.</summary>
 public static class MechanismClips
 {
     public const float SwitchSeconds = 0.2f, ButtonSeconds = 0.3f, FrameSeconds = 1.0f, ValveSeconds = 1.5f, TapSeconds = 0.5f,
-        PullSeconds = 0.8f, CabinetSeconds = 0.9f, ReleaseSeconds = 0.6f;
+        PullSeconds = 0.8f, CabinetSeconds = 0.9f;
 
     /// <summary>A wall toggle whose child "Toggle" flips 40° up for "On" and back for "Off".</summary>
     public static AnimatorController Toggle()
@@ -67,17 +67,6 @@ public static class MechanismClips
         var clip = new AnimationClip("lever pull");
         clip.SetRotationKeys("", (0f, rest), (PullSeconds - 0.1f, Quaternion.Slerp(rest, down, 1.08f)), (PullSeconds, down));
         c.baseLayer.AddState("Pull", clip);
-        return c;
-    }
-
-    /// <summary>The key hook: "Hook" tips, and "KeyDrop" (the key and its ball) falls onto the plank below.</summary>
-    public static AnimatorController Release(float drop)
-    {
-        var c = new AnimatorController("key hook");
-        var clip = new AnimationClip("hook release");
-        clip.SetEulerKeys("Hook", (0f, Vector3.Zero), (0.25f, new Vector3(0f, 0f, 70f)), (ReleaseSeconds, new Vector3(0f, 0f, 70f)));
-        clip.SetPositionKeys("KeyDrop", (0f, Vector3.Zero), (0.15f, Vector3.Zero), (ReleaseSeconds, new Vector3(0f, -drop, 0f)));
-        c.baseLayer.AddState("Release", clip);
         return c;
     }
 }

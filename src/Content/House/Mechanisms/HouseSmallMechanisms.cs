@@ -5,8 +5,8 @@ using Tarvesk.ClueTrackers;
 
 namespace Content.House.Mechanisms;
 
-/// <summary>The gun room, the small fixtures and the cistern's water, transfer volume and key hook. Run after the doors, the items, the sockets and the door fixtures.</summary>
-public static class HouseMechanisms
+/// <summary>The gun room and the small fixtures. Run after the doors, the items, the sockets and the door fixtures; the cistern's part (<see cref="Cistern"/>) runs once the flood has built its water.</summary>
+public static class HouseSmallMechanisms
 {
     public static void Build(House house, PlayerHud? hud, GameManager? manager)
     {
@@ -14,6 +14,5 @@ public static class HouseMechanisms
         if (EngineObject.FindObjectOfType<GameTracker>() == null) new GameObject("GameTracker").AddComponent<GameTracker>();
         GunRoom.Build(house, doors, hud, manager, EngineObject.FindObjectOfType<JailGateController>());
         SmallFixtures.Build(house, doors);
-        Cistern.Build(house);
     }
 }
