@@ -179,6 +179,31 @@ public class WaterTests
         Assert.True(Vector3.Distance(Wrap(1.4f * a), Wrap(right.localEulerAngles)) < 0.5f);
     }
 
+    [Fact]
+    public void One_shake_serves_both_shocks_and_the_limp_monster_stays_where_it_fell_in()
+    {
+        using var host = new HeadlessHost();
+        var s = Build(host, monster: true);
+        s.Water.shockFrequncy = 1f;
+        s.F.Built(host);
+        host.RunSeconds(1f);
+        s.F.Agent.Warp(Pool + new Vector3(0, -5, 0));
+        s.F.PutPlayer(host, Pool + new Vector3(10, 0, 10));
+        host.RunFrames(2);
+        Assert.True(s.Water.IsShockingPlayer && s.Water.IsShockingMonster);
+        var fell = s.F.M.transform.position;
+        float largest = 0f;
+        var last = s.Water.Shake;
+        for (int i = 0; i < 120; i++)
+        {
+            host.RunFrames(1);
+            largest = MathF.Max(largest, Vector3.Distance(last, s.Water.Shake));
+            last = s.Water.Shake;
+        }
+        Assert.InRange(largest, 0.99f, 1.001f);                  // one step of at most shockFrequncy a frame, not one per shock
+        Assert.True(Vector3.Distance(fell, s.F.M.transform.position) < 2f, $"the shocked monster moved from {fell} to {s.F.M.transform.position}");
+    }
+
     private static Vector3 Wrap(Vector3 e) => new(W(e.X), W(e.Y), W(e.Z));
 
     private static float W(float d) => ((d % 360f) + 540f) % 360f - 180f;
