@@ -4,7 +4,6 @@ using Content.Player;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using Tarvesk.ClueTrackers;
 
 namespace Content.House.Mechanisms;
 
@@ -142,7 +141,6 @@ public static class GunRoom
         (red.NES, red.callingBell, red.source, red.sound) = (true, true, FixtureParts.QuietSource(button), sounds.Buzz);
         if (gate != null) red.OnSwitchOn.AddListener(gate.TriggerGate);
         else Debug.LogWarning("The house has no jail gate; the red button only rings.");
-        red.OnSwitchOn.AddListener(() => GameTracker.Instance?.PlayerCheckedPhotoFrameRedButton());
 
         // The photo hangs on a hinge at the edge away from the button and swings out once, uncovering it.
         var photoAnchor = house.Anchor("CrystalHandPhoto");

@@ -4,7 +4,6 @@ using Engine;
 using Engine.Animation;
 using Engine.Physics;
 using Engine.Rendering;
-using Tarvesk.ClueTrackers;
 
 namespace Content.House.Mechanisms;
 
@@ -29,7 +28,6 @@ public static class SmallFixtures
                 source.PlaySoundLoop(sounds.Hiss);
                 tap?.WaterOpened();
                 tap?.CheckOnce();
-                GameTracker.Instance?.HeaterValvePlaced();
             };
         });
         Turner("TapHandle", MechanismClips.Twist("tap handle", Rest("TapHandle"), 0.25f, MechanismClips.TapSeconds), sounds.TapTurn, _ => () =>
