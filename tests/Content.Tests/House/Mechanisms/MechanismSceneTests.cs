@@ -54,4 +54,36 @@ public class MechanismSceneTests
         host.RunSeconds(2f);
         Assert.True(Vector3.Distance(can.transform.position, outlet) < Metres.ToUnits(1.6f), $"the can lies at {Metres.FromUnits(can.transform.position)}, not at the pipe outlet");
     }
+
+    [Fact]
+    public void The_cistern_water_once_its_volume_stands_shocks_the_monster_that_walks_in_to_its_death()
+    {
+        using var host = new HeadlessHost(catalog: GameCatalog.Create());
+        host.LoadScene(2);
+        Flow.HouseDay.WakeUp(host);
+        var house = EngineObject.FindObjectOfType<Content.House.House>()!;
+        // the flood's water body, as it stands once risen a little: a static trigger over the cistern floor
+        var water = new GameObject("CisternWater");
+        water.transform.position = Metres.At(16f, -3.6f + 0.3f, 27f);
+        var box = water.AddComponent<BoxCollider>();
+        (box.size, box.isTrigger) = (Metres.At(12f, 0.6f, 6f), true);
+        Content.House.Mechanisms.Cistern.Build(house);
+        var current = water.GetComponent<WaterBehaviour>()!;
+        Assert.Equal(10f, current.shockDuration);
+        Assert.Equal(HouseLayers.Water, water.layer);
+        Assert.NotNull(current.currentShock);
+
+        var monster = EngineObject.FindObjectOfType<MonsterBehaviour.MonsterController>()!;
+        Assert.True(host.RunUntil(() => monster.Decision_Maker != null, 30f), "the monster was not built");
+        var agent = monster.Agent!;
+        agent.Warp(Metres.At(16f, -3.6f, 28f));
+        monster.transform.position = Metres.At(16f, -3.6f, 28f);
+        host.RunFrames(3);
+        Assert.True(current.IsShockingMonster);
+        Assert.True(monster.Decision_Maker!.IsStopped);
+        host.RunSeconds(10.5f);
+        Assert.True(monster.IsDead);
+        Assert.Equal(0f, monster.health, 1);
+        Assert.Equal("he affected by current shock", MessageDebugger.instance!.Message!.text);
+    }
 }
