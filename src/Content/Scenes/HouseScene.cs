@@ -35,7 +35,7 @@ public sealed class HouseScene : SceneBuilder
     /// <summary>The day cycle's wiring; null on the tour.</summary>
     public HouseFlow.Wired? Flow { get; private set; }
 
-    private Action? _flow, _hiding, _ride;
+    private Action? _flow, _hiding, _ride, _mechanisms;
     private PlayerHud? _hud;
     private ScootyController? _scooter;
 
@@ -95,19 +95,25 @@ public sealed class HouseScene : SceneBuilder
             };
             _ride = () => _scooter = HouseScooter.Build(house, hud, controller, director, Flow?.Scenes, Monster.Scenes.MHBOne);
             _hud = hud;
+            _mechanisms = () => Content.House.Mechanisms.HouseSmallMechanisms.Build(house, hud, manager);
         }
         var items = ItemLibrary.Get();
         HouseItems.Build(house, items);
         HouseSockets.Build(house, items);
         HouseWeapons.Build(house, items);
         Content.House.Doors.HouseFixtures.Build(house);
+        if (_mechanisms != null) _mechanisms();
+        else Content.House.Mechanisms.HouseSmallMechanisms.Build(house, null, null);
         _hiding?.Invoke();
         BarrierGate.Build(house);
         // The day cycle last: it closes the gate and the bathroom door the fixtures made.
         _flow?.Invoke();
         // The scooter after the flow: the exit ride's scene carries it.
         _ride?.Invoke();
+        // The flood first: the cistern's current sits on its rising volume.
         Mechanisms = Content.House.Mechanisms.HouseMechanisms.Build(house, _hud, _scooter);
+        // The cistern's current, transfer volume and key hook once its flood stands.
+        Content.House.Mechanisms.Cistern.Build(house);
         // Last of the fixtures: the hints listen to what the others built.
         Content.House.Mechanisms.HintBindings.Bind(house);
         // A still view poses a player who is awake at once.

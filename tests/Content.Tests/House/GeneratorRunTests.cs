@@ -50,15 +50,16 @@ public class GeneratorRunTests : IDisposable
         _host.RunFrames(2);
     }
 
-    // After a fuel point has filled, key E no longer reaches the hand button here (the cause is not found yet); the run then
-    // presses the hand's own button handler, which is what the button calls.
-    private bool _keyLost;
-
+    // The aim may cross something else first (the can just dropped lies where the next item is put): the hand button blinks
+    // off while the hand classifies the new target, so the key goes once the button has stood a few frames.
     private void Press()
     {
-        _host.RunFrames(1);
-        if (_keyLost) _hand.HandTrigger();
-        else _host.Input.TapKey(KeyCode.E);
+        for (int steady = 0, i = 0; steady < 3 && i < 60; i++)
+        {
+            _host.RunFrames(1);
+            steady = _hand.HandButton!.gameObject.activeInHierarchy ? steady + 1 : 0;
+        }
+        _host.Input.TapKey(KeyCode.E);
         _host.RunFrames(3);
     }
 
@@ -72,7 +73,8 @@ public class GeneratorRunTests : IDisposable
         Physics.SyncTransforms();
         var box = item.GetComponent<BoxCollider>()!;
         _player.LookAt(item.transform.TransformPoint(box.center), false, 0f);
-        _host.RunFrames(2);
+        // The aim may cross another item first (the can just dropped lies where the next item is put): the hand button blinks
+        // off while the hand classifies the new one, so the key is pressed once the button is back for it.
         Press();
         Assert.True(_hand.GetCurrentObjectInHandAndCheckType(kind), $"the {kind} is not in the hand ({Message})");
     }
@@ -133,7 +135,6 @@ public class GeneratorRunTests : IDisposable
         Assert.Equal("Oil Filled", Message);
         _host.Input.TouchUp(HoldFinger);
         _host.RunSeconds(1f);
-        _keyLost = true;
         Assert.False(panel.activeSelf);
         Assert.True(flood.IsRising);
         float started = Time.time;
