@@ -25,6 +25,7 @@ public static class GameCatalog
         ("house-tour", () => new HouseScene(HouseVariant.Normal, HouseStart.Tour)),
         ("monster-watch", () => new HouseScene(HouseVariant.Normal, HouseStart.MonsterWatch)),
         ("monster-kill", () => new HouseScene(HouseVariant.Normal, HouseStart.MonsterKill)),
+        ("monster-dead", () => new HouseScene(HouseVariant.Normal, HouseStart.MonsterDeath)),
         ("navdemo", () => new NavDemoScene()),
         ("benchhouse", () => new BenchHouseScene()),
         (AdsScene.SceneName, () => new AdsScene()),

@@ -23,6 +23,8 @@ internal static class RenderChecks
         failures += Check(outDir, "low-quality", AxesScene, AxesHold, quality: 0);
         failures += Check(outDir, "texture-glass", TextureScene, TextureHolds);
         failures += Check(outDir, "overlay", OverlayScene, OverlayHolds);
+        failures += Check(outDir, "fade", FadeScene, FadeHolds);
+        failures += Check(outDir, "fade-low-quality", FadeScene, FadeHolds, quality: 0);
         failures += Check(outDir, "sub-meshes", SubMeshScene, SubMeshHolds);
         Console.WriteLine(failures == 0 ? "render checks passed" : $"render checks: {failures} failed");
         return failures == 0 ? 0 : 1;
@@ -218,6 +220,29 @@ internal static class RenderChecks
         if (p.Share(0, 0, W, H, c => c.G > 150 && c.R < 60) > 0) return "the scene box behind the wall shows through it";
         if (p.Share(W / 2, 0, W, H, c => c.R > 150 && c.G < 60) > 0) return "red shows on the right half";
         if (p.At(W * 8 / 10, H / 5).R < 60) return "the wall is missing";
+        return null;
+    }
+
+    // Limbs sharing one fading material: five white boxes half faded on the left, five at full alpha on the right, over black.
+    private static void FadeScene()
+    {
+        Eye(EngineColor.white);
+        var faded = new Engine.Rendering.Material("faded") { blendMode = Engine.Rendering.BlendMode.Fade };
+        var whole = new Engine.Rendering.Material("whole") { blendMode = Engine.Rendering.BlendMode.Fade };
+        for (int i = 0; i < 5; i++)
+        {
+            Primitives.Box("faded", new Vector3(-5, -3 + i * 1.5f, 20), Vector3.One, faded);
+            Primitives.Box("whole", new Vector3(5, -3 + i * 1.5f, 20), Vector3.One, whole);
+        }
+        faded.color = new EngineColor(1, 1, 1, 0.5f);
+    }
+
+    private static string? FadeHolds(Pixels p)
+    {
+        var left = p.Brightest(0, 0, W / 2, H);
+        var right = p.Brightest(W / 2, 0, W, H);
+        if (right < 200) return $"the boxes at full alpha should be white, are {right}";
+        if (left < 90 || left > 170) return $"the half-faded boxes over black should be mid grey, are {left}";
         return null;
     }
 }

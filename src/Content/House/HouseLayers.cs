@@ -21,6 +21,9 @@ public static class HouseLayers
     private static readonly (int A, int B)[] Ignored =
     {
         (Item, Player),
+        // a dead monster's limbs fall through each other and never block the player
+        (MonsterDead, MonsterDead),
+        (MonsterDead, Player),
     };
 
     /// <summary>Names the game's layers in the running engine (called when a house scene is built).</summary>

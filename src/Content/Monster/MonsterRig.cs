@@ -97,13 +97,14 @@ public static class MonsterRig
             headRig, headTarget, handRig, handTarget, baseRig, baseTarget, leg.transform, duck.transform, cast.transform, voice, eyeGlow);
     }
 
-    private static Material Skin() => new("Monster skin") { color = SkinColor };
+    // The body's three materials fade: opaque while alive, blended as a dead body fades away.
+    private static Material Skin() => new("Monster skin") { color = SkinColor, blendMode = BlendMode.Fade };
 
-    private static Material Black() => new("Monster standard") { color = BlackColor };
+    private static Material Black() => new("Monster standard") { color = BlackColor, blendMode = BlendMode.Fade };
 
     private static Material Hair()
     {
-        var m = new Material("Monster hair") { color = HairColor };
+        var m = new Material("Monster hair") { color = HairColor, blendMode = BlendMode.Fade };
         m.SetFloat("_UseMask", 1f);
         return m;
     }

@@ -1,6 +1,7 @@
 using Content.House;
 using Engine;
 using Engine.Animation;
+using Engine.Audio;
 using MonsterBehaviour;
 
 namespace Content.Monster;
@@ -16,6 +17,22 @@ public static class MonsterTemplate
         public AnimatorController Body { get; } = MonsterClips.Body();
         public AnimatorController Base { get; } = MonsterClips.Base();
         public MonsterSounds Sounds { get; } = new();
+        public MonsterVoice Voice { get; } = new();
+        public MonsterHandAlignData HandPoses { get; } = MonsterHandPoses.Create();
+
+        /// <summary>The short-lived player of one voice line.</summary>
+        public Template VoicePack { get; } = new("VoicePack", () =>
+        {
+            var go = new GameObject("VoicePack");
+            go.AddComponent<SoundSource>().soundType = SoundMaker.SoundType.NonHearable;
+            go.AddComponent<SoundPack>();
+            return go;
+        });
+        public PsyDuckTemplate.Assets Duck { get; } = new();
+
+        /// <summary>The duck every copy drops; one template per house scene.</summary>
+        public Template DuckTemplate => _duck ??= PsyDuckTemplate.Create(Duck);
+        private Template? _duck;
     }
 
     /// <summary>Layers the monster's sight rays meet.</summary>
@@ -49,6 +66,7 @@ public static class MonsterTemplate
     {
         var parts = MonsterRig.Build(assets.Meshes, assets.Body, assets.Base, variant == HouseVariant.Hammer, variant != HouseVariant.Normal);
         var root = parts.Root;
+        MonsterRagdoll.Build(parts.Bones);
         var sounds = assets.Sounds;
         // lamps light only their own room's renderers: the body takes the room it walks into
         root.AddComponent<RoomLightFollower>();
@@ -76,6 +94,7 @@ public static class MonsterTemplate
         m.headTransform = parts.Bones["Head"];
         m.legTransform = parts.LegPoint;
         m.psyDuckSpawnPosition = parts.DuckDrop;
+        m.psyDuck = assets.DuckTemplate;
         m.animator = parts.BodyAnimator;
         m.patrollPoints = patrols;
 
@@ -83,6 +102,12 @@ public static class MonsterTemplate
         m.pickupSystem.pickableCheckMask = new LayerMask(PickCheckMask);
         m.pickupSystem.pickupCastTransform = parts.PickupCast;
         m.pickupSystem.monsterHand = parts.Bones["HandGrip"];
+        var hand = m.handController;
+        hand.alignData = assets.HandPoses;
+        hand.stopAlignData = false;
+        hand.focusTime = 2f;
+        hand.focusSmoothTime = 0.6f;
+        Voice(m.soundSystem, assets, attackVoice);
         var rig = m.rigController;
         rig.root = parts.Model.transform;
         (rig.headRig, rig.headTarget, rig.handRig, rig.handTarget, rig.headRigBase, rig.headTargetBase) =
@@ -114,5 +139,26 @@ public static class MonsterTemplate
         // Its sight, hiding, door, pick-up and marker checks show under the debug view's shapes key; nothing is drawn while that is off.
         m.debugOther = m.debugPickUpSyatem = m.debugEnvironmentCheck = true;
         return root;
+    }
+
+    private static void Voice(MonsterSoundSystem v, Assets assets, SoundSource attackVoice)
+    {
+        var voice = assets.Voice;
+        v.AttackSoundSource = attackVoice;
+        v.soundPacked = assets.VoicePack;
+        (v.sleep, v.OnIdle, v.OnWalk, v.OnChase, v.OnAttack, v.OnBurningByFlame) = (voice.Sleep, voice.Idle, voice.Walk, voice.Chase, voice.Attack, voice.Burning);
+        (v.iKillYou, v.hey, v.stopMakingNoises) = (voice.IKillYou, voice.Hey, voice.StopMakingNoises);
+        v.OnLookedPlayer = new MonsterSoundSystem.MonsterSounds(80f) { Clip = voice.Roar };
+        v.OnDropingAnyObject = Lines(voice.Dropping, 40f, 50f, 60f);
+        v.OnPlayerInLookableRange = Lines(voice.InRange, 60f, 50f, 40f);
+    }
+
+    // The random pick never draws an array's last entry: the first is repeated there so every line can play.
+    private static MonsterSoundSystem.MonsterSounds[] Lines(AudioClip[] clips, params float[] chances)
+    {
+        var lines = new MonsterSoundSystem.MonsterSounds[clips.Length + 1];
+        for (int i = 0; i < clips.Length; i++) lines[i] = new MonsterSoundSystem.MonsterSounds(chances[i]) { Clip = clips[i] };
+        lines[^1] = lines[0];
+        return lines;
     }
 }

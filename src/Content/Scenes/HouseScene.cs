@@ -39,7 +39,12 @@ public sealed class HouseScene : SceneBuilder
     /// <summary>The pause panel, when a player plays.</summary>
     public PausePanelUi.Built? Pause { get; private set; }
 
-    private Action? _flow, _hiding, _ride;
+    private Action? _flow, _hiding, _ride, _mechanisms;
+    private PlayerHud? _hud;
+    private ScootyController? _scooter;
+
+    /// <summary>The generator room and cistern this scene wired.</summary>
+    public Content.House.Mechanisms.HouseMechanisms.Wired? Mechanisms { get; private set; }
 
     public override string Name => Variant switch { HouseVariant.Normal => "HouseNormal", HouseVariant.Dark => "HouseDark", _ => "HouseHammer" };
 
@@ -83,6 +88,7 @@ public sealed class HouseScene : SceneBuilder
             var director = SceneDirector.Build(controller);
             Monster = MonsterHouse.Build(house, controller, manager, hud.Overlays, director);
             if (Start == HouseStart.MonsterWatch) Watch(controller);
+            if (Start == HouseStart.MonsterDeath) new GameObject("MonsterDeathShowcase").AddComponent<MonsterDeathShowcase>().Monster = Monster.Monster;
             _flow = () => Flow = HouseFlow.Build(house, hud, controller, manager, days, director, Monster);
             var monster = Monster.Monster;
             _hiding = () =>
@@ -90,20 +96,32 @@ public sealed class HouseScene : SceneBuilder
                 HidingPlaces.Build(house, hud, controller, monster);
                 HidingCupboards.Build(house, monster);
                 HouseRemote.Build(house, hud);
+                HouseWeapons.Wire(hud);
                 HouseDrink.Build(house, manager, hud.Hiding.BoostIcon);
             };
-            _ride = () => HouseScooter.Build(house, hud, controller, director, Flow?.Scenes, Monster.Scenes.MHBOne);
+            _ride = () => _scooter = HouseScooter.Build(house, hud, controller, director, Flow?.Scenes, Monster.Scenes.MHBOne);
+            _hud = hud;
+            _mechanisms = () => Content.House.Mechanisms.HouseSmallMechanisms.Build(house, hud, manager);
         }
         var items = ItemLibrary.Get();
         HouseItems.Build(house, items);
         HouseSockets.Build(house, items);
+        HouseWeapons.Build(house, items);
         Content.House.Doors.HouseFixtures.Build(house);
+        if (_mechanisms != null) _mechanisms();
+        else Content.House.Mechanisms.HouseSmallMechanisms.Build(house, null, null);
         _hiding?.Invoke();
         BarrierGate.Build(house);
         // The day cycle last: it closes the gate and the bathroom door the fixtures made.
         _flow?.Invoke();
         // The scooter after the flow: the exit ride's scene carries it.
         _ride?.Invoke();
+        // The flood first: the cistern's current sits on its rising volume.
+        Mechanisms = Content.House.Mechanisms.HouseMechanisms.Build(house, _hud, _scooter);
+        // The cistern's current, transfer volume and key hook once its flood stands.
+        Content.House.Mechanisms.Cistern.Build(house);
+        // Last of the fixtures: the hints listen to what the others built.
+        Content.House.Mechanisms.HintBindings.Bind(house);
         // A still view poses a player who is awake at once.
         if (View != null && Flow != null) Flow.Manager.DisableSpawn = true;
         yield return 0.9f;
@@ -116,7 +134,7 @@ public sealed class HouseScene : SceneBuilder
     // The wake spot, or for meeting the monster the killing room's doorway side, facing it.
     private (Vector3, Quaternion) PlayerStart(Content.House.House house)
     {
-        if (Start != HouseStart.MonsterKill)
+        if (Start != HouseStart.MonsterKill && Start != HouseStart.MonsterDeath)
         {
             var wake = house.Anchor("WakeSpot");
             return (wake.position, wake.rotation);

@@ -11,4 +11,6 @@ public enum HouseStart
     MonsterWatch,
     /// <summary>The game with the player standing in the killing room in front of the monster, so its first look finds him.</summary>
     MonsterKill,
+    /// <summary>As <see cref="MonsterKill"/>, but the monster is shot as soon as it is built, with a duck dropped between them.</summary>
+    MonsterDeath,
 }

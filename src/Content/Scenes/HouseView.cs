@@ -4,9 +4,13 @@ using Content.House;
 namespace Content.Scenes;
 
 /// <summary>A still view of the house for looking at items: the player stands at a plan point (metres, on a level's floor) turned
-/// toward an item; optionally it first takes an item from where it stands to reach it, then stands facing a point.</summary>
-public sealed record HouseView(string Name, HouseVariant Variant, Level Level, Vector2 Stand, Tools Subject, Vector2? TakeFrom = null, Vector3? Face = null, string? HideIn = null, HouseView.Riding Ride = HouseView.Riding.No)
+/// toward an item; optionally it first takes an item from where it stands to reach it, then stands facing a point, and taps fixtures by name.</summary>
+public sealed record HouseView(string Name, HouseVariant Variant, Level Level, Vector2 Stand, Tools Subject, Vector2? TakeFrom = null, Vector3? Face = null, string? HideIn = null, HouseView.Riding Ride = HouseView.Riding.No, bool Burn = false, HouseView.Staging Stage = HouseView.Staging.None, string[]? Tap = null)
 {
+    /// <summary>A state the house's mechanisms are put in once the player stands: the generator started with oil (both lamps, the
+    /// gate-one clip on its screen), the cistern flooded to its full mark (a fast rise), or a hint asked for.</summary>
+    public enum Staging { None, GeneratorRunning, CisternFlooded, Hint }
+
     /// <summary>Whether the view mounts the scooter: no, stopped at the closed barrier with the engine running, or ridden out through the opened barrier.</summary>
     public enum Riding { No, AtBarrier, Out }
 
@@ -16,6 +20,10 @@ public sealed record HouseView(string Name, HouseVariant Variant, Level Level, V
         new("view-plank", HouseVariant.Normal, Level.Ground, new(17.2f, 7.9f), Tools.WoodenPlank),
         // The shotgun held with the muzzle against the hallway's east wall: it must still show whole.
         new("view-shotgun", HouseVariant.Normal, Level.Ground, new(21.45f, 18.5f), Tools.Shotgun, TakeFrom: new(25.8f, 3.0f), Face: new(23f, 1.7f, 18.5f)),
+        // The shotgun taken, aimed down the range at its board: the cross-hair lit, Shoot shown.
+        new("view-range", HouseVariant.Normal, Level.Ground, new(32f, 6.5f), Tools.Shotgun, TakeFrom: new(25.8f, 3.0f), Face: new(32f, 1.5f, 11.8f)),
+        // The flame thrower taken from its shelf and held burning toward the generator room, Burn shown.
+        new("view-flame", HouseVariant.Normal, Level.Basement, new(19.5f, 21.5f), Tools.FlameGun, TakeFrom: new(20.1f, 23.3f), Face: new(19.5f, 1.0f, 19.2f), Burn: true),
         // A sparkle in the dark house: the key on the TV-room sofa.
         new("view-sparkle", HouseVariant.Dark, Level.Ground, new(3.0f, 5.2f), Tools.RustyKey, Face: new(3.7f, 1.0f, 3.45f)),
         // The dark house's hallway in the torch's beam, the letter on the console ahead.
@@ -30,6 +38,14 @@ public sealed record HouseView(string Name, HouseVariant Variant, Level Level, V
         new("view-house-front", HouseVariant.Normal, Level.Outside, new(18f, -16f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 4f, 4f)),
         // From the kitchen: only the rooms its doorways show are drawn.
         new("view-kitchen", HouseVariant.Normal, Level.Ground, new(26.5f, 16f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 1.6f, 16f)),
+        // The gun room: the locker's bulbs lit by three switches, the panel beside it and the chalked code label.
+        new("view-gun-room", HouseVariant.Normal, Level.Ground, new(22.6f, 2.2f), Tools.Shotgun, Face: new(27.1f, 1.4f, 4.8f), Tap: new[] { "GunSwitch1", "GunSwitch5", "GunSwitch9" }),
         new("view-scooter-escape", HouseVariant.Normal, Level.Outside, new(16.8f, -36.6f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 1.2f, -42f), Ride: Riding.Out),
+        // The generator started and oiled: red and green lamps lit, gate one's clip on the screen.
+        new("view-generator", HouseVariant.Normal, Level.Basement, new(16.6f, 19.2f), Tools.PadlockKey, TakeFrom: new(13.3f, 18.6f), Face: new(16f, 1.2f, 16.6f), Stage: Staging.GeneratorRunning),
+        // Looking down the well at the flooded cistern: the key on the plank.
+        new("view-cistern", HouseVariant.Normal, Level.Outside, new(16f, 26.3f), Tools.TreasureKey, Face: new(16f, -0.4f, 28.2f), Stage: Staging.CisternFlooded),
+        // A hint asked for: it shows in the hint box.
+        new("view-hint", HouseVariant.Normal, Level.Basement, new(16.6f, 19.2f), Tools.PadlockKey, TakeFrom: new(13.3f, 18.6f), Face: new(16f, 1.2f, 16.6f), Stage: Staging.Hint),
     };
 }

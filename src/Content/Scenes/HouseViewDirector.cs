@@ -40,9 +40,26 @@ public sealed class HouseViewDirector : Behaviour
             yield return null;
         }
         Stand(player, View.Stand, floor, View.Face is { } face ? Metres.At(face.X, floor + face.Y, face.Z) : subject.transform.position);
+        foreach (var tapped in View.Tap ?? Array.Empty<string>())
+        {
+            var target = FindObjectsOfType<InteractableObject>().FirstOrDefault(i => i.name == tapped);
+            if (target == null) Debug.LogWarning($"View '{View.Name}' found nothing to tap named {tapped}.");
+            else target.Interact(hand, Members.Developer);
+            yield return null;
+        }
+        if (View.Stage != HouseView.Staging.None) Content.House.Mechanisms.MechanismStage.Run(View.Stage);
         if (View.Ride != HouseView.Riding.No)
         {
             foreach (var step in Ride(player)) yield return step;
+            yield break;
+        }
+        if (View.Burn)
+        {
+            // A finger kept on the Burn button: the hold that no release ends.
+            yield return null;
+            var burn = FindObjectsOfType<CustomButton>().FirstOrDefault(b => b.name == Content.Player.PlayerHud.BurnButtonName);
+            if (burn == null) Debug.LogWarning($"View '{View.Name}' found no Burn button shown; the view is left unlit.");
+            else burn.OnPointerDown(null!);
             yield break;
         }
         if (View.HideIn == null) yield break;

@@ -119,12 +119,6 @@ namespace MonsterBehaviour
             isRotatProcessing = false;
         }
 
-        /// <summary>Maybe drops a duck; the ducks come with their own issue.</summary>
-        public void DropPsyDuck() => DuckDropsAsked++;
-
-        /// <summary>How often the states asked for a duck; lets tests see the states' chances.</summary>
-        internal int DuckDropsAsked;
-
         public void RemoveDuckFromList(GameObject? duckObject)
         {
             // a duck that is being destroyed still takes itself off the list

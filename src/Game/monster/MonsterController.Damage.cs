@@ -4,21 +4,59 @@ namespace MonsterBehaviour
 {
     public partial class MonsterController
     {
-        /// <summary>A shot; the weapons issue makes it kill.</summary>
-        public void OnGunShot(BulletHit hitInfo) { }
+        /// <summary>A shot: one takes all health, the carried item falls, and the monster dies.</summary>
+        public void OnGunShot(BulletHit hitInfo)
+        {
+            health -= health;
+            pickupSystem.DropObjectInHand();
+            if (health <= 0f && monsterState != MonsterState.Death && !IsDead)
+            {
+                monsterState = MonsterState.Death;
+                Death(MonsterReSpawnManager.DeathType.KillByPlayer);
+            }
+        }
 
-        /// <summary>A flame contact; the weapons issue makes it burn.</summary>
-        public void Heat(out bool ObjectDeath) => ObjectDeath = false;
+        /// <summary>A flame contact: health burns away and the monster burns; <paramref name="ObjectDeath"/> is true for the contact that kills.</summary>
+        public void Heat(out bool ObjectDeath)
+        {
+            ObjectDeath = false;
+            if (!canHurtByFlame) return;
+            health = Math.Clamp(health - hurtOnFlame, 0f, 100f);
+            if (monsterState == MonsterState.BurningByFlame && Decision_Maker?.Updator.CurrentState is BurningByFlame burning) burning.KeepBurnEffect();
+            else Decision_Maker?.ChangeDecision(new BurningByFlame(1.4f));
+            HealthReduce(out ObjectDeath);
+        }
+
+        /// <summary>The death test of the damage: dies when health is gone and it is not dead already.</summary>
+        public void HealthReduce(out bool deathMonster)
+        {
+            deathMonster = false;
+            if (health > 0f || monsterState == MonsterState.Death || IsDead) return;
+            monsterState = MonsterState.Death;
+            deathMonster = true;
+            Death(MonsterReSpawnManager.DeathType.KillByPlayer);
+        }
 
         private MeshRenderer? BodyRenderer()
         {
             var root = rigController.root;
-            return root != null && root.childCount > 0 ? root.GetChild(0).GetComponent<MeshRenderer>() : null;
+            var r = root != null && root.childCount > 0 ? root.GetChild(0).GetComponent<MeshRenderer>() : null;
+            if (r == null) WarnOnce(ref warnedNoBody, $"Monster '{name}' has no body renderer under its rig root; its colours do not change.");
+            else if (r.materialCount < 3) WarnOnce(ref warnedFewMaterials, $"Monster '{name}' has {r.materialCount.ToString(System.Globalization.CultureInfo.InvariantCulture)} body materials of three; only those present change colour.");
+            return r;
         }
 
-        /// <summary>The body's own colours: skin, black, and the masked hair.</summary>
+        private bool warnedNoBody, warnedFewMaterials;
+
+        /// <summary>The body's own colours: skin, black, and the masked hair. A fade still running from a death stops.</summary>
         public void VisibleMonster()
         {
+            // a respawn sooner than the fade's end must not fade the living body
+            if (fadeRoutine != null)
+            {
+                StopCoroutine(fadeRoutine);
+                fadeRoutine = null;
+            }
             var r = BodyRenderer();
             if (r == null) return;
             r.MaterialAt(0)?.SetColor(Material.ColorProperty, normalColor);
@@ -41,7 +79,13 @@ namespace MonsterBehaviour
         }
 
         /// <summary>Starts the slow cure of a burn.</summary>
-        public void CureBurnedSkin() => cureBunCell = StartCoroutine(CureBurn(burnCureDuration, 5f, BodyRenderer()));
+        public void CureBurnedSkin()
+        {
+            if (burnCureDuration <= 0f) WarnOnce(ref warnedCure, $"Monster '{name}' has a burn cure of 0 s or less; a burn heals at once after its wait.");
+            cureBunCell = StartCoroutine(CureBurn(burnCureDuration, 5f, BodyRenderer()));
+        }
+
+        private bool warnedCure;
 
         public void StopCuringProcess()
         {

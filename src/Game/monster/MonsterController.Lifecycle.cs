@@ -39,6 +39,8 @@ namespace MonsterBehaviour
         {
             DisableHearing();
             Decision_Maker?.Detach();
+            // an item handed on to the monster built in this one's place no longer answers to this hand
+            pickupSystem.Release();
         }
 
         /// <summary>The first build: settings, body, voice, mind and the first decision.</summary>
@@ -64,6 +66,7 @@ namespace MonsterBehaviour
             chaseAnimationSpeed = SpeedRatio(chaseSpeed, baseChaseSpeed) * animationSpeedWeight;
             Decision_Maker.Refresh();
             Decision_Maker.TakeDecision();
+            IsDead = false;
             isActive = true;
         }
 
@@ -137,6 +140,7 @@ namespace MonsterBehaviour
             soundSystem.StartUpdate();
             Decision_Maker.TakeDecision();
             canHurtByFlame = true;
+            IsDead = false;
             isActive = true;
         }
 

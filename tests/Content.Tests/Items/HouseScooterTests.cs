@@ -107,8 +107,10 @@ public sealed class HouseScooterTests : IDisposable
         Assert.Equal(HouseScooter.CapName, cap.name);
         Assert.False(cap.isDoorLocked);
         Assert.True(cap.CompareTag(HouseTags.NotMoveable));
-        var filler = cap.transform.Find(HouseScooter.FillerName)!;
-        Assert.Empty(filler.GetComponents<Behaviour>());
+        var filler = cap.transform.Find(HouseScooter.FillerName)!.GetComponent<FuelController>()!;
+        (Tools kind, float seconds, string done) = (filler.requiedObject, filler.timeToReachMax, filler.completeMessage);
+        Assert.Equal((Tools.BikeFuel, 8f, "Tank full"), (kind, seconds, done));
+        Assert.NotNull(filler.OilUi);
 
         var director = EngineObject.FindObjectOfType<PlayableDirector>()!;
         var scenes = new[] { _scooter.player_cutScene!, _scooter.bikeTurn_cutScene!, _scooter.playerExit_cutScene!, _scooter.BikeOnlyReset! };

@@ -90,6 +90,7 @@ public class MonsterRigTests
         Assert.Null(body.GetComponent<MeshFilter>()?.sharedMesh);
         var slots = body.materials;
         Assert.Equal(3, slots.Length);
+        Assert.All(slots, s => Assert.Equal(BlendMode.Fade, s!.blendMode));
         Assert.True(slots[2]!.HasProperty("_UseMask"));
         var limbs = m.rigController.root!.GetComponentsInChildren<MeshRenderer>(true).Where(r => r != body && r.gameObject.name != "EyeGlow").ToList();
         Assert.True(limbs.Count >= 20);

@@ -100,8 +100,8 @@ public class ManagerTests
         var f = MonsterFixture.Build(host, days: false);
         host.RunFrames(1);
         f.Manager.BrakmorWasKilled(f.M, MonsterReSpawnManager.DeathType.DeathByElectricShock);
-        Assert.Equal(MonsterReSpawnManager.DeathType.DeathByElectricShock, f.Respawn.lastDeath);
         Assert.Same(f.M, f.Respawn.monster);
+        Assert.True(f.Respawn.IsInvoking("MonsterAwake"));
     }
 
     [Fact]

@@ -18,6 +18,7 @@ public class WaterTests
         public Template Shock = null!;
         public FpsPickupDrop Hand = null!;
         public Transform Slot = null!;
+        public Text Line = null!;
         public int Splashes => Water.GetComponent<Engine.Audio.AudioSource>() is { } a && a.clip?.name == "splash" ? 1 : 0;
     }
 
@@ -32,6 +33,13 @@ public class WaterTests
             s.Hand.HandSlot = s.Slot;
         }, extras: f =>
         {
+            var canvas = new GameObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var line = new GameObject("Message");
+            line.AddComponent<RectTransform>();
+            line.transform.SetParent(canvas.transform, false);
+            s.Line = line.AddComponent<Text>();
+            new GameObject("Messages").AddComponent<MessageDebugger>().Message = s.Line;
             var vfx = new GameObject("Overlays").AddComponent<FpsVisualEffectController>();
             var img = new GameObject("sleep");
             img.AddComponent<RectTransform>();
@@ -138,9 +146,10 @@ public class WaterTests
         Assert.True(m.health < before * 0.5f);
         var skin = m.rigController.root.GetChild(0).GetComponent<MeshRenderer>()!.MaterialAt(0)!.color;
         Assert.NotEqual(m.normalColor, skin);
-        Assert.Null(s.F.Respawn.lastDeath);
+        Assert.False(m.IsDead);
         host.RunSeconds(5.2f);
-        Assert.Equal(MonsterReSpawnManager.DeathType.DeathByElectricShock, s.F.Respawn.lastDeath);
+        Assert.True(m.IsDead);
+        Assert.Equal("he affected by current shock", s.Line.text);
         Assert.Equal(0f, m.health, 2);
         Assert.False(s.Water.IsShockingMonster);
     }
@@ -168,6 +177,31 @@ public class WaterTests
         Assert.NotEqual(Vector3.Zero, a);
         Assert.True(Vector3.Distance(Wrap(-a), Wrap(left.localEulerAngles)) < 0.5f);
         Assert.True(Vector3.Distance(Wrap(1.4f * a), Wrap(right.localEulerAngles)) < 0.5f);
+    }
+
+    [Fact]
+    public void One_shake_serves_both_shocks_and_the_limp_monster_stays_where_it_fell_in()
+    {
+        using var host = new HeadlessHost();
+        var s = Build(host, monster: true);
+        s.Water.shockFrequncy = 1f;
+        s.F.Built(host);
+        host.RunSeconds(1f);
+        s.F.Agent.Warp(Pool + new Vector3(0, -5, 0));
+        s.F.PutPlayer(host, Pool + new Vector3(10, 0, 10));
+        host.RunFrames(2);
+        Assert.True(s.Water.IsShockingPlayer && s.Water.IsShockingMonster);
+        var fell = s.F.M.transform.position;
+        float largest = 0f;
+        var last = s.Water.Shake;
+        for (int i = 0; i < 120; i++)
+        {
+            host.RunFrames(1);
+            largest = MathF.Max(largest, Vector3.Distance(last, s.Water.Shake));
+            last = s.Water.Shake;
+        }
+        Assert.InRange(largest, 0.99f, 1.001f);                  // one step of at most shockFrequncy a frame, not one per shock
+        Assert.True(Vector3.Distance(fell, s.F.M.transform.position) < 2f, $"the shocked monster moved from {fell} to {s.F.M.transform.position}");
     }
 
     private static Vector3 Wrap(Vector3 e) => new(W(e.X), W(e.Y), W(e.Z));

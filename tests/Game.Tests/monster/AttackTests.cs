@@ -100,6 +100,7 @@ public class AttackTests
         var m = f.M;
         var awake = new GameObject("awake duck").AddComponent<PsyDuck>();
         awake.chasingPlayer = true;
+        PsyDuck.TotalDucks.Add(awake);
         var lying = new GameObject("lying duck").AddComponent<PsyDuck>();
         var held = new GameObject("Crowbar").AddComponent<PickAbleObject>();
         held.transform.SetParent(m.pickupSystem.monsterHand, false);

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Globalization;
+using Content;
+using Engine;
+using Engine.Hosting;
+
+namespace Engine.Bench;
+
+/// <summary>The headless frame of scene 2 with the generator room at work: the screen playing its clips, the water rising
+/// through its mark checks, and a fuel point held by the player's hand (kept from filling up so it runs throughout).</summary>
+public sealed class MechanismsBenchmark : IBenchmark
+{
+    private const int Warmup = 300, Measured = 1200, HoldFinger = 2;
+
+    public string Name => "mechanisms";
+
+    public void Run()
+    {
+        using var host = new HeadlessHost(catalog: GameCatalog.Create());
+        host.LoadScene(2);
+        host.RunFrames(Warmup);
+        Measure(host);
+        Report("frame, scene 2 with the mechanisms idle", Measure(host));
+
+        var generator = EngineObject.FindObjectOfType<GeneratorController>()!;
+        var flood = EngineObject.FindObjectOfType<GeneratorWaterAndGateController>()!;
+        flood.FillSpeed = 0.0005f; // rising, checking its marks every frame, never reaching them in the run
+        generator.OilFilled();
+        generator.ElectricityConnected();
+        host.RunFrames(Warmup);
+        Measure(host);
+        Report("frame, screen playing and water rising", Measure(host));
+
+        // the player, awake, stands by the scooter with its flap open and the fuel can in hand, aiming at the filler
+        var player = EngineObject.FindObjectOfType<FPSController>()!;
+        host.RunUntil(() => !player.isOnTimelineAnimation, 20f);
+        var hand = player.GetComponent<FpsPickupDrop>()!;
+        var scooter = EngineObject.FindObjectOfType<ScootyController>()!;
+        var fuel = scooter.GetComponentsInChildren<FuelController>(true).First();
+        fuel.timeToReachMax = 1e7f;
+        scooter.fuelCap!.SimulateInteractionAsDeveloper(FpsDoorController.DoorGuardKey, true, false);
+        host.RunFrames(90);
+        var can = EngineObject.FindObjectsOfType<PickAbleObject>(true).First(p => p.ObjectType == Tools.BikeFuel);
+        can.transform.SetParent(hand.HandSlot, false);
+        can.transform.localPosition = System.Numerics.Vector3.Zero;
+        var side = System.Numerics.Vector3.Normalize(scooter.transform.TransformDirection(System.Numerics.Vector3.UnitZ)) * 11f;
+        player.transform.position = fuel.transform.position + side + new System.Numerics.Vector3(0, 6f, 0);
+        Engine.Physics.Physics.SyncTransforms();
+        player.Freeze(false);
+        player.LookAt(fuel.transform.position, false, 0f);
+        host.RunFrames(3);
+        hand.HandTrigger();
+        host.RunFrames(1);
+        host.Input.TouchDown(HoldFinger, 640, 360);
+        host.RunFrames(Warmup);
+        if (!fuel.IsFilling) Console.WriteLine("the fuel hold did not start; the last figure is without it");
+        var samples = new List<double>(Measured);
+        var sw = new Stopwatch();
+        double bytes = 0;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            samples.Clear();
+            long b = 0;
+            for (int i = 0; i < Measured; i++)
+            {
+                long a0 = GC.GetAllocatedBytesForCurrentThread();
+                sw.Restart();
+                host.RunFrames(1);
+                sw.Stop();
+                b += GC.GetAllocatedBytesForCurrentThread() - a0;
+                samples.Add(sw.Elapsed.TotalMilliseconds * 1000.0);
+            }
+            bytes = (double)b / Measured;
+        }
+        Report("frame, screen, water and a fuel hold", (samples, bytes));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fuel filled in the run: {fuel.Filled:0.##} s; water at {flood.transform.localPosition.Y:0.###} u"));
+
+        var screen = generator.generatorAnimator!;
+        Console.WriteLine($"screen playing: {screen.IsPlaying}, clip {screen.PlayingId}; fuel hold open: {fuel.IsFilling}");
+    }
+
+    private static (List<double> micros, double bytes) Measure(HeadlessHost host)
+    {
+        var samples = new List<double>(Measured);
+        var sw = new Stopwatch();
+        long bytes = 0;
+        for (int i = 0; i < Measured; i++)
+        {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            host.RunFrames(1);
+            sw.Stop();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
+            samples.Add(sw.Elapsed.TotalMilliseconds * 1000.0);
+        }
+        return (samples, (double)bytes / Measured);
+    }
+
+    private static void Report(string label, (List<double> micros, double bytes) m)
+    {
+        Stats.Report(label, m.micros, "µs");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated: {m.bytes:0.#} bytes per frame"));
+    }
+}

@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using Content;
+using Engine.Hosting;
+using MonsterBehaviour;
+
+namespace Engine.Bench;
+
+/// <summary>
+/// The physics step of the real house (scene 2) with its monster standing (ragdoll parts kinematic, colliders off) and with
+/// the monster's ragdoll let go: over the fall (the first 3 s) and lying still after it. Bytes are per step.
+/// </summary>
+public sealed class MonsterRagdollBenchmark : IBenchmark
+{
+    public string Name => "ragdoll";
+
+    public void Run()
+    {
+        using var host = new HeadlessHost(seed: 5, catalog: GameCatalog.Create());
+        host.LoadScene(2);
+        host.RunFrames(3);
+        var m = EngineObject.FindObjectOfType<GameManager>()!.Monster!;
+        host.RunUntil(() => m.isActive, 30f);
+        host.RunFrames(200);
+        var world = host.Engine.Physics;
+        // hold the body where it stands: only the physics step runs from here on
+        m.enabled = false;
+        Report("standing", Steps(world, 300));
+        m.isActive = false;
+        if (m.animator != null) m.animator.enabled = false;
+        if (m.Agent != null) m.Agent.enabled = false;
+        // a dead body lies on its own layer, which meets neither itself nor the player
+        world.IgnoreLayerCollision(9, 9);
+        world.IgnoreLayerCollision(9, 6);
+        ExtenctionFunctions.ChangeGameObjectLayer(m.transform, 9);
+        m.rigController.RagdollSetup();
+        Report("falling, the first 150 steps", Steps(world, 150));
+        Report("lying, the next 300", Steps(world, 300));
+        Console.WriteLine($"asleep: {m.rigController.rigidbodies.Count(b => b.IsSleeping())} of {m.rigController.rigidbodies.Count} parts, the fastest at {Stats.Format(m.rigController.rigidbodies.Max(b => b.velocity.Length()), "u/s")}");
+    }
+
+    private static void Report(string label, (List<double> us, double bytes) r) =>
+        Console.WriteLine($"{label}: step median {Stats.Format(Stats.Percentile(r.us, 50), "µs")}, p99 {Stats.Format(Stats.Percentile(r.us, 99), "µs")}, {Stats.Format(r.bytes, "B")} a step");
+
+    private static (List<double>, double) Steps(Engine.Physics.PhysicsWorld world, int n)
+    {
+        var us = new List<double>(n);
+        long bytes = 0;
+        for (int i = 0; i < n; i++)
+        {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            world.Step(0.02f);
+            world.DeliverContacts();
+            us.Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+        }
+        return (us, (double)bytes / n);
+    }
+}
