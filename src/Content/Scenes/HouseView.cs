@@ -8,8 +8,9 @@ namespace Content.Scenes;
 public sealed record HouseView(string Name, HouseVariant Variant, Level Level, Vector2 Stand, Tools Subject, Vector2? TakeFrom = null, Vector3? Face = null, string? HideIn = null, HouseView.Riding Ride = HouseView.Riding.No, bool Burn = false, HouseView.Staging Stage = HouseView.Staging.None, string[]? Tap = null)
 {
     /// <summary>A state the house's mechanisms are put in once the player stands: the generator started with oil (both lamps, the
-    /// gate-one clip on its screen), the cistern flooded to its full mark (a fast rise), or a hint asked for.</summary>
-    public enum Staging { None, GeneratorRunning, CisternFlooded, Hint }
+    /// gate-one clip on its screen), the cistern flooded to its full mark (a fast rise), a hint asked for, or the player put before
+    /// the code label the gun locker wrote.</summary>
+    public enum Staging { None, GeneratorRunning, CisternFlooded, Hint, CodeLabel }
 
     /// <summary>Whether the view mounts the scooter: no, stopped at the closed barrier with the engine running, or ridden out through the opened barrier.</summary>
     public enum Riding { No, AtBarrier, Out }
@@ -40,6 +41,8 @@ public sealed record HouseView(string Name, HouseVariant Variant, Level Level, V
         new("view-kitchen", HouseVariant.Normal, Level.Ground, new(26.5f, 16f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 1.6f, 16f)),
         // The gun room: the locker's bulbs lit by three switches, the panel beside it and the chalked code label.
         new("view-gun-room", HouseVariant.Normal, Level.Ground, new(22.6f, 2.2f), Tools.Shotgun, Face: new(27.1f, 1.4f, 4.8f), Tap: new[] { "GunSwitch1", "GunSwitch5", "GunSwitch9" }),
+        // The code label the locker wrote on, read up close (one of three about the house, drawn at random).
+        new("view-gun-label", HouseVariant.Normal, Level.Ground, new(22.6f, 2.2f), Tools.Shotgun, Face: new(27.1f, 1.4f, 4.8f), Stage: Staging.CodeLabel),
         new("view-scooter-escape", HouseVariant.Normal, Level.Outside, new(16.8f, -36.6f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 1.2f, -42f), Ride: Riding.Out),
         // The generator started and oiled: red and green lamps lit, gate one's clip on the screen.
         new("view-generator", HouseVariant.Normal, Level.Basement, new(16.6f, 19.2f), Tools.PadlockKey, TakeFrom: new(13.3f, 18.6f), Face: new(16f, 1.2f, 16.6f), Stage: Staging.GeneratorRunning),

@@ -16,6 +16,17 @@ public class HouseViewTests
         host.Engine.Scenes.LoadNow(new HouseScene(view.Variant, view: view));
         host.RunFrames(12);
         var hand = Engine.EngineObject.FindObjectOfType<FpsPickupDrop>()!;
+        if (view.Stage == HouseView.Staging.CodeLabel)
+        {
+            // whichever label the locker wrote on, the player reads it from in front
+            var label = GunSaftyBox.instance!.textmeshes.Single(t => t.gameObject.activeInHierarchy).transform;
+            var eye = Engine.Rendering.Camera.main!.transform;
+            var to = label.position - eye.position;
+            Assert.True(System.Numerics.Vector3.Dot(eye.forward, System.Numerics.Vector3.Normalize(to)) > 0.97f, $"{name}: the code label is out of the picture");
+            Assert.True(System.Numerics.Vector3.Dot(label.forward, to) > 0f, $"{name}: the label is seen from behind its wall");
+            Assert.InRange(Content.House.Metres.FromUnits(to).Length(), 0.5f, 2.5f);
+            return;
+        }
         if (view.HideIn != null)
         {
             var player = Engine.EngineObject.FindObjectOfType<FPSController>()!;
