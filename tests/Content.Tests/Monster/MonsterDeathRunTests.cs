@@ -37,6 +37,7 @@ public class MonsterDeathRunTests
         Assert.False(duck.BlockCollision!.isTrigger);
         Assert.Single(duck.GetComponents<SphereCollider>(), s => s.isTrigger);
         Assert.Equal("Squeak", duck.squeese);
+        Assert.Equal(PsyDuckTemplate.ZoneRange, duck.zoneRange);
         Assert.All(new[] { duck.DropSound, duck.QuackSound, duck.HurtQuachSound, duck.deathSound }, Assert.NotNull);
         Assert.Equal(PsyDuckTemplate.Yellow, duck.normalColor);
     }
