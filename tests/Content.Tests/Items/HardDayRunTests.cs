@@ -10,7 +10,8 @@ using MonsterBehaviour;
 namespace Content.Tests.Items;
 
 /// <summary>A day of scene 2 on the Hard settings with the weapons: the shotgun and two shells from the gun locker, the range's
-/// board knocked down, the monster shot while it carries a crowbar, its body fading and its return 120 s after the death.</summary>
+/// board knocked down, the monster shot while it carries a crowbar, its body fading and its return 120 s after the death; then a
+/// dropped duck and the monster burnt with the flame thrower, and the monster given the shotgun shooting him.</summary>
 public sealed class HardDayRunTests : IDisposable
 {
     private readonly HeadlessHost _host = new(catalog: GameCatalog.Create(), seed: 19);
@@ -127,5 +128,87 @@ public sealed class HardDayRunTests : IDisposable
         var feet = _player.transform.position;
         var first = points.First(p => Vector3.Distance(p.transform!.position, feet) > Metres.ToUnits(6f));
         Assert.True(Vector3.Distance(first.transform!.position, m.transform.position) < 1f, $"at the first patrol point over 6 m from him: {m.transform.position}");
+    }
+
+    // an item put in front of him at table height and taken with the hand's button
+    private void Take(PickAbleObject item)
+    {
+        var eye = _player.transform.position;
+        item.transform.position = eye + Metres.At(0f, -0.1f, 0.6f);
+        Physics.SyncTransforms();
+        _player.LookAt(item.transform.position, false, 0f);
+        _host.RunFrames(3);
+        _hand.HandTrigger();
+        _host.RunSeconds(0.6f);
+    }
+
+    [Fact]
+    public void On_a_hard_day_the_player_burns_a_dropped_duck_and_the_monster_and_a_monster_given_the_shotgun_hunts_him_down_with_it()
+    {
+        var m = EngineObject.FindObjectOfType<GameManager>()!.Monster!;
+        Assert.True(_host.RunUntil(() => m.isActive, 30f));
+        var foot = Metres.At(19.5f, 0f, 8f);
+        var ahead = Metres.At(19.5f, 0f, 13f);
+        Stand(foot + Metres.At(0f, 1f, 0f), ahead);
+        m.StopMakingAnyAction = true;
+        m.Agent!.Warp(ahead);
+        m.Agent.isStopped = true;
+        m.transform.SetPositionAndRotation(ahead, Rotations.LookRotation(Vector3.UnitZ));
+        _host.RunFrames(2);
+
+        var flame = EngineObject.FindObjectsOfType<FlameGunController>().Single(f => !f.dummy);
+        Take(flame.GetComponent<PickAbleObject>()!);
+        Assert.True(_hand.GetCurrentObjectInHandAndCheckType(Tools.FlameGun), "the flame thrower is taken");
+
+        // the duck it drops behind it lands; held on it, the flame burns it
+        m.lastDropedTime = -100f;
+        m.DropPsyDuck();
+        var duck = Assert.Single(m.TotalDucksInGame);
+        Assert.True(_host.RunUntil(() => duck.isDropped, 3f), "the duck lands");
+        _player.transform.position = duck.transform.position + Metres.At(0f, 1f, -1.6f);
+        Physics.SyncTransforms();
+        _player.LookAt(duck.transform.position + Metres.At(0f, 0.2f, 0f), false, 0f);
+        _host.RunFrames(2);
+        _host.Input.MouseDown();
+        Assert.True(_host.RunUntil(() => duck.isDeath, 2f), "the flame burns the duck");
+        _host.Input.MouseUp();
+        _host.RunSeconds(0.5f);
+
+        // then on the monster's back: it burns
+        Stand(foot + Metres.At(0f, 1f, 3f), m.transform.position + Metres.At(0f, 1.2f, 0f));
+        _host.Input.MouseDown();
+        Assert.True(_host.RunUntil(() => m.monsterState == MonsterController.MonsterState.BurningByFlame, 3f), $"the monster burns: {m.monsterState}");
+        _host.Input.MouseUp();
+        _host.RunSeconds(0.5f);
+        _hand.DropObject();
+        _host.RunSeconds(0.5f);
+
+        // given the shotgun (it loads a shell of its own), it turns on him, chases him and shoots him
+        var gun = EngineObject.FindObjectOfType<GunController>()!;
+        m.pickupSystem.PickupObject(gun.GetComponent<PickAbleObject>()!);
+        Assert.True(m.pickupSystem.CheckCurrentObjectIs(Tools.Shotgun));
+        var deaths = PlayerDeathScenePlayer.Instance!;
+        var before = deaths.cutScenePlayer?.playableClip;
+        m.Agent.Warp(ahead);
+        m.transform.SetPositionAndRotation(ahead, Rotations.LookRotation(-Vector3.UnitZ));
+        Stand(foot + Metres.At(0f, 1f, 0f), ahead + Metres.At(0f, 1.4f, 0f));
+        m.Agent.isStopped = false;
+        m.StopMakingAnyAction = false;
+        // he keeps beyond its reach, 5 m off: it cannot close in on him, so it must shoot
+        float speed = m.Agent.speed, when = Time.time;
+        bool chased = false;
+        Assert.True(_host.RunUntil(() =>
+        {
+            m.Agent.speed = 0f;
+            m.Agent.velocity = Vector3.Zero;
+            chased |= m.monsterState == MonsterController.MonsterState.Chasing;
+            return deaths.cutScenePlayer?.playableClip != before;
+        }, 20f), $"it shoots him: state {m.monsterState}");
+        Assert.True(chased, "it chased him");
+        float dist = Vector3.Distance(m.transform.position, _player.transform.position);
+        var shotScenes = new[] { deaths.Scone, deaths.Sctwo, deaths.Scthree, deaths.Scfour, deaths.Scfive };
+        Assert.True(shotScenes.Contains(deaths.cutScenePlayer!.playableClip), $"{deaths.cutScenePlayer.playableClip?.name} after {Time.time - when} s, {dist} u apart, monster {m.monsterState}");
+        Assert.InRange(Time.time - when, 12.5f, 15f); // 10 s with the gun in range, then 3 s aiming
+        m.Agent.speed = speed;
     }
 }
