@@ -47,3 +47,34 @@ public class HouseViewTests
         }
     }
 }
+
+public class HouseViewPlacementTests
+{
+    [Fact]
+    public void The_range_view_stands_the_monster_before_the_board_and_the_shotgun_aimed_at_it_lights_the_cross_hair()
+    {
+        var view = HouseView.All.Single(v => v.Name == "view-range-monster");
+        using var host = new HeadlessHost();
+        host.Engine.Scenes.LoadNow(new HouseScene(view.Variant, view: view));
+        var gun = Engine.EngineObject.FindObjectOfType<GunController>()!;
+        Assert.True(host.RunUntil(() => gun.crossHairObject!.activeSelf, 8f), "the cross-hair lights on the monster");
+        var m = Engine.EngineObject.FindObjectOfType<MonsterBehaviour.MonsterController>()!;
+        Assert.True(m.isActive && m.StopMakingAnyAction);
+        var spot = Content.House.Metres.At(32f, 0f, 10.5f);
+        Assert.True(System.Numerics.Vector2.Distance(new(spot.X, spot.Z), new(m.transform.position.X, m.transform.position.Z)) < 1f, $"it stands at {m.transform.position}");
+        Assert.True(gun.IsShootable(out bool lit) && lit);
+    }
+
+    [Fact]
+    public void The_flame_view_drops_a_duck_before_the_player_and_holds_the_game_once_the_flame_reaches_it()
+    {
+        var view = HouseView.All.Single(v => v.Name == "view-flame-duck");
+        using var host = new HeadlessHost();
+        host.Engine.Scenes.LoadNow(new HouseScene(view.Variant, view: view));
+        Assert.True(host.RunUntil(() => Engine.Time.timeScale == 0f, 10f), "the view pauses on the burning duck");
+        var duck = Assert.Single(Engine.EngineObject.FindObjectsOfType<PsyDuck>());
+        Assert.True(duck.isDeath, "the flame reached it");
+        Assert.True(Engine.EngineObject.FindObjectsOfType<FlameGunController>().Single(f => !f.dummy).IsBurning);
+        Engine.Time.timeScale = 1f;
+    }
+}
