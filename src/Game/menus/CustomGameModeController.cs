@@ -175,6 +175,7 @@ public class CustomGameModeController : Behaviour
         foreach (var control in FindObjectsOfType<Selectable>()) control.interactable = false;
         if (loadingScreen.IsAlive()) loadingScreen!.SetActive(true);
         else Missing(nameof(loadingScreen));
+        if (!progressBarMask.IsAlive()) Missing(nameof(progressBarMask));
         StartCoroutine(SceneLoadingBar.Run(gameMode, progressBarMask, waitForGameplay, maxLimitWaitForGameplay, realTime: false));
     }
 
