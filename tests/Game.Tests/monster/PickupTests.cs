@@ -262,6 +262,29 @@ public class PickupTests
     }
 
     [Fact]
+    public void A_monster_without_a_hand_takes_nothing_from_the_player_and_his_item_falls()
+    {
+        using var host = new HeadlessHost(seed: 3);
+        var f = Rig(host, hand: true);
+        var p = f.M.pickupSystem;
+        p.monsterHand = null;
+        var hand = f.Player.GetPickupDrop()!;
+        var key = HandRig.Item("Key", Tools.LockerKey, Vector3.Zero);
+        key.transform.SetParent(hand.HandSlot, false);
+        host.RunFrames(1);
+        using var log = host.Engine.Log.Capture();
+
+        p.CheckAndPickupObjectInPlayerHand();
+        Assert.False(p.GetCurrentObjectInHand(out _));
+        Assert.NotEqual(Members.Killer, key.Holder);
+        Assert.False(key.GetComponent<Rigidbody>()!.isKinematic);
+        float held = key.transform.position.Y;
+        host.RunSeconds(1f);
+        Assert.True(key.transform.position.Y < held - 1f);
+        Assert.Single(log.Warnings, w => w.Message.Contains("hand"));
+    }
+
+    [Fact]
     public void Missing_parts_take_nothing_and_say_so_once()
     {
         using var host = new HeadlessHost(seed: 3);

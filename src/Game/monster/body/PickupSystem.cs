@@ -129,10 +129,16 @@ namespace MonsterBehaviour
         /// <summary>Takes an item into the hand, letting go of the one carried before.</summary>
         public void PickupObject(PickAbleObject pickable)
         {
+            // without a hand an item would hang frozen where it was taken, counted as carried
+            if (monsterHand == null)
+            {
+                Warn(ref warnedParts, $"Monster '{(controller.IsAlive() ? controller!.name : "?")}' lacks its pick-up point, hand or head; it takes nothing.");
+                return;
+            }
             if (CurrentObjectInHand.IsAlive()) DropObjectInHand();
             Hold(pickable);
             pickable.Holder = Members.Killer;
-            if (monsterHand != null) pickable.transform.localPosition = Vector3.Zero;
+            pickable.transform.localPosition = Vector3.Zero;
             controller?.handController.AlignHand(pickable);
             if (controller != null && controller.splashSoundController.IsAlive()) controller.splashSoundController!.UpdateSoundTrack(pickable.ObjectType);
             CoolDown();
