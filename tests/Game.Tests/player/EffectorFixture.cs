@@ -14,6 +14,8 @@ internal sealed class EffectorFixture
     public CharacterController Capsule => P.Capsule;
     public FpsEffectorResponser Responder = null!;
 
+    public float Feet() => P.Feet;
+
     /// <summary>A trigger box on the effector layer, centred on the floor at <paramref name="x"/>.</summary>
     public static GameObject Volume(string name, float x, float width = 20f, float height = 30f)
     {
