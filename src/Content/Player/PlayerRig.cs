@@ -39,9 +39,9 @@ public static class PlayerRig
         cc.stepOffset = 1f;
         cc.skinWidth = 0.1f;
         cc.PushesBodies = false; // the push body shoves props with its own bounded impulse
-        // props touch this slightly wider capsule, so a knock against one is heard
+        // props meet this slightly wider capsule, so a knock against one is heard; a trigger, it shoves nothing lying near him
         var extra = root.AddComponent<CapsuleCollider>();
-        (extra.height, extra.radius) = (cc.height, cc.radius + ExtraCapsuleMargin);
+        (extra.height, extra.radius, extra.isTrigger) = (cc.height, cc.radius + ExtraCapsuleMargin, true);
         root.AddComponent<FpsExtraCollision>().extraRadius = ExtraCapsuleMargin;
 
         var main = root.AddComponent<SoundSource>();

@@ -66,6 +66,7 @@ public sealed class HouseScene : SceneBuilder
             var hud = PlayerHud.Build();
             var player = EngineObject.Instantiate(PlayerRig.Create(new PlayerSounds(), HeadBobAssets.Create()), at + new Vector3(0f, Metres.ToUnits(1f), 0f), facing);
             hud.Attach(player);
+            Content.House.Ladders.HouseLadders.Build(house, hud, player.GetComponent<FPSController>()!);
             var controller = player.GetComponent<FPSController>()!;
             var torch = player.GetComponentInChildren<TorchLight>()!;
             if (Variant != HouseVariant.Normal) TorchRig.Dark(torch);
@@ -91,6 +92,7 @@ public sealed class HouseScene : SceneBuilder
         HouseItems.Build(house, items);
         HouseSockets.Build(house, items);
         Content.House.Doors.HouseFixtures.Build(house);
+        Content.House.Effectors.HouseEffectors.Build(house);
         _hiding?.Invoke();
         BarrierGate.Build(house);
         // The day cycle last: it closes the gate and the bathroom door the fixtures made.

@@ -7,6 +7,7 @@ public partial class FPSController
         IsWalking = false;
         IsSleeping = true;
         // a climb in progress would otherwise unfreeze him mid-scene at its next ground check
+        if (useFpsLadderPack && !FpsLaddderPack.IsAlive()) FpsLaddderPack = FindObjectOfType<FpsLadderPackManager>();
         if (FpsLaddderPack.IsAlive()) FpsLaddderPack!.OnPlayerFrozen();
     }
 

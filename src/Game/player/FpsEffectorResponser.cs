@@ -14,9 +14,6 @@ public class FpsEffectorResponser : Behaviour, IShootable
     public FPSController? fpsController;
 
     private bool isKeepTouching;
-    // How much wider than the controller the capsule was made: it keeps reaching what the controller's skin holds off
-    // (a prop's knock, a ladder's rungs) after a crouch has resized it.
-    private float radiusMargin = -1f;
 
     /// <summary>False: the gun's cross-hair never lights over the player.</summary>
     public bool ShowCrossHair { get; set; }
@@ -49,17 +46,16 @@ public class FpsEffectorResponser : Behaviour, IShootable
         if (useFpsLadderPack && go.GetComponent<FpsLadder>() != null) isKeepTouching = phase != 2;
     }
 
-    /// <summary>The trigger capsule takes the controller's height and radius (plus the margin it was built with).</summary>
+    /// <summary>The trigger capsule takes the controller's height and radius.</summary>
     public void ResizeCapsulCollider(CharacterController cc) => ResizeCapsulCollider(cc, true, true);
 
-    /// <summary>The trigger capsule takes the controller's height, its radius (plus the margin it was built with), or both.</summary>
+    /// <summary>The trigger capsule takes the controller's height, its radius, or both.</summary>
     public void ResizeCapsulCollider(CharacterController cc, bool OnlyHeight, bool onlyRadius)
     {
         capsulCollider ??= GetComponent<CapsuleCollider>();
         if (capsulCollider == null) return;
-        if (radiusMargin < 0f) radiusMargin = Math.Max(0f, capsulCollider.radius - cc.radius);
         if (OnlyHeight) capsulCollider.height = cc.height;
-        if (onlyRadius) capsulCollider.radius = cc.radius + radiusMargin;
+        if (onlyRadius) capsulCollider.radius = cc.radius;
     }
 
     /// <summary>The capsule touches a ladder.</summary>

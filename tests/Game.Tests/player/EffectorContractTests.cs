@@ -93,13 +93,13 @@ public class EffectorContractTests
         var f = EffectorFixture.Build(host);
         var capsule = f.Responder.GetComponent<CapsuleCollider>()!;
         f.Player.CrounchButtonPressed();
-        Assert.Equal((10f, 4f), (capsule.height, capsule.radius)); // the half unit it was built wider stays
+        Assert.Equal((10f, 3.5f), (capsule.height, capsule.radius));
         f.Capsule.height = 14f;
         f.Capsule.radius = 2f;
         f.Responder.ResizeCapsulCollider(f.Capsule, true, false);
-        Assert.Equal((14f, 4f), (capsule.height, capsule.radius));
+        Assert.Equal((14f, 3.5f), (capsule.height, capsule.radius));
         f.Responder.ResizeCapsulCollider(f.Capsule, false, true);
-        Assert.Equal((14f, 2.5f), (capsule.height, capsule.radius));
+        Assert.Equal((14f, 2f), (capsule.height, capsule.radius));
         Assert.False(((IShootable)f.Responder).ShowCrossHair);
     }
 }

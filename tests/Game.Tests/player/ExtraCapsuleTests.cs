@@ -22,7 +22,7 @@ public class ExtraCapsuleTests
         }, tune: p =>
         {
             var extra = p.gameObject.AddComponent<CapsuleCollider>();
-            (extra.height, extra.radius) = (20f, 3.8f);
+            (extra.height, extra.radius, extra.isTrigger) = (20f, 3.8f, true);
             p.gameObject.AddComponent<FpsExtraCollision>().extraRadius = 0.3f;
         });
         host.RunSeconds(3f); // the crate settles and sleeps
