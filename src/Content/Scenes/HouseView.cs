@@ -5,7 +5,7 @@ namespace Content.Scenes;
 
 /// <summary>A still view of the house for looking at items: the player stands at a plan point (metres, on a level's floor) turned
 /// toward an item; optionally it first takes an item from where it stands to reach it, then stands facing a point.</summary>
-public sealed record HouseView(string Name, HouseVariant Variant, Level Level, Vector2 Stand, Tools Subject, Vector2? TakeFrom = null, Vector3? Face = null, string? HideIn = null, HouseView.Riding Ride = HouseView.Riding.No)
+public sealed record HouseView(string Name, HouseVariant Variant, Level Level, Vector2 Stand, Tools Subject, Vector2? TakeFrom = null, Vector3? Face = null, string? HideIn = null, HouseView.Riding Ride = HouseView.Riding.No, bool Climb = false)
 {
     /// <summary>Whether the view mounts the scooter: no, stopped at the closed barrier with the engine running, or ridden out through the opened barrier.</summary>
     public enum Riding { No, AtBarrier, Out }
@@ -30,6 +30,10 @@ public sealed record HouseView(string Name, HouseVariant Variant, Level Level, V
         new("view-house-front", HouseVariant.Normal, Level.Outside, new(18f, -16f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 4f, 4f)),
         // From the kitchen: only the rooms its doorways show are drawn.
         new("view-kitchen", HouseVariant.Normal, Level.Ground, new(26.5f, 16f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 1.6f, 16f)),
+        // Halfway up the ladder-room shaft, the up and down arrows showing.
+        new("view-ladder", HouseVariant.Normal, Level.Ground, new(35.3f, 16f), Tools.BikeKey, Face: new(34f, 1.7f, 16f), Climb: true),
+        // In the secret passage, the view lowered under its low ceiling, looking back at the portrait's door.
+        new("view-passage", HouseVariant.Normal, Level.Third, new(27.2f, 3.4f), Tools.BikeKey, Face: new(24f, 1.5f, 2.2f)),
         new("view-scooter-escape", HouseVariant.Normal, Level.Outside, new(16.8f, -36.6f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 1.2f, -42f), Ride: Riding.Out),
     };
 }

@@ -74,13 +74,13 @@ public static class LadderMaker
         var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z));
         foreach (float s in new[] { -3.9f, 3.9f })
         {
-            var rail = Primitives.Box("Rail", baseAt + side * s + Vector3.UnitY * (rise * 0.5f), new Vector3(0.5f, rise, 0.7f), look, parent);
-            rail.transform.rotation = rot;
+            var rail = Primitives.Box("Rail", Vector3.Zero, new Vector3(0.5f, rise, 0.7f), look, parent);
+            rail.transform.SetPositionAndRotation(baseAt + side * s + Vector3.UnitY * (rise * 0.5f), rot);
         }
         for (float y = 3f; y < rise - 1f; y += 3f)
         {
-            var rung = Primitives.Box("Rung", baseAt + Vector3.UnitY * y, new Vector3(7.8f, 0.35f, 0.35f), look, parent);
-            rung.transform.rotation = rot;
+            var rung = Primitives.Box("Rung", Vector3.Zero, new Vector3(7.8f, 0.35f, 0.35f), look, parent);
+            rung.transform.SetPositionAndRotation(baseAt + Vector3.UnitY * y, rot);
         }
     }
 
