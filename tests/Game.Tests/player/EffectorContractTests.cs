@@ -102,4 +102,16 @@ public class EffectorContractTests
         Assert.Equal((14f, 2f), (capsule.height, capsule.radius));
         Assert.False(((IShootable)f.Responder).ShowCrossHair);
     }
+
+    [Fact]
+    public void A_cupboard_volume_knows_the_player_is_inside_from_his_walk_through_it()
+    {
+        using var host = new HeadlessHost();
+        EffectorHideableCubord cupboard = null!;
+        EffectorFixture.Build(host, () => cupboard = EffectorFixture.Volume("Cupboard", 40f).AddComponent<EffectorHideableCubord>());
+        host.Input.KeyDown(KeyCode.D);
+        Assert.True(host.RunUntil(() => cupboard.IsPlayerStandingInside, 3f));
+        Assert.True(host.RunUntil(() => !cupboard.IsPlayerStandingInside, 3f));
+        host.Input.KeyUp(KeyCode.D);
+    }
 }
