@@ -28,7 +28,7 @@ public class EffectorCreakingFloor : Effector
     public override void StartEffect(FPSController controller)
     {
         if (!CanCreak) return;
-        if (ExtenctionFunctions.RandomOneFrom(chanceForPlayingFirst.ToArray()) == 1) Creak();
+        if (Draw(chanceForPlayingFirst) == 1) Creak();
         selectedDelay = Draw(delayBetweenSounds);
     }
 
@@ -48,6 +48,7 @@ public class EffectorCreakingFloor : Effector
 
     private void Creak() => source!.PlaySound(Draw(creakingSounds));
 
-    // The last element is never drawn: the lists end with a copy of their first element.
+    // As ExtenctionFunctions.RandomOneFrom, without copying the list: the last element is never drawn, so the lists
+    // end with a copy of their first element.
     private static T Draw<T>(List<T> list) => list[Random.Range(0, list.Count - 1)];
 }
