@@ -72,6 +72,7 @@ public sealed class HouseScene : SceneBuilder
             var hud = PlayerHud.Build();
             var player = EngineObject.Instantiate(PlayerRig.Create(new PlayerSounds(), HeadBobAssets.Create()), at + new Vector3(0f, Metres.ToUnits(1f), 0f), facing);
             hud.Attach(player);
+            Content.House.Ladders.HouseLadders.Build(house, hud, player.GetComponent<FPSController>()!);
             var controller = player.GetComponent<FPSController>()!;
             var torch = player.GetComponentInChildren<TorchLight>()!;
             if (Variant != HouseVariant.Normal) TorchRig.Dark(torch);
@@ -104,6 +105,7 @@ public sealed class HouseScene : SceneBuilder
         Content.House.Doors.HouseFixtures.Build(house);
         if (_mechanisms != null) _mechanisms();
         else Content.House.Mechanisms.HouseSmallMechanisms.Build(house, null, null);
+        Content.House.Effectors.HouseEffectors.Build(house);
         _hiding?.Invoke();
         BarrierGate.Build(house);
         // The day cycle last: it closes the gate and the bathroom door the fixtures made.

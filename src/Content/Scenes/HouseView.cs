@@ -4,8 +4,8 @@ using Content.House;
 namespace Content.Scenes;
 
 /// <summary>A still view of the house for looking at items: the player stands at a plan point (metres, on a level's floor) turned
-/// toward an item; optionally it first takes an item from where it stands to reach it, then stands facing a point, and taps fixtures by name.</summary>
-public sealed record HouseView(string Name, HouseVariant Variant, Level Level, Vector2 Stand, Tools Subject, Vector2? TakeFrom = null, Vector3? Face = null, string? HideIn = null, HouseView.Riding Ride = HouseView.Riding.No, bool Burn = false, HouseView.Staging Stage = HouseView.Staging.None, string[]? Tap = null)
+/// toward an item; optionally it first takes an item from where it stands to reach it, then stands facing a point, taps fixtures by name, or climbs.</summary>
+public sealed record HouseView(string Name, HouseVariant Variant, Level Level, Vector2 Stand, Tools Subject, Vector2? TakeFrom = null, Vector3? Face = null, string? HideIn = null, HouseView.Riding Ride = HouseView.Riding.No, bool Burn = false, HouseView.Staging Stage = HouseView.Staging.None, string[]? Tap = null, bool Climb = false)
 {
     /// <summary>A state the house's mechanisms are put in once the player stands: the generator started with oil (both lamps, the
     /// gate-one clip on its screen), the cistern flooded to its full mark (a fast rise), or a hint asked for.</summary>
@@ -40,6 +40,10 @@ public sealed record HouseView(string Name, HouseVariant Variant, Level Level, V
         new("view-kitchen", HouseVariant.Normal, Level.Ground, new(26.5f, 16f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 1.6f, 16f)),
         // The gun room: the locker's bulbs lit by three switches, the panel beside it and the chalked code label.
         new("view-gun-room", HouseVariant.Normal, Level.Ground, new(22.6f, 2.2f), Tools.Shotgun, Face: new(27.1f, 1.4f, 4.8f), Tap: new[] { "GunSwitch1", "GunSwitch5", "GunSwitch9" }),
+        // Halfway up the ladder-room shaft, the up and down arrows showing.
+        new("view-ladder", HouseVariant.Normal, Level.Ground, new(35.3f, 16f), Tools.BikeKey, Face: new(34f, 1.7f, 16f), Climb: true),
+        // In the secret passage, the view lowered under its low ceiling, looking back at the portrait's door.
+        new("view-passage", HouseVariant.Normal, Level.Third, new(27.2f, 3.4f), Tools.BikeKey, Face: new(24f, 1.5f, 2.2f)),
         new("view-scooter-escape", HouseVariant.Normal, Level.Outside, new(16.8f, -36.6f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 1.2f, -42f), Ride: Riding.Out),
         // The generator started and oiled: red and green lamps lit, gate one's clip on the screen.
         new("view-generator", HouseVariant.Normal, Level.Basement, new(16.6f, 19.2f), Tools.PadlockKey, TakeFrom: new(13.3f, 18.6f), Face: new(16f, 1.2f, 16.6f), Stage: Staging.GeneratorRunning),

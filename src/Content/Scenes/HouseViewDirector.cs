@@ -48,6 +48,11 @@ public sealed class HouseViewDirector : Behaviour
             yield return null;
         }
         if (View.Stage != HouseView.Staging.None) Content.House.Mechanisms.MechanismStage.Run(View.Stage);
+        if (View.Climb)
+        {
+            foreach (var step in ClimbUp(player)) yield return step;
+            yield break;
+        }
         if (View.Ride != HouseView.Riding.No)
         {
             foreach (var step in Ride(player)) yield return step;
@@ -100,6 +105,24 @@ public sealed class HouseViewDirector : Behaviour
             scooter.MoveForward();
             yield return null;
         }
+    }
+
+    // Put on the ladder he stands at and held up a second: frozen on the rungs with the arrows shown.
+    private static IEnumerable<object?> ClimbUp(FPSController player)
+    {
+        var pack = FindObjectOfType<FpsLadderPackManager>();
+        if (pack == null)
+        {
+            Debug.LogWarning("The ladder view found no ladder pack; the view is left standing.");
+            yield break;
+        }
+        player.UnFreeze();
+        for (int i = 0; i < 3; i++) yield return null; // the offer meets him
+        pack.Climb();
+        var up = pack.climbArrowGroup != null && pack.climbArrowGroup.transform.childCount > 0 ? pack.climbArrowGroup.transform.GetChild(0).GetComponent<CustomButton>() : null;
+        up?.OnPointerDown(null!);
+        yield return new WaitForSeconds(1.2f);
+        up?.OnPointerUp(null!);
     }
 
     private static void Stand(FPSController player, Vector2 at, float floor, Vector3 lookAt)

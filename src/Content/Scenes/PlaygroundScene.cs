@@ -89,6 +89,7 @@ public sealed class PlaygroundScene : SceneBuilder
         var playerRig = EngineObject.Instantiate(PlayerRig.Create(new PlayerSounds(), HeadBobAssets.Create()), Start, Quaternion.Identity);
         hud.Attach(playerRig);
         var player = playerRig.GetComponent<FPSController>()!;
+        PlaygroundEffectors.Build(level, hud, player);
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         manager.settings = new GameSettings { name = "GameSettings" };
         manager.DisableSpawn = true; // no clock panel or wake-up scene here: the player wakes at once
