@@ -83,6 +83,7 @@ public sealed class HouseScene : SceneBuilder
                 HidingPlaces.Build(house, hud, controller, monster);
                 HidingCupboards.Build(house, monster);
                 HouseRemote.Build(house, hud);
+                HouseWeapons.Wire(hud);
                 HouseDrink.Build(house, manager, hud.Hiding.BoostIcon);
             };
             _ride = () => HouseScooter.Build(house, hud, controller, director, Flow?.Scenes, Monster.Scenes.MHBOne);
@@ -90,6 +91,7 @@ public sealed class HouseScene : SceneBuilder
         var items = ItemLibrary.Get();
         HouseItems.Build(house, items);
         HouseSockets.Build(house, items);
+        HouseWeapons.Build(house, items);
         Content.House.Doors.HouseFixtures.Build(house);
         _hiding?.Invoke();
         BarrierGate.Build(house);

@@ -16,6 +16,8 @@ public sealed record HouseView(string Name, HouseVariant Variant, Level Level, V
         new("view-plank", HouseVariant.Normal, Level.Ground, new(17.2f, 7.9f), Tools.WoodenPlank),
         // The shotgun held with the muzzle against the hallway's east wall: it must still show whole.
         new("view-shotgun", HouseVariant.Normal, Level.Ground, new(21.45f, 18.5f), Tools.Shotgun, TakeFrom: new(25.8f, 3.0f), Face: new(23f, 1.7f, 18.5f)),
+        // The shotgun taken, aimed down the range at its board: the cross-hair lit, Shoot shown.
+        new("view-range", HouseVariant.Normal, Level.Ground, new(32f, 6.5f), Tools.Shotgun, TakeFrom: new(25.8f, 3.0f), Face: new(32f, 1.5f, 11.8f)),
         // A sparkle in the dark house: the key on the TV-room sofa.
         new("view-sparkle", HouseVariant.Dark, Level.Ground, new(3.0f, 5.2f), Tools.RustyKey, Face: new(3.7f, 1.0f, 3.45f)),
         // The dark house's hallway in the torch's beam, the letter on the console ahead.
