@@ -23,6 +23,7 @@ internal static class RenderChecks
         failures += Check(outDir, "low-quality", AxesScene, AxesHold, quality: 0);
         failures += Check(outDir, "texture-glass", TextureScene, TextureHolds);
         failures += Check(outDir, "overlay", OverlayScene, OverlayHolds);
+        failures += Check(outDir, "sub-meshes", SubMeshScene, SubMeshHolds);
         Console.WriteLine(failures == 0 ? "render checks passed" : $"render checks: {failures} failed");
         return failures == 0 ? 0 : 1;
     }
@@ -51,6 +52,49 @@ internal static class RenderChecks
         var cam = go.AddComponent<Engine.Rendering.Camera>(); // at the origin, looking along +Z
         cam.backgroundColor = EngineColor.black;
         return cam;
+    }
+
+    // One mesh of three quads across the view: a grey body in the middle, lamps left and right coloured only by their slots' property blocks.
+    private static void SubMeshScene()
+    {
+        Eye(EngineColor.white);
+        var v = new List<Vector3>();
+        var parts = new int[3][];
+        float[] left = { -2f, -13f, 9f }; // body, red lamp, green lamp
+        for (int q = 0; q < 3; q++)
+        {
+            int b = v.Count;
+            float x = left[q];
+            v.AddRange(new[] { new Vector3(x, -2, 0), new Vector3(x, 2, 0), new Vector3(x + 4, 2, 0), new Vector3(x + 4, -2, 0) });
+            parts[q] = new[] { b, b + 1, b + 2, b, b + 2, b + 3 };
+        }
+        var mesh = new Engine.Rendering.Mesh("lamps") { vertices = v.ToArray() };
+        mesh.SetSubMeshes(parts);
+        mesh.normals = Enumerable.Repeat(-Vector3.UnitZ, v.Count).ToArray();
+        var go = new GameObject("generator");
+        go.transform.position = new Vector3(0, 0, 20);
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        var r = go.AddComponent<MeshRenderer>();
+        r.sharedMaterials = new[] { new Engine.Rendering.Material("body") { color = new EngineColor(0.5f, 0.5f, 0.5f) }, new Engine.Rendering.Material("lamp"), new Engine.Rendering.Material("lamp") };
+        foreach (var (slot, c) in new[] { (1, EngineColor.red), (2, EngineColor.green) })
+        {
+            var block = new MaterialPropertyBlock();
+            block.SetColor("_Color", c);
+            r.SetPropertyBlock(block, slot);
+        }
+    }
+
+    private static string? SubMeshHolds(Pixels p)
+    {
+        bool Red(Raylib_cs.Color c) => c.R > 150 && c.G < 60 && c.B < 60;
+        bool Green(Raylib_cs.Color c) => c.G > 150 && c.R < 60 && c.B < 60;
+        bool Grey(Raylib_cs.Color c) => c.R > 60 && Math.Abs(c.R - c.G) < 20 && Math.Abs(c.G - c.B) < 20;
+        if (p.Share(0, 0, W / 3, H, Red) < 0.01) return "the red lamp is not on the left";
+        if (p.Share(2 * W / 3, 0, W, H, Green) < 0.01) return "the green lamp is not on the right";
+        if (p.Share(W / 3, 0, 2 * W / 3, H, c => Red(c) || Green(c)) > 0) return "a lamp colour shows over the body: a slot drew more than its own range";
+        if (p.Share(W / 3, 0, 2 * W / 3, H, Grey) < 0.01) return "the grey body is not in the middle";
+        if (p.Share(0, 0, W / 3, H, Grey) > 0.002) return "grey shows at the red lamp: the body was drawn over it";
+        return null;
     }
 
     // Red boxes (instanced) to the right, a green static box up left, a blue box with a property block down left.

@@ -13,12 +13,22 @@ internal sealed class MeshCache : IDisposable
         public int LastUsed;
     }
 
-    private readonly Dictionary<Engine.Rendering.Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(Engine.Rendering.Mesh, int), Entry> _entries = new(KeyComparer.Instance);
 
-    /// <summary>The uploaded pieces of a mesh (usually one).</summary>
-    public List<Raylib_cs.Mesh> Get(Engine.Rendering.Mesh mesh, int frame)
+    // Meshes are compared by reference, whatever equality they may define.
+    private sealed class KeyComparer : IEqualityComparer<(Engine.Rendering.Mesh, int)>
     {
-        if (_entries.TryGetValue(mesh, out var e) && e.Version == mesh.Version)
+        public static readonly KeyComparer Instance = new();
+        public bool Equals((Engine.Rendering.Mesh, int) a, (Engine.Rendering.Mesh, int) b) => ReferenceEquals(a.Item1, b.Item1) && a.Item2 == b.Item2;
+        public int GetHashCode((Engine.Rendering.Mesh, int) k) => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(k.Item1), k.Item2);
+    }
+
+    /// <summary>The uploaded pieces of a mesh (usually one), or of one of its sub-meshes (-1: all of it).</summary>
+    public List<Raylib_cs.Mesh> Get(Engine.Rendering.Mesh mesh, int frame, int subMesh = -1)
+    {
+        if (subMesh >= mesh.subMeshCount) subMesh = -1;
+        var key = (mesh, subMesh);
+        if (_entries.TryGetValue(key, out var e) && e.Version == mesh.Version)
         {
             e.LastUsed = frame;
             return e.Pieces;
@@ -26,11 +36,11 @@ internal sealed class MeshCache : IDisposable
         if (e != null) Unload(e);
         e = new Entry
         {
-            Pieces = GpuMesh.Upload(mesh.vertices, mesh.normals, mesh.uv, mesh.colors, mesh.triangles),
+            Pieces = GpuMesh.Upload(mesh.vertices, mesh.normals, mesh.uv, mesh.colors, mesh.SubMeshTriangles(subMesh)),
             Version = mesh.Version,
             LastUsed = frame,
         };
-        _entries[mesh] = e;
+        _entries[key] = e;
         return e.Pieces;
     }
 

@@ -126,7 +126,7 @@ internal sealed class SceneDrawer : IDisposable
                 var model = Convert.ToRaylib(item.Model);
                 bool mirrored = item.Model.GetDeterminant() < 0;
                 if (mirrored) Rlgl.SetCullFace(1);
-                foreach (var piece in _meshes.Get(item.Mesh!, frame)) { _draw.Draw(piece, mat, model); DrawCalls++; }
+                foreach (var piece in _meshes.Get(item.Mesh!, frame, item.SubMesh)) { _draw.Draw(piece, mat, model); DrawCalls++; }
                 if (mirrored) Rlgl.SetCullFace(0);
                 break;
             }
@@ -136,7 +136,7 @@ internal sealed class SceneDrawer : IDisposable
                 var mat = _binder.Bind(item.Material, null, frame, instanced: true);
                 if (_instances.Length < item.InstanceCount) _instances = new Matrix4x4[Math.Max(item.InstanceCount, _instances.Length * 2)];
                 for (int i = 0; i < item.InstanceCount; i++) _instances[i] = Convert.ToRaylib(_list.InstanceMatrices[item.InstanceStart + i]);
-                foreach (var piece in _meshes.Get(item.Mesh!, frame)) { Raylib.DrawMeshInstanced(piece, mat, _instances, item.InstanceCount); DrawCalls++; }
+                foreach (var piece in _meshes.Get(item.Mesh!, frame, item.SubMesh)) { Raylib.DrawMeshInstanced(piece, mat, _instances, item.InstanceCount); DrawCalls++; }
                 break;
             }
         }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine.Rendering;
 
-/// <summary>One draw of a frame: what, with which material, where (world bounds and room, for choosing its lights), and the keys it was sorted by.</summary>
+/// <summary>One draw of a frame: what, with which material, where (world bounds and room, for choosing its lights), which sub-mesh (-1: all of it), and the keys it was sorted by.</summary>
 public readonly record struct DrawItem(
     DrawKind Kind,
     Material Material,
@@ -16,4 +16,5 @@ public readonly record struct DrawItem(
     int InstanceStart = 0,
     int InstanceCount = 0,
     Bounds Bounds = default,
-    string? Room = null);
+    string? Room = null,
+    int SubMesh = -1);

@@ -5,7 +5,7 @@ namespace Engine.Rendering;
 /// <summary>What a camera draws this frame, culled and in order: opaque items by queue then nearest first, transparent items by queue then farthest first. Rebuilt each frame; reuses its lists.</summary>
 public sealed class DrawList
 {
-    private readonly Dictionary<(Mesh, Material, string?, int, int, int), List<(MeshRenderer r, float d)>> _groups = new();
+    private readonly Dictionary<(Mesh, Material, string?, int, int, int, int), List<(MeshRenderer r, float d)>> _groups = new();
     private readonly List<List<(MeshRenderer, float)>> _spareLists = new();
     private readonly HashSet<MeshRenderer> _split = new();
 
@@ -76,6 +76,7 @@ public sealed class DrawList
     }
 
     // A renderer's materials: blended ones on their own, opaque ones grouped for instancing when they can be.
+    // Slot i draws sub-mesh i; slots past the last sub-mesh draw the whole mesh again.
     private void Add(MeshRenderer r, in Frustum frustum, Vector3 eye, bool batching)
     {
         var mesh = r.mesh;
@@ -90,14 +91,15 @@ public sealed class DrawList
             var m = r.MaterialAt(slot);
             if (m == null) continue;
             var block = r.BlockFor(slot);
+            int sub = SubMeshOf(mesh, slot);
             if (m.isTransparent)
             {
-                Transparent.Add(new DrawItem(DrawKind.Single, m, m.renderQueue, Vector3.Distance(bounds.center, eye), mesh, Renderer: r, Block: block, Model: r.transform.localToWorldMatrix, Bounds: bounds, Room: r.batchGroup));
+                Transparent.Add(new DrawItem(DrawKind.Single, m, m.renderQueue, Vector3.Distance(bounds.center, eye), mesh, Renderer: r, Block: block, Model: r.transform.localToWorldMatrix, Bounds: bounds, Room: r.batchGroup, SubMesh: sub));
             }
             else if (batching && block == null)
             {
                 var c = bounds.center / InstanceCellSize;
-                var key = (mesh, m, r.batchGroup, (int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z));
+                var key = (mesh, m, r.batchGroup, (int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Floor(c.Z), sub);
                 if (!_groups.TryGetValue(key, out var list))
                 {
                     list = _spareLists.Count > 0 ? _spareLists[^1] : new();
@@ -108,19 +110,22 @@ public sealed class DrawList
             }
             else
             {
-                Opaque.Add(new DrawItem(DrawKind.Single, m, m.renderQueue, DistanceTo(bounds, eye), mesh, Renderer: r, Block: block, Model: r.transform.localToWorldMatrix, Bounds: bounds, Room: r.batchGroup));
+                Opaque.Add(new DrawItem(DrawKind.Single, m, m.renderQueue, DistanceTo(bounds, eye), mesh, Renderer: r, Block: block, Model: r.transform.localToWorldMatrix, Bounds: bounds, Room: r.batchGroup, SubMesh: sub));
             }
         }
     }
 
+    /// <summary>The sub-mesh a material slot draws: its own range when the mesh has one for it, else the whole mesh (-1).</summary>
+    public static int SubMeshOf(Mesh mesh, int slot) => mesh.subMeshCount > 1 && slot < mesh.subMeshCount ? slot : -1;
+
     private void FlushGroups()
     {
-        foreach (var ((mesh, material, room, _, _, _), list) in _groups)
+        foreach (var ((mesh, material, room, _, _, _, sub), list) in _groups)
         {
             if (list.Count < MinInstances)
             {
                 foreach (var (r, d) in list)
-                    Opaque.Add(new DrawItem(DrawKind.Single, material, material.renderQueue, d, mesh, Renderer: r, Model: r.transform.localToWorldMatrix, Bounds: r.bounds, Room: room));
+                    Opaque.Add(new DrawItem(DrawKind.Single, material, material.renderQueue, d, mesh, Renderer: r, Model: r.transform.localToWorldMatrix, Bounds: r.bounds, Room: room, SubMesh: sub));
             }
             else
             {
@@ -133,7 +138,7 @@ public sealed class DrawList
                     nearest = Math.Min(nearest, d);
                     all.Encapsulate(r.bounds);
                 }
-                Opaque.Add(new DrawItem(DrawKind.Instanced, material, material.renderQueue, nearest, mesh, InstanceStart: start, InstanceCount: list.Count, Bounds: all, Room: room));
+                Opaque.Add(new DrawItem(DrawKind.Instanced, material, material.renderQueue, nearest, mesh, InstanceStart: start, InstanceCount: list.Count, Bounds: all, Room: room, SubMesh: sub));
             }
             list.Clear();
             _spareLists.Add(list);

@@ -10,6 +10,7 @@ public sealed class Mesh
     private Vector2[] _uv = Array.Empty<Vector2>();
     private Color[] _colors = Array.Empty<Color>();
     private int[] _triangles = Array.Empty<int>();
+    private SubMeshRange[] _subMeshes = Array.Empty<SubMeshRange>();
 
     /// <summary>An empty mesh.</summary>
     public Mesh(string name = "Mesh") => this.name = name;
@@ -54,8 +55,50 @@ public sealed class Mesh
             foreach (int i in value)
                 if ((uint)i >= (uint)_vertices.Length) throw new ArgumentException($"Triangle index {i} is outside the {_vertices.Length} vertices; set vertices before triangles.", nameof(value));
             _triangles = value;
+            _subMeshes = Array.Empty<SubMeshRange>();
             Version++;
         }
+    }
+
+    /// <summary>Number of index ranges; material slot i of a renderer draws range i. A mesh set through <see cref="triangles"/> has one.</summary>
+    public int subMeshCount => _subMeshes.Length == 0 ? 1 : _subMeshes.Length;
+
+    /// <summary>Sets the triangles as several index ranges, one per material slot, in order.</summary>
+    public void SetSubMeshes(params int[][] parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        if (parts.Length == 0) throw new ArgumentException("Give at least one triangle list; an empty one clears the mesh.", nameof(parts));
+        var all = new List<int>();
+        var ranges = new SubMeshRange[parts.Length];
+        for (int p = 0; p < parts.Length; p++)
+        {
+            var part = parts[p] ?? Array.Empty<int>();
+            if (part.Length % 3 != 0) throw new ArgumentException($"Sub-mesh {p} has {part.Length} indices; each needs a multiple of 3.", nameof(parts));
+            ranges[p] = new SubMeshRange(all.Count, part.Length);
+            all.AddRange(part);
+        }
+        triangles = all.ToArray();
+        _subMeshes = parts.Length == 1 ? Array.Empty<SubMeshRange>() : ranges;
+    }
+
+    /// <summary>The index range of a sub-mesh (the whole triangle list for a mesh with one).</summary>
+    public SubMeshRange GetSubMesh(int index)
+    {
+        if (_subMeshes.Length == 0)
+        {
+            if (index != 0) throw new ArgumentOutOfRangeException(nameof(index), $"Mesh '{name}' has one sub-mesh; use index 0.");
+            return new SubMeshRange(0, _triangles.Length);
+        }
+        if ((uint)index >= (uint)_subMeshes.Length) throw new ArgumentOutOfRangeException(nameof(index), $"Mesh '{name}' has {_subMeshes.Length} sub-meshes.");
+        return _subMeshes[index];
+    }
+
+    /// <summary>The vertex indices of one sub-mesh; -1 gives every triangle.</summary>
+    public ReadOnlySpan<int> SubMeshTriangles(int index)
+    {
+        if (index < 0) return _triangles;
+        var r = GetSubMesh(index);
+        return _triangles.AsSpan(r.IndexStart, r.IndexCount);
     }
 
     /// <summary>Number of vertices.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine.Rendering;
 
-/// <summary>Draws the mesh of the object's <see cref="MeshFilter"/> with one material per sub-mesh slot (this engine's meshes have one slot; extra materials draw the mesh again on top).</summary>
+/// <summary>Draws the mesh of the object's <see cref="MeshFilter"/>: material slot i draws sub-mesh i with property block i; slots past the mesh's last sub-mesh draw the whole mesh again on top.</summary>
 public sealed class MeshRenderer : Behaviour
 {
     private Material?[] _shared = { null };

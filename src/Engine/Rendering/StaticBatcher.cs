@@ -33,7 +33,7 @@ public static class StaticBatcher
                     byKey[key] = batch = new StaticBatch(key.Item1, m);
                     result.Add(batch);
                 }
-                Append(batch, mesh, model, m.color);
+                Append(batch, mesh, model, m.color, DrawList.SubMeshOf(mesh, slot));
                 batch.Layers |= 1 << r.gameObject.layer;
                 if (slot == 0) batch.Sources.Add(r);
                 else if (!batch.Sources.Contains(r)) batch.Sources.Add(r);
@@ -43,7 +43,7 @@ public static class StaticBatcher
         return result;
     }
 
-    private static void Append(StaticBatch b, Mesh mesh, Matrix4x4 model, Color color)
+    private static void Append(StaticBatch b, Mesh mesh, Matrix4x4 model, Color color, int subMesh)
     {
         int start = b.Positions.Count;
         Matrix4x4.Invert(model, out var inv);
@@ -61,7 +61,7 @@ public static class StaticBatcher
             b.Colors.Add(i < vc.Length ? vc[i] * color : color);
         }
         bool mirrored = model.GetDeterminant() < 0; // a negative scale turns faces inside out
-        var t = mesh.triangles;
+        var t = mesh.SubMeshTriangles(subMesh);
         for (int i = 0; i < t.Length; i += 3)
         {
             b.Triangles.Add(start + t[i]);

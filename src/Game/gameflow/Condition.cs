@@ -1,15 +1,19 @@
 namespace Tarvesk.ClueTrackers
 {
-    /// <summary>One thing the player may achieve on the way out, with its hint text.</summary>
+    /// <summary>One thing the player may achieve on the way out, with its hint.</summary>
     [Serializable]
-    public class Condition
+    public struct Condition
     {
         /// <summary>The player has achieved it.</summary>
         public bool IsSatisfied { get; set; }
 
         /// <summary>The hint shown for it.</summary>
-        public string Message;
+        public GameClue clue;
 
-        public Condition(string messg) => Message = messg;
+        public Condition(string messg)
+        {
+            IsSatisfied = false;
+            clue = new GameClue(messg);
+        }
     }
 }

@@ -1,4 +1,4 @@
-// Stand-in: holds one given layout and only the members the shooting boards read; the per-game layout component
+// Stand-in: holds one given layout and only the members the shooting boards and the flood read; the per-game layout component
 // replaces it with its layouts, draw and checks.
 /// <summary>The house's item layout for this game; so far one layout, set by the scene.</summary>
 public class GameObjectsPlacementManager : Behaviour
@@ -9,6 +9,7 @@ public class GameObjectsPlacementManager : Behaviour
     {
         public PickAbleObject? ShotTargetInHouseObject;
         public PickAbleObject? ShotTargetoutHouseObject;
+        public PickAbleObject? BigWaterPipe;
     }
 
     /// <summary>The first manager of the scene.</summary>

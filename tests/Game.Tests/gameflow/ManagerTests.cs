@@ -33,6 +33,7 @@ public class ManagerTests
         else if (file != "missing") SaveSystem.SaveSupportMenuData(pack);
         GameObject hall = null!, drinkObject = null!;
         GunSaftyBox locker = null!;
+        int opened = 0;
         var f = MonsterFixture.Build(host, days: true, extras: m =>
         {
             hall = new GameObject("HallChandelier");
@@ -42,6 +43,7 @@ public class ManagerTests
             var can = drinkObject.AddComponent<EnergyDrink>();
             can.Used = file == "drink used";
             locker = new GameObject("GunLocker").AddComponent<GunSaftyBox>();
+            locker.OnPatternMatch.AddListener(() => opened++);
             (m.Manager.Resources.HallLightBulb, m.Manager.Resources.EnergyDrink, m.Manager.Resources.GunSaftyBox) = (hall, can, locker);
         });
         Assert.Equal(light, hall.activeSelf); // at wake, before any day
@@ -49,12 +51,12 @@ public class ManagerTests
         host.RunSeconds(1f);                  // day 1: no clock panel or wake-up scene here, so the monster comes at once
         Assert.Equal(1, f.Player.Day);
         Assert.NotNull(f.M.Decision_Maker);
-        Assert.Equal(openings, locker.instantSpawns);
+        Assert.Equal(openings, opened);
         Assert.Equal(drink, drinkObject.activeSelf);
         f.M.attackManager.PlayerDeath();      // a kill: day 2 re-enables the monster
         host.RunSeconds(1f);
         Assert.Equal(2, f.Player.Day);
-        Assert.Equal(openings, locker.instantSpawns);
+        Assert.Equal(openings, opened);
         Assert.Equal(file == "damaged", Engine.Storage.Files.Exists(path + ".damaged"));
     }
 
