@@ -40,6 +40,13 @@ public sealed class HouseViewDirector : Behaviour
             yield return null;
         }
         Stand(player, View.Stand, floor, View.Face is { } face ? Metres.At(face.X, floor + face.Y, face.Z) : subject.transform.position);
+        foreach (var tapped in View.Tap ?? Array.Empty<string>())
+        {
+            var target = FindObjectsOfType<InteractableObject>().FirstOrDefault(i => i.name == tapped);
+            if (target == null) Debug.LogWarning($"View '{View.Name}' found nothing to tap named {tapped}.");
+            else target.Interact(hand, Members.Developer);
+            yield return null;
+        }
         if (View.Ride != HouseView.Riding.No)
         {
             foreach (var step in Ride(player)) yield return step;
