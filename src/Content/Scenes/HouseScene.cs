@@ -96,6 +96,8 @@ public sealed class HouseScene : SceneBuilder
         Content.House.Doors.HouseFixtures.Build(house);
         if (_mechanisms != null) _mechanisms();
         else Content.House.Mechanisms.HouseMechanisms.Build(house, null, null);
+        Content.House.Puzzles.HousePuzzles.Build(house);
+        Content.House.Props.HouseProps.Build(house);
         _hiding?.Invoke();
         BarrierGate.Build(house);
         // The day cycle last: it closes the gate and the bathroom door the fixtures made.
