@@ -40,9 +40,9 @@ public sealed record HouseView(string Name, HouseVariant Variant, Level Level, V
         new("view-window-way-out", HouseVariant.Normal, Level.Second, new(33.5f, 21.6f), Tools.Crowbar, TakeFrom: new(32.6f, 14.2f), TakeLevel: Level.Ground, Face: new(33.5f, 1.4f, 24f),
             Tap: new[] { "PlankTop1", "PlankTop2", "PlankBottom1" }, Shoot: new[] { "KillingRoomWindow", "KillingRoomWindow", "KillingRoomWindow", "KillingRoomWindow" }),
         // The jail room's three pedestals before the clock, the right one marked by its lit crystal.
-        new("view-pedestals", HouseVariant.Normal, Level.Ground, new(10.2f, 6.5f), Tools.WoodenPlank, Face: new(12.4f, 1.0f, 6.5f)),
-        // A kitchen chair bumped over.
-        new("view-chair-knocked", HouseVariant.Normal, Level.Ground, new(25.0f, 14.8f), Tools.WoodenPlank, Face: new(25.0f, 0.3f, 17.6f), Knock: new[] { "Kitchen chair 1" }),
+        new("view-pedestals", HouseVariant.Normal, Level.Ground, new(10.2f, 6.5f), Tools.RustyLever, Face: new(12.4f, 1.0f, 6.5f)),
+        // The gun room's chair bumped over before the workbench and its cog wheel.
+        new("view-chair-knocked", HouseVariant.Normal, Level.Ground, new(25.8f, 3.0f), Tools.CogWheel, Face: new(25.0f, 0.4f, 6.0f), Knock: new[] { "Gun room chair" }),
         new("view-scooter-escape", HouseVariant.Normal, Level.Outside, new(16.8f, -36.6f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 1.2f, -42f), Ride: Riding.Out),
     };
 }

@@ -73,14 +73,15 @@ public static class HouseProps
         plate.destroyFirst = true;
     }
 
-    // The pot on its stand beside the fridge, at 0.9 m; knocked off, it lets this game's pot item out on the floor.
+    // The pot on its stand by the fridge, at 0.9 m, jutting over the stand's front so a player walking along the counter meets it
+    // first; knocked off into the gap by the fridge, it lets this game's pot item out on the floor there.
     private static void Pot(House house, ItemLibrary lib, Engine.Audio.AudioClip knock)
     {
         var room = house.Room("Kitchen");
         if (!room.TryGetAnchor("Pot", out var spot)) { Debug.LogWarning("The house has no 'Pot' anchor; the kitchen pot is left out."); return; }
         var floor = Metres.FromUnits(spot.position);
         var size = new Vector3(0.3f, 0.25f, 0.3f);
-        var pot = Prop(PotName, room.transform, new Vector3(floor.X, floor.Y + PotMetres + size.Y * 0.5f + 0.005f, floor.Z + 0.3f), 0f, size, 1.2f,
+        var pot = Prop(PotName, room.transform, new Vector3(floor.X + 0.45f, floor.Y + PotMetres + size.Y * 0.5f + 0.005f, floor.Z + 0.15f), 0f, size, 1.2f,
             lib.Sounds.ImpactOf(ItemMaterial.Crystal), knock, lib.Paint(new Color(0.55f, 0.3f, 0.22f)));
         pot.gameObject.AddComponent<PotDropObjectSpawn>().groundLayer = HouseLayers.Ground;
         var manager = EngineObject.FindObjectOfType<GameObjectsPlacementManager>();

@@ -101,9 +101,8 @@ public static class KillingWindow
         var rb = body.AddComponent<Rigidbody>();
         rb.mass = 3f;
         body.AddComponent<RoomLightFollower>();
-        var handle = FixtureParts.Solid(name, room, at - new Vector3(0f, 0f, 0.03f), 0f, size + new Vector3(0f, 0.01f, 0f), HouseLayers.Fixture);
-        // a trigger, so the nailed board beside it never pushes against it
-        handle.GetComponent<BoxCollider>()!.isTrigger = true;
+        // clear of the board by a few millimetres, so the nailed board never pushes against it
+        var handle = FixtureParts.Solid(name, room, at - new Vector3(0f, 0f, 0.035f), 0f, size + new Vector3(0f, 0.01f, 0f), HouseLayers.Fixture);
         var plank = handle.AddComponent<PlankConnectedBody>();
         plank.jointReferance = body.AddComponent<FixedJoint>();
         if (hangs)
