@@ -106,6 +106,8 @@ public sealed class HouseScene : SceneBuilder
         if (_mechanisms != null) _mechanisms();
         else Content.House.Mechanisms.HouseSmallMechanisms.Build(house, null, null);
         Content.House.Effectors.HouseEffectors.Build(house);
+        Content.House.Puzzles.HousePuzzles.Build(house);
+        Content.House.Props.HouseProps.Build(house);
         _hiding?.Invoke();
         BarrierGate.Build(house);
         // The day cycle last: it closes the gate and the bathroom door the fixtures made.
