@@ -56,10 +56,14 @@ public static class ItemFactory
             case Tools.Ammo:
                 item.isLoadObject = true;
                 item.requireObjectToLoad = Tools.Shotgun;
+                WeaponRig.Shell(root, lib);
                 break;
             case Tools.Shotgun:
-                root.AddComponent<GunController>();
+                WeaponRig.Shotgun(root, item, lib);
                 AddStrap(root.transform, item, box);
+                break;
+            case Tools.FlameGun:
+                WeaponRig.FlameGun(root, item, box, lib);
                 break;
         }
         // Far across the house an item is a speck; its sparkle still shows where it lies.

@@ -12,6 +12,16 @@ public sealed class ItemLibrary : Component
 
     public ItemSounds Sounds { get; private set; } = null!;
 
+    private WeaponSounds? _weapons;
+
+    /// <summary>The weapons' clips, made on first use.</summary>
+    public WeaponSounds Weapons => _weapons ??= new WeaponSounds();
+
+    private Template? _blast;
+
+    /// <summary>A shell's blast: sparks that remove themselves.</summary>
+    public Template Blast => _blast ??= new Template("ShellBlast", () => WeaponRig.BuildBlast(this));
+
     /// <summary>The cached library, made on first use.</summary>
     public static ItemLibrary Get() => KeptAcrossLoads.Get<ItemLibrary>("Item Library", lib => lib.Sounds = new ItemSounds());
 

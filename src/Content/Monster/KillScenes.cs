@@ -12,7 +12,7 @@ public sealed class KillScenes
 {
     /// <summary>Track names; <see cref="Bind"/> fills them on a director.</summary>
     public const string MonsterTrack = "MonsterBase", ViewTrack = "PlayerView", AudioTrackName = "Stingers",
-        PlayerMarkers = "PlayerMarkers", HeadMarkers = "HeadMarkers", HudMarkers = "HudMarkers";
+        PlayerMarkers = "PlayerMarkers", HeadMarkers = "HeadMarkers", HudMarkers = "HudMarkers", FlameMarkers = "FlameMarkers";
 
     /// <summary>The scooter's track of the scene on the seat; the scooter binds it, wherever it was built.</summary>
     public const string ScooterTrack = "Scooter";
@@ -78,6 +78,8 @@ public sealed class KillScenes
 
         FHone = Scene("FHone", "FH1", 6f, Burned(6f), (0.8f, sounds.KillHit), (3f, sounds.BodyFall));
         FHtwo = Scene("FHtwo", "FH2", 6.5f, Burned(6.5f), (0.8f, sounds.KillHit), (3.2f, sounds.BodyFall));
+        // The monster's flame, on the flame thrower it holds (bound once the house's items are laid).
+        foreach (var scene in new[] { FHone, FHtwo }) scene.AddTrack(new SignalTrack(FlameMarkers)).AddSignal(0.8, "BurnByMonster");
     }
 
     /// <summary>Binds the scenes' tracks on the death-scene director: the monster's base animator, the player's cut-scene offset, head

@@ -13,6 +13,7 @@ namespace Content.Player;
 public sealed class PlayerHud
 {
     public const string HandButtonName = "HandButton", DropButtonName = "DropButton", CrouchButtonName = "CrounchButton", PauseButtonName = "PauseButton";
+    public const string ShootButtonName = "ShootButton", BurnButtonName = "BurnButton", CrossHairName = "CrossHair";
 
     private static readonly Color Panel = new(0.08f, 0.08f, 0.1f, 0.55f);
     private static readonly Color Pale = new(0.92f, 0.9f, 0.85f, 0.85f);
@@ -26,6 +27,12 @@ public sealed class PlayerHud
     public Button HandButton { get; private set; } = null!;
     public HideRideButtons Hiding { get; private set; } = null!;
     public GameObject IdentifyCircle { get; private set; } = null!;
+
+    /// <summary>The shotgun's button (a plain click) and cross-hair, and the flame thrower's held burn button; all hidden
+    /// until their item is taken.</summary>
+    public Button ShootButton { get; private set; } = null!;
+    public GameObject CrossHair { get; private set; } = null!;
+    public CustomButton BurnButton { get; private set; } = null!;
 
     private RectTransform _group = null!;
     private Canvas _canvas = null!;
@@ -110,6 +117,7 @@ public sealed class PlayerHud
         Disc(circle.gameObject, new Color(1f, 1f, 1f, 0.6f)).raycastTarget = false;
         circle.gameObject.SetActive(false); // the hand shows it only while an item is aimed at
         hud.IdentifyCircle = circle.gameObject;
+        BuildWeapons(hud, group);
         for (int i = 0; i < SlotIcons.Length; i++) hud._slotIcons[SlotIcons[i].Slot] = SlotIcon(canvas, SlotIcons[i], i);
         hud.Ui.crounchButton = BuildPreview(group);
         hud.Hiding = HideRideButtons.Build(canvas, group, hud.Ui);
@@ -145,6 +153,32 @@ public sealed class PlayerHud
         keys.Bind(KeyCode.C, CrouchButtonName);
         keys.Bind(KeyCode.Escape, PauseButtonName);
         keys.Bind(KeyCode.P, PauseButtonName);
+        // The left mouse fires the gun, or burns while held, whichever of the two is shown.
+        keys.Bind(KeyCode.Mouse0, ShootButtonName);
+        keys.Bind(KeyCode.Mouse0, BurnButtonName, KeyPressMode.Hold);
+    }
+
+    private static void BuildWeapons(PlayerHud hud, RectTransform group)
+    {
+        hud.ShootButton = MakeButton(group, ShootButtonName, "Shoot", new Vector2(1f, 0.5f), new Vector2(-170f, 270f));
+        hud.ShootButton.gameObject.SetActive(false);
+        // Held, not clicked: the flame burns from press to release.
+        var burn = RectTransform.CreateChild(group, BurnButtonName, new Vector2(1f, 0.5f), new Vector2(-170f, 270f), new Vector2(220f, 110f));
+        burn.gameObject.AddComponent<Image>().color = Panel;
+        hud.BurnButton = burn.gameObject.AddComponent<CustomButton>();
+        (hud.BurnButton.HoldableButton, hud.BurnButton.RequireEndEvent) = (true, true);
+        Label(RectTransform.CreateChild(burn, "Label", Vector2.Zero, Vector2.Zero, Vector2.Zero), "Burn", 32, TextAnchor.MiddleCenter).rectTransform.Stretch();
+        burn.gameObject.SetActive(false);
+        var cross = RectTransform.CreateChild(group, CrossHairName, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f));
+        foreach (var (size, name) in new[] { (new Vector2(40f, 4f), "Across"), (new Vector2(4f, 40f), "Up") })
+        {
+            var bar = RectTransform.CreateChild(cross, name, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+            var image = bar.gameObject.AddComponent<Image>();
+            image.color = new Color(1f, 0.25f, 0.2f, 0.9f);
+            image.raycastTarget = false;
+        }
+        cross.gameObject.SetActive(false);
+        hud.CrossHair = cross.gameObject;
     }
 
     // The crouch button is the posture figure: a silhouette that the preview's animator squats or raises.

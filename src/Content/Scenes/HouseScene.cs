@@ -35,7 +35,7 @@ public sealed class HouseScene : SceneBuilder
     /// <summary>The day cycle's wiring; null on the tour.</summary>
     public HouseFlow.Wired? Flow { get; private set; }
 
-    private Action? _flow, _hiding, _ride;
+    private Action? _flow, _hiding, _ride, _mechanisms;
 
     public override string Name => Variant switch { HouseVariant.Normal => "HouseNormal", HouseVariant.Dark => "HouseDark", _ => "HouseHammer" };
 
@@ -83,14 +83,21 @@ public sealed class HouseScene : SceneBuilder
                 HidingPlaces.Build(house, hud, controller, monster);
                 HidingCupboards.Build(house, monster);
                 HouseRemote.Build(house, hud);
+                HouseWeapons.Wire(hud);
                 HouseDrink.Build(house, manager, hud.Hiding.BoostIcon);
             };
             _ride = () => HouseScooter.Build(house, hud, controller, director, Flow?.Scenes, Monster.Scenes.MHBOne);
+            _mechanisms = () => Content.House.Mechanisms.HouseMechanisms.Build(house, hud, manager);
         }
         var items = ItemLibrary.Get();
         HouseItems.Build(house, items);
         HouseSockets.Build(house, items);
+        HouseWeapons.Build(house, items);
         Content.House.Doors.HouseFixtures.Build(house);
+        if (_mechanisms != null) _mechanisms();
+        else Content.House.Mechanisms.HouseMechanisms.Build(house, null, null);
+        Content.House.Puzzles.HousePuzzles.Build(house);
+        Content.House.Props.HouseProps.Build(house);
         _hiding?.Invoke();
         BarrierGate.Build(house);
         // The day cycle last: it closes the gate and the bathroom door the fixtures made.

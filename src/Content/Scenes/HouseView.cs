@@ -4,8 +4,10 @@ using Content.House;
 namespace Content.Scenes;
 
 /// <summary>A still view of the house for looking at items: the player stands at a plan point (metres, on a level's floor) turned
-/// toward an item; optionally it first takes an item from where it stands to reach it, then stands facing a point.</summary>
-public sealed record HouseView(string Name, HouseVariant Variant, Level Level, Vector2 Stand, Tools Subject, Vector2? TakeFrom = null, Vector3? Face = null, string? HideIn = null, HouseView.Riding Ride = HouseView.Riding.No)
+/// toward an item; optionally it first takes an item from where it stands to reach it (on <see cref="TakeLevel"/> when given), then stands facing a point, taps fixtures by name,
+/// shoots targets by name (one shot each entry, from where it stands) and knocks props over by name as a bump would.</summary>
+public sealed record HouseView(string Name, HouseVariant Variant, Level Level, Vector2 Stand, Tools Subject, Vector2? TakeFrom = null, Vector3? Face = null, string? HideIn = null, HouseView.Riding Ride = HouseView.Riding.No, string[]? Tap = null,
+    string[]? Shoot = null, string[]? Knock = null, Level? TakeLevel = null)
 {
     /// <summary>Whether the view mounts the scooter: no, stopped at the closed barrier with the engine running, or ridden out through the opened barrier.</summary>
     public enum Riding { No, AtBarrier, Out }
@@ -16,6 +18,8 @@ public sealed record HouseView(string Name, HouseVariant Variant, Level Level, V
         new("view-plank", HouseVariant.Normal, Level.Ground, new(17.2f, 7.9f), Tools.WoodenPlank),
         // The shotgun held with the muzzle against the hallway's east wall: it must still show whole.
         new("view-shotgun", HouseVariant.Normal, Level.Ground, new(21.45f, 18.5f), Tools.Shotgun, TakeFrom: new(25.8f, 3.0f), Face: new(23f, 1.7f, 18.5f)),
+        // The shotgun taken, aimed down the range at its board: the cross-hair lit, Shoot shown.
+        new("view-range", HouseVariant.Normal, Level.Ground, new(32f, 6.5f), Tools.Shotgun, TakeFrom: new(25.8f, 3.0f), Face: new(32f, 1.5f, 11.8f)),
         // A sparkle in the dark house: the key on the TV-room sofa.
         new("view-sparkle", HouseVariant.Dark, Level.Ground, new(3.0f, 5.2f), Tools.RustyKey, Face: new(3.7f, 1.0f, 3.45f)),
         // The dark house's hallway in the torch's beam, the letter on the console ahead.
@@ -30,6 +34,15 @@ public sealed record HouseView(string Name, HouseVariant Variant, Level Level, V
         new("view-house-front", HouseVariant.Normal, Level.Outside, new(18f, -16f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 4f, 4f)),
         // From the kitchen: only the rooms its doorways show are drawn.
         new("view-kitchen", HouseVariant.Normal, Level.Ground, new(26.5f, 16f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 1.6f, 16f)),
+        // The gun room: the locker's bulbs lit by three switches, the panel beside it and the chalked code label.
+        new("view-gun-room", HouseVariant.Normal, Level.Ground, new(22.6f, 2.2f), Tools.Shotgun, Face: new(27.1f, 1.4f, 4.8f), Tap: new[] { "GunSwitch1", "GunSwitch5", "GunSwitch9" }),
+        // The killing room's window shot out and its planks prised off: the way out open onto the back yard.
+        new("view-window-way-out", HouseVariant.Normal, Level.Second, new(33.5f, 21.6f), Tools.Crowbar, TakeFrom: new(32.6f, 14.2f), TakeLevel: Level.Ground, Face: new(33.5f, 1.4f, 24f),
+            Tap: new[] { "PlankTop1", "PlankTop2", "PlankBottom1" }, Shoot: new[] { "KillingRoomWindow", "KillingRoomWindow", "KillingRoomWindow", "KillingRoomWindow" }),
+        // The jail room's three pedestals before the clock, the right one marked by its lit crystal.
+        new("view-pedestals", HouseVariant.Normal, Level.Ground, new(10.2f, 6.5f), Tools.WoodenPlank, Face: new(12.4f, 1.0f, 6.5f)),
+        // A kitchen chair bumped over.
+        new("view-chair-knocked", HouseVariant.Normal, Level.Ground, new(25.0f, 14.8f), Tools.WoodenPlank, Face: new(25.0f, 0.3f, 17.6f), Knock: new[] { "Kitchen chair 1" }),
         new("view-scooter-escape", HouseVariant.Normal, Level.Outside, new(16.8f, -36.6f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 1.2f, -42f), Ride: Riding.Out),
     };
 }

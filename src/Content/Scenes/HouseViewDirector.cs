@@ -34,12 +34,39 @@ public sealed class HouseViewDirector : Behaviour
                 holder.Interact(hand, Members.Developer);
                 yield return new WaitForSeconds(1.2f);
             }
-            Stand(player, from, floor, subject.transform.position);
+            Stand(player, from, View.TakeLevel is { } takeLevel ? Levels.FloorY(takeLevel) : floor, subject.transform.position);
             for (int i = 0; i < 3; i++) yield return null; // the hand sees it, then shows its button
             hand.HandTrigger();
             yield return null;
         }
         Stand(player, View.Stand, floor, View.Face is { } face ? Metres.At(face.X, floor + face.Y, face.Z) : subject.transform.position);
+        foreach (var tapped in View.Tap ?? Array.Empty<string>())
+        {
+            var target = FindObjectsOfType<InteractableObject>().FirstOrDefault(i => i.name == tapped);
+            if (target == null) Debug.LogWarning($"View '{View.Name}' found nothing to tap named {tapped}.");
+            else target.Interact(hand, Members.Developer);
+            yield return null;
+        }
+        foreach (var shot in View.Shoot ?? Array.Empty<string>())
+        {
+            var target = FindObjectsOfType<Behaviour>().FirstOrDefault(b => b is IShootable && b.name == shot);
+            if (target == null) { Debug.LogWarning($"View '{View.Name}' found nothing to shoot named {shot}."); continue; }
+            var eye = player.playerCamera != null ? player.playerCamera.transform.position : player.transform.position;
+            ((IShootable)target).OnGunShot(new BulletHit(null, target.transform.position, Vector3.Normalize(target.transform.position - eye) * 100f));
+            yield return new WaitForSeconds(0.3f);
+        }
+        foreach (var knocked in View.Knock ?? Array.Empty<string>())
+        {
+            var prop = FindObjectsOfType<RigidObjectController>().FirstOrDefault(p => p.name == knocked);
+            if (prop == null) { Debug.LogWarning($"View '{View.Name}' found no prop named {knocked}."); continue; }
+            prop.InteractedByCollision();
+            yield return new WaitForSeconds(0.05f);
+            var away = prop.transform.position - player.transform.position;
+            away.Y = 0f;
+            // as the player's push would, high on the back so it tips
+            prop.GetComponent<Rigidbody>()?.AddForceAtPosition(Vector3.Normalize(away) * 60f, prop.transform.position + Vector3.UnitY * 4.5f, ForceMode.Impulse);
+            prop.GetComponent<Rigidbody>()?.AddTorque(Vector3.Cross(Vector3.UnitY, Vector3.Normalize(away)) * 400f, ForceMode.Impulse);
+        }
         if (View.Ride != HouseView.Riding.No)
         {
             foreach (var step in Ride(player)) yield return step;

@@ -96,6 +96,7 @@ public sealed class PlaygroundScene : SceneBuilder
         new GameObject("PlayerReSpawnManager").AddComponent<PlayerReSpawnManager>().controller = player;
         SceneDirector.Build(player);
         PlaygroundTable.Build(hud);
+        PlaygroundRange.Build(hud);
         playerRig.GetComponent<FpsPickupDrop>()!.SetupPickables(); // last: every item learns the hand
         yield return 1f;
     }

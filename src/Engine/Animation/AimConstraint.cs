@@ -46,4 +46,6 @@ public sealed class AimConstraint : RigConstraint
     }
 
     internal override void Restore() => _guard.Restore(constrainedObject);
+
+    internal override bool LeftToPhysics() => Simulated(constrainedObject);
 }

@@ -22,7 +22,7 @@ public sealed class Rig : Behaviour
         float w = on && isActiveAndEnabled ? _weight : 0f;
         foreach (var c in _constraints!)
         {
-            if (c.IsDestroyed) continue;
+            if (c.IsDestroyed || c.LeftToPhysics()) continue;
             bool live = c.isActiveAndEnabled;
             if (live && on) c.Solve(w * c.weight);
             else c.Restore();

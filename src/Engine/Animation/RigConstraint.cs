@@ -17,4 +17,11 @@ public abstract class RigConstraint : Behaviour
 
     /// <summary>Puts the bones back to their own pose.</summary>
     internal abstract void Restore();
+
+    /// <summary>True while one of its bones is moved by physics (a ragdoll): the constraint then leaves them all alone.</summary>
+    internal abstract bool LeftToPhysics();
+
+    /// <summary>True when the bone has an enabled, non-kinematic rigid body.</summary>
+    internal static bool Simulated(Transform? bone) =>
+        bone != null && !bone.IsDestroyed && bone.gameObject.GetComponent<Physics.Rigidbody>() is { isActiveAndEnabled: true, isKinematic: false };
 }

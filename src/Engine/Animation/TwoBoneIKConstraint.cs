@@ -76,6 +76,8 @@ public sealed class TwoBoneIKConstraint : RigConstraint
         _rootGuard.Restore(root);
     }
 
+    internal override bool LeftToPhysics() => Simulated(root) || Simulated(mid) || Simulated(tip);
+
     private static bool Alive(Transform? t) => t != null && !t.IsDestroyed;
 
     private static float Angle(Vector3 x, Vector3 y)

@@ -15,6 +15,8 @@ public sealed class FixedJoint : Joint
         return weld;
     }
 
+    internal override BallSocket? Socket => (Built as WeldJoint)?.BallSocket;
+
     internal override (Vector3 linear, Vector3 angular) Impulses()
     {
         var weld = (WeldJoint)Built!;

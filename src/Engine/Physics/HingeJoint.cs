@@ -62,6 +62,8 @@ public sealed class HingeJoint : Joint
         h.Body2.SetActivationState(true);
     }
 
+    internal override BallSocket? Socket => (Built as Jitter2.Dynamics.Constraints.HingeJoint)?.BallSocket;
+
     internal override (Vector3 linear, Vector3 angular) Impulses()
     {
         var h = (Jitter2.Dynamics.Constraints.HingeJoint)Built!;

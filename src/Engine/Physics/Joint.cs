@@ -10,10 +10,13 @@ public abstract class Joint : Behaviour
 {
     private Rigidbody? _connected;
     private Vector3 _anchor, _axis = Vector3.UnitX;
+    private bool _collide;
 
     internal PhysicsWorld? World;
     internal Jitter2.Dynamics.Constraints.Joint? Built;
     internal RigidBody? BuiltOn, BuiltTo;
+    internal Rigidbody? PairedOwn, PairedOther;
+    internal bool BuiltLive;
 
     /// <summary>The body at the other end, or null for the world.</summary>
     public Rigidbody? connectedBody { get => _connected; set { _connected = value; Rebuild(); } }
@@ -23,6 +26,9 @@ public abstract class Joint : Behaviour
 
     /// <summary>The joint's axis in this object's local space.</summary>
     public Vector3 axis { get => _axis; set { _axis = value; Rebuild(); } }
+
+    /// <summary>Whether the two jointed bodies collide with each other (off by default, so neighbouring limbs do not push apart).</summary>
+    public bool enableCollision { get => _collide; set { _collide = value; Rebuild(); } }
 
     /// <summary>Force above which the joint breaks (infinite: never).</summary>
     public float breakForce { get; set; } = float.PositiveInfinity;
@@ -41,6 +47,9 @@ public abstract class Joint : Behaviour
 
     /// <summary>Linear and angular impulses of the last step, for break tests.</summary>
     internal abstract (Vector3 linear, Vector3 angular) Impulses();
+
+    /// <summary>The ball socket that holds the anchor, kept in place when a body's centre moves.</summary>
+    internal abstract Jitter2.Dynamics.Constraints.BallSocket? Socket { get; }
 
     /// <summary>Pushes settings (limits, motor) to the built joint.</summary>
     internal virtual void ApplySettings() { }

@@ -28,6 +28,7 @@ internal sealed class LayerCollisionMatrix : IBroadPhaseFilter
         if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return true;
         var a = sa.Owner; var b = sb.Owner;
         if (a.TriggerNow || b.TriggerNow) return false;
+        if (a.Attached?.NoCollide is { Count: > 0 } apart && b.Attached != null && apart.Contains(b.Attached)) return false;
         return (_ignored[a.Layer] & (1u << b.Layer)) == 0;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Dynamics;
 
 namespace Engine.Physics;
@@ -5,6 +6,7 @@ namespace Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private bool _jointsDirty;
+    private readonly List<(Jitter2.Dynamics.Constraints.BallSocket socket, bool first, Vector3 local)> _anchorBuffer = new();
 
     /// <summary>Joints now in the world (built or waiting for their bodies).</summary>
     public IReadOnlyList<Joint> Joints => _joints;
@@ -33,6 +35,7 @@ public sealed partial class PhysicsWorld
 
     private static void Unbuild(Joint j)
     {
+        Unpair(j);
         if (j.Built == null) return;
         if (j.BuiltOn is { IsValid: true } && (j.BuiltTo == null || j.BuiltTo.IsValid)) j.Built.Remove();
         j.Built = null;
@@ -62,8 +65,51 @@ public sealed partial class PhysicsWorld
             j.Built = j.Create(_world!, otherBody, own.Body, j.WorldAnchor, j.WorldAxis);
             j.BuiltOn = own.Body;
             j.BuiltTo = other == null ? null : otherBody;
+            j.BuiltLive = true;
             j.ApplySettings();
+            if (!j.enableCollision && other != null)
+            {
+                (own.NoCollide ??= new()).Add(other);
+                (other.NoCollide ??= new()).Add(own);
+                j.PairedOwn = own;
+                j.PairedOther = other;
+            }
         }
+    }
+
+    // Jointed limbs overlap at their sockets: the broad-phase filter skips such pairs.
+    private static void Unpair(Joint j)
+    {
+        if (j.PairedOwn == null || j.PairedOther == null) return;
+        j.PairedOwn.NoCollide?.Remove(j.PairedOther);
+        j.PairedOther.NoCollide?.Remove(j.PairedOwn);
+        j.PairedOwn = j.PairedOther = null;
+    }
+
+    /// <summary>Before a body's centre moves (its shapes rebuilt): where the joints on it hold it, in its own frame.</summary>
+    private void SaveAnchors(RigidBody body)
+    {
+        _anchorBuffer.Clear();
+        var inv = Quaternion.Inverse(body.Orientation);
+        foreach (var j in _joints)
+        {
+            if (j.Built == null || (j.BuiltOn != body && j.BuiltTo != body) || j.Socket is not { IsValid: true } s) continue;
+            bool first = s.Body1 == body;
+            Vector3 world = first ? s.Anchor1 : s.Anchor2;
+            _anchorBuffer.Add((s, first, Vector3.Transform(world - (Vector3)body.Position, inv)));
+        }
+    }
+
+    /// <summary>After the move: each anchor on the same point of the object as before (the centre moved by <paramref name="shift"/> in the body's frame), whatever pose the body was put in.</summary>
+    private void RestoreAnchors(RigidBody body, Vector3 shift)
+    {
+        foreach (var (s, first, local) in _anchorBuffer)
+        {
+            var world = (Vector3)body.Position + Vector3.Transform(local + shift, body.Orientation);
+            if (first) s.Anchor1 = world;
+            else s.Anchor2 = world;
+        }
+        _anchorBuffer.Clear();
     }
 
     /// <summary>A body leaves the world: joints on it let go now and are rebuilt if it comes back.</summary>
@@ -75,6 +121,25 @@ public sealed partial class PhysicsWorld
             if (j.BuiltOn != rb.Body && j.BuiltTo != rb.Body) continue;
             Unbuild(j);
             _jointsDirty = true;
+        }
+    }
+
+    /// <summary>Before a step: a joint whose bodies are both kinematic (a ragdoll at rest) is switched off, since neither can
+    /// answer it and its solver state only grows; it comes back with a fresh start once one of them is dynamic.</summary>
+    private void UpdateJointActivity()
+    {
+        for (int i = 0; i < _joints.Count; i++)
+        {
+            var j = _joints[i];
+            if (j.Built == null || j.BuiltOn is not { IsValid: true } own) continue;
+            bool live = own.MotionType == MotionType.Dynamic || j.BuiltTo is { MotionType: MotionType.Dynamic };
+            if (live == j.BuiltLive) continue;
+            j.BuiltLive = live;
+            foreach (var c in j.Built.Constraints)
+            {
+                c.ResetWarmStart();
+                c.IsEnabled = live;
+            }
         }
     }
 

@@ -10,6 +10,7 @@ public sealed partial class PhysicsWorld
     /// <summary>A transform was re-parented: colliders below it whose rigid body may have changed join the nearest one above them (or turn static) at the next flush.</summary>
     internal void ParentChanged(Transform moved)
     {
+        _bodyOrderDirty = true;
         if (_colliders.Count == 0) return;
         _colliderBuffer.Clear();
         moved.gameObject.CollectInChildren(_colliderBuffer, false);

@@ -50,6 +50,7 @@ public sealed partial class PhysicsWorld
         rb.World = this;
         rb.RegistryIndex = _bodies.Count;
         _bodies.Add(rb);
+        _bodyOrderDirty = true;
         MarkShapesDirty(rb);
         // Colliders already in the world below this body now move with it.
         _colliderBuffer.Clear();
@@ -73,6 +74,7 @@ public sealed partial class PhysicsWorld
         _bodies[i] = _bodies[last];
         _bodies[i].RegistryIndex = i;
         _bodies.RemoveAt(last);
+        _bodyOrderDirty = true;
         rb.RegistryIndex = -1;
         rb.World = null;
         rb.ShapesDirty = false;
@@ -213,6 +215,8 @@ public sealed partial class PhysicsWorld
             c.Shapes.Clear();
         }
         var t = rb.transform;
+        var oldCom = rb.ComLocal;
+        SaveAnchors(body);
         var com = Vector3.Zero;
         foreach (var c in rb.Colliders) com += t.InverseTransformPoint(c.WorldCenter);
         rb.ComLocal = rb.Colliders.Count > 0 ? com / rb.Colliders.Count : Vector3.Zero;
@@ -220,6 +224,7 @@ public sealed partial class PhysicsWorld
         var bodyRot = t.rotation;
         body.Position = bodyPos;
         body.Orientation = bodyRot;
+        RestoreAnchors(body, (oldCom - rb.ComLocal) * t.lossyScale);
         var inv = Quaternion.Inverse(bodyRot);
         foreach (var c in rb.Colliders)
         {

@@ -6,6 +6,9 @@ namespace Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    private readonly List<Rigidbody> _bodyOrder = new();
+    private bool _bodyOrderDirty;
+
     /// <summary>Follows transforms that code moved: static colliders are placed anew, dynamic bodies teleported, child colliders that moved on their body placed anew on it. Kinematic bodies wait for the step, which moves them with a velocity so they push.</summary>
     private void SyncPoses()
     {
@@ -97,12 +100,13 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>After the step: dynamic bodies write their pose to their transforms; kinematic ones land exactly on their target.</summary>
+    /// <summary>After the step: dynamic bodies write their pose to their transforms; kinematic ones land exactly on their target. Parents go first, and a body whose transform a parent's write moved (even asleep) is put back on its own pose, so nested bodies neither drift nor take that move for code teleporting them.</summary>
     private void FinishBodies()
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        var order = BodiesParentsFirst();
+        for (int i = 0; i < order.Count; i++)
         {
-            var rb = _bodies[i];
+            var rb = order[i];
             var body = rb.Body;
             if (body == null) continue;
             var t = rb.transform;
@@ -122,12 +126,28 @@ public sealed partial class PhysicsWorld
                 rb.SeenPose = t.PoseVersion;
                 continue;
             }
-            if (!body.IsActive) continue;
+            if (!body.IsActive && t.PoseVersion == rb.SeenPose) continue;
             Quaternion rot = body.Orientation;
             Vector3 pos = body.Position;
             t.SetPositionAndRotation(pos - Vector3.Transform(rb.ComLocal * t.lossyScale, rot), rot);
             rb.SeenPose = t.PoseVersion;
         }
+    }
+
+    private List<Rigidbody> BodiesParentsFirst()
+    {
+        if (!_bodyOrderDirty) return _bodyOrder;
+        _bodyOrderDirty = false;
+        _bodyOrder.Clear();
+        _bodyOrder.AddRange(_bodies);
+        foreach (var rb in _bodyOrder)
+        {
+            int d = 0;
+            for (var p = rb.transform.parent; p != null; p = p.parent) d++;
+            rb.Depth = d;
+        }
+        _bodyOrder.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.RegistryIndex.CompareTo(b.RegistryIndex));
+        return _bodyOrder;
     }
 
     internal static JVector AngularVelocityBetween(Quaternion from, Quaternion to, float dt)

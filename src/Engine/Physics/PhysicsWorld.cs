@@ -104,6 +104,7 @@ public sealed partial class PhysicsWorld
         if (_world == null) return;
         SyncPoses();
         PrepareBodies(dt);
+        UpdateJointActivity();
         foreach (var c in _controllers) c.PrepareStep(dt);
         _world.Step(dt, _workerThreads > 0);
         FinishBodies();

@@ -25,6 +25,8 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 MoveTargetPosition;
     internal Quaternion MoveTargetRotation;
     internal bool KinematicMoving;
+    internal List<Rigidbody>? NoCollide;
+    internal int Depth;
     internal Vector3 KinematicTargetPos;
     internal Quaternion KinematicTargetRot;
 

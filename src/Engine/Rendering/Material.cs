@@ -15,6 +15,7 @@ public sealed class Material
     private readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
     private int _renderQueue = -1;
     private BlendMode _blend;
+    private float _alpha = 1f;
 
     /// <summary>A white opaque material.</summary>
     public Material(string name = "Material")
@@ -35,6 +36,7 @@ public sealed class Material
         _keywords.UnionWith(source._keywords);
         _renderQueue = source._renderQueue;
         _blend = source._blend;
+        _alpha = source._alpha;
     }
 
     /// <summary>For logs; an instance is named after its source with " (Instance)".</summary>
@@ -55,13 +57,13 @@ public sealed class Material
     /// <summary>Texture multiplied with the emission colour ("_EmissionMap").</summary>
     public Texture2D? emissionMap { get => GetTexture(EmissionMapProperty); set => SetTexture(EmissionMapProperty, value); }
 
-    /// <summary>Opaque or alpha-blended; also gives the default render queue.</summary>
+    /// <summary>Opaque, alpha-blended, or fading (blended only while the main colour's alpha is below 1); also gives the default render queue.</summary>
     public BlendMode blendMode { get => _blend; set { _blend = value; Version++; } }
 
     /// <summary>Draw order key: lower first. Unset (-1) means 2000 for opaque and 3000 for transparent materials.</summary>
     public int renderQueue
     {
-        get => _renderQueue >= 0 ? _renderQueue : _blend == BlendMode.Transparent ? RenderQueue.Transparent : RenderQueue.Geometry;
+        get => _renderQueue >= 0 ? _renderQueue : Blended ? RenderQueue.Transparent : RenderQueue.Geometry;
         set
         {
             if (value < -1 || value > 5000) throw new ArgumentOutOfRangeException(nameof(value), value, "A render queue is -1 (from the blend mode) or 0..5000.");
@@ -70,8 +72,10 @@ public sealed class Material
         }
     }
 
-    /// <summary>True when drawn in the blended pass (transparent blend mode or a queue above 2500).</summary>
-    public bool isTransparent => _blend == BlendMode.Transparent || renderQueue > RenderQueue.GeometryLast;
+    /// <summary>True when drawn in the blended pass (transparent blend mode, fade below full alpha, or a queue above 2500).</summary>
+    public bool isTransparent => Blended || renderQueue > RenderQueue.GeometryLast;
+
+    private bool Blended => _blend == BlendMode.Transparent || (_blend == BlendMode.Fade && _alpha < 1f);
 
     /// <summary>True when emission applies: the keyword is on.</summary>
     public bool emits => _keywords.Contains(EmissionKeyword);
@@ -80,7 +84,12 @@ public sealed class Material
     public bool HasProperty(string name) => _colors.ContainsKey(name) || _floats.ContainsKey(name) || _textures.ContainsKey(name);
 
     /// <summary>Sets a named colour.</summary>
-    public void SetColor(string name, Color value) { _colors[Check(name)] = value; Version++; }
+    public void SetColor(string name, Color value)
+    {
+        _colors[Check(name)] = value;
+        if (name == ColorProperty) _alpha = value.a;
+        Version++;
+    }
 
     /// <summary>The named colour, or black when the material has none.</summary>
     public Color GetColor(string name) => _colors.TryGetValue(name, out var c) ? c : Color.black;

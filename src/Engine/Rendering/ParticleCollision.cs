@@ -9,6 +9,9 @@ public sealed class ParticleCollision
     /// <summary>Layers particles can hit.</summary>
     public LayerMask collidesWith { get; set; } = ~0;
 
+    /// <summary>Trigger colliders stop particles too (off by default: particles pass through trigger volumes).</summary>
+    public bool hitTriggers { get; set; }
+
     /// <summary>Fraction of speed kept after a bounce (0 stops, 1 keeps all).</summary>
     public float bounce { get; set; } = 0.3f;
 

@@ -6,6 +6,7 @@ namespace Engine.Rendering;
 public sealed partial class ParticleSystem
 {
     private readonly List<GameObject> _hits = new();
+    private readonly List<Behaviour> _receivers = new();
 
     /// <summary>Collision settings (off by default).</summary>
     public ParticleCollision collision { get; } = new();
@@ -18,7 +19,7 @@ public sealed partial class ParticleSystem
         var seg = b - a;
         float len = seg.Length();
         if (len < 1e-6f) return true;
-        if (!Physics.Physics.Raycast(a, seg / len, out var hit, len, collision.collidesWith, QueryTriggerInteraction.Ignore)) return true;
+        if (!Physics.Physics.Raycast(a, seg / len, out var hit, len, collision.collidesWith, collision.hitTriggers ? QueryTriggerInteraction.Collide : QueryTriggerInteraction.Ignore)) return true;
         if (collision.sendCollisionMessages) _hits.Add(hit.gameObject);
         var n = hit.normal;
         var v = worldSpace ? p.velocity : transform.TransformDirection(p.velocity);
@@ -36,22 +37,31 @@ public sealed partial class ParticleSystem
     {
         if (_hits.Count == 0) return;
         var log = EngineLoop.Current.Log;
-        foreach (var other in _hits)
+        for (int i = 0; i < _hits.Count; i++)
         {
+            var other = _hits[i];
             Notify(gameObject, other, log);
             if (other.IsAlive()) Notify(other, gameObject, log);
         }
         _hits.Clear();
     }
 
-    private static void Notify(GameObject target, GameObject other, Logger log)
+    private void Notify(GameObject target, GameObject other, Logger log)
     {
         if (!target.IsAlive()) return;
-        foreach (var c in target.Components.ToArray())
+        // The buffer is shared with calls made from inside these calls: each works on its own tail.
+        int start = _receivers.Count;
+        var comps = target.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b) _receivers.Add(b);
+        int end = _receivers.Count;
+        for (int i = start; i < end; i++)
         {
-            if (c is not Behaviour beh || !beh.isActiveAndEnabled) continue;
+            var beh = _receivers[i];
+            if (!beh.isActiveAndEnabled) continue;
             try { beh.OnParticleCollision(other); }
             catch (Exception ex) { log.Exception(ex, beh, nameof(OnParticleCollision)); }
         }
+        _receivers.RemoveRange(start, _receivers.Count - start);
     }
 }

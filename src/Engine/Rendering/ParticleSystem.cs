@@ -84,19 +84,54 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>True while emitting or while any particle lives.</summary>
     public bool IsAlive() => _emitting || particleCount > 0;
 
-    /// <summary>Starts (or resumes) emitting from the start of a cycle.</summary>
-    public void Play()
+    /// <summary>Starts (or resumes) emitting from the start of a cycle, here and in every particle system below this object.</summary>
+    public void Play() => Play(true);
+
+    /// <summary>Stops emitting here and in every particle system below this object; living particles finish their lives.</summary>
+    public void Stop() => Stop(true);
+
+    /// <summary>Starts (or resumes) emitting from the start of a cycle; with children, every particle system below this object too.</summary>
+    public void Play(bool withChildren)
+    {
+        PlaySelf();
+        if (withChildren) ForChildren(transform, play: true);
+    }
+
+    /// <summary>Stops emitting (living particles finish their lives); with children, every particle system below this object too.</summary>
+    public void Stop(bool withChildren)
+    {
+        StopSelf();
+        if (withChildren) ForChildren(transform, play: false);
+    }
+
+    private void PlaySelf()
     {
         if (!isPlaying) { _time = 0; _nextBurst = 0; _emitDebt = 0; }
         isPlaying = true;
         _emitting = true;
     }
 
-    /// <summary>Stops emitting; living particles finish their lives.</summary>
-    public void Stop()
+    private void StopSelf()
     {
         isPlaying = false;
         _emitting = false;
+    }
+
+    private static void ForChildren(Transform t, bool play)
+    {
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            var comps = child.gameObject.Components;
+            for (int c = 0; c < comps.Count; c++)
+            {
+                if (comps[c] is not ParticleSystem ps || ps.IsDestroyed) continue;
+                if (play) ps.PlaySelf();
+                else ps.StopSelf();
+            }
+            ForChildren(child, play);
+        }
     }
 
     /// <summary>Removes every living particle.</summary>
@@ -111,7 +146,7 @@ public sealed partial class ParticleSystem : Behaviour
     protected internal override void Awake()
     {
         _random = new RandomSource(InstanceId);
-        if (playOnAwake) Play();
+        if (playOnAwake) PlaySelf();
     }
 
     protected internal override void OnEnable() => EngineLoop.Current.Rendering.Particles.Add(this);

@@ -211,6 +211,6 @@ public class FlameGunController : Behaviour, IUpdateableObject
     private void SetLoops(bool loop)
     {
         foreach (var p in flameParticleSystems)
-            if (p.IsAlive()) p.loop = loop;
+            if (p != null && !p.IsDestroyed) p.loop = loop;
     }
 }

@@ -54,6 +54,7 @@ public class HouseDoorRunTests : IDisposable
     private PickAbleObject Take(Tools kind)
     {
         var item = Item(kind);
+        item.gameObject.SetActive(true); // a shooting board's reward waits hidden until the board is shot
         var feet = _player.transform.position - new Vector3(0f, 10f, 0f);
         var ahead = Vector3.Normalize(new Vector3(_player.transform.forward.X, 0f, _player.transform.forward.Z));
         item.transform.position = feet + ahead * 5f + new Vector3(0f, 0.5f, 0f);
