@@ -45,7 +45,7 @@ public class EffectorFpsHeightReduce : Effector
         else if (cc.height == reducedHeight) return;
         isCrounch = controller.IsCrounching;
         normalHeight = isCrounch ? controller.crounchHeight : controller.standingHeight;
-        if (smooth) settingHeight = StartCoroutine(Height(controller, cc, reducedHeight));
+        if (Smooth) settingHeight = StartCoroutine(Height(controller, cc, reducedHeight));
         else cc.height = reducedHeight;
         effectApplied = true;
     }
@@ -78,11 +78,14 @@ public class EffectorFpsHeightReduce : Effector
             isProccesing = false;
         }
         else if (cc.height == normalHeight) return;
-        if (smooth) resetingHeight = StartCoroutine(Height(controller, cc, normalHeight));
+        if (Smooth) resetingHeight = StartCoroutine(Height(controller, cc, normalHeight));
         else cc.height = normalHeight;
         effectApplied = false;
         lastTimePlayerIsStandOrSit = false;
     }
+
+    // A volume switched off with him inside can run no routine: its reset sets the height at once.
+    private bool Smooth => smooth && gameObject.activeInHierarchy;
 
     private IEnumerator Height(FPSController controller, CharacterController cc, float target)
     {

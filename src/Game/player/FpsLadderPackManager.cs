@@ -116,7 +116,13 @@ public class FpsLadderPackManager : Behaviour
     /// player stays frozen for whoever took him.</summary>
     public void OnPlayerFrozen()
     {
-        if (!startValidate || climberFreezing) return;
+        if (climberFreezing) return;
+        // an offer shown as he is taken would stay on screen, pressable and dead, through the scene
+        if (!startValidate)
+        {
+            SetShown(climbButton, false);
+            return;
+        }
         Output = "Stop Climb Because the player is taken";
         StopClimbing();
     }

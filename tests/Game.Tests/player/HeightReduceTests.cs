@@ -86,4 +86,24 @@ public class HeightReduceTests
         host.RunSeconds(1f);
         Assert.Equal(10f, f.Capsule.height); // the crouch's own height; the restoring routine stopped
     }
+
+    [Theory]
+    [InlineData(0.1f)] // mid-way down: the lowering routine goes with the volume
+    [InlineData(4f)]   // all the way down
+    public void A_smooth_low_volume_switched_off_with_him_inside_gives_him_his_height_back(float inside)
+    {
+        using var host = new HeadlessHost();
+        EffectorFpsHeightReduce low = null!;
+        var f = EffectorFixture.Build(host, () =>
+        {
+            low = EffectorFixture.Volume("Passage", 0f).AddComponent<EffectorFpsHeightReduce>();
+            low.reducedHeight = Reduced;
+        });
+        host.RunSeconds(inside);
+        Assert.True(low.EffectApplied);
+        low.gameObject.SetActive(false);
+        host.RunSeconds(2f);
+        Assert.Equal(20f, f.Capsule.height);
+        Assert.False(low.EffectApplied);
+    }
 }

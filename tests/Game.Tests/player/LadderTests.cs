@@ -154,6 +154,22 @@ public class LadderTests
     }
 
     [Fact]
+    public void A_shown_offer_is_withdrawn_while_something_else_holds_him_and_comes_back_after()
+    {
+        using var host = new HeadlessHost();
+        var f = Offered(host, AtFoot);
+        f.Player.Freeze(true);
+        Assert.False(f.ClimbButton.activeSelf, "a kill scene must not leave a dead climb button on screen");
+        host.RunFrames(5);
+        Assert.False(f.ClimbButton.activeSelf);
+        f.Player.UnFreeze();
+        host.RunFrames(5);
+        Assert.True(f.ClimbButton.activeSelf, "standing at the ladder again, he is offered the climb again");
+        f.Pack.Climb();
+        Assert.True(f.Pack.IsClimbing);
+    }
+
+    [Fact]
     public void A_pack_without_climber_or_ladder_says_so_and_switches_off_and_a_second_climber_replaces_the_first()
     {
         foreach (var (climber, ladder) in new[] { (false, true), (true, false) })
