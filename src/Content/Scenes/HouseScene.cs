@@ -118,6 +118,8 @@ public sealed class HouseScene : SceneBuilder
         Mechanisms = Content.House.Mechanisms.HouseMechanisms.Build(house, _hud, _scooter);
         // The cistern's current, transfer volume and key hook once its flood stands.
         Content.House.Mechanisms.Cistern.Build(house);
+        // The volumes on the jets, the way out, the study and the scooter, once those stand.
+        Content.House.Effectors.HouseLateEffectors.Build(house);
         // Last of the fixtures: the hints listen to what the others built.
         Content.House.Mechanisms.HintBindings.Bind(house);
         // A still view poses a player who is awake at once.

@@ -8,7 +8,7 @@ namespace Content.House.Effectors;
 
 /// <summary>
 /// The house's effector volumes, all triggers on layer Effector under the room they stand in: creaking boards, the low
-/// secret passage and eaves, the crawl spaces, the step-up lips, the wet bathroom floor and the oil puddle, and in the
+/// secret passage and the attic's eaves, the crawl spaces (the tunnel and under the dining table), the step-up lips, the wet bathroom floor and the oil puddle, and in the
 /// dark and hammer houses the two apparition zones with their still pale figure.
 /// </summary>
 public static class HouseEffectors
@@ -17,7 +17,11 @@ public static class HouseEffectors
     public static readonly (string Anchor, float X, float Z)[] Creaks =
     {
         ("MainStairsFoot", 1.6f, 1.2f), ("UpperHallCreak", 1.6f, 1.6f), ("BedroomCreak", 1.4f, 1.4f), ("PortraitCreak", 1.4f, 1.2f),
+        ("AtticCreak 1", 1.4f, 1.4f), ("AtticCreak 2", 1.4f, 1.4f), ("AtticCreak 3", 1.4f, 1.4f),
     };
+
+    /// <summary>Under the attic's eaves a standing player is lowered to 1.4 m; the middle band under the ridge is left tall.</summary>
+    public const float EavesHeight = 14f;
 
     /// <summary>The secret passage is 2 m high: a standing player walks it with his capsule lowered to 1.7 m.</summary>
     public const float PassageHeight = 17f;
@@ -38,6 +42,18 @@ public static class HouseEffectors
 
         var crawl = Volume(house, "CrawlTunnelVolume", house.Anchor("CrawlVolume").position, Metres.At(3.8f, 1.2f, 2.8f));
         crawl?.AddComponent<EffectorFpsUnableToStand>();
+        // under the dining table's top (1.1 m), round the hole down to the crawl
+        Volume(house, "DiningTableCrawlVolume", house.Anchor("DiningHole").position + Metres.At(0f, 0.5f, 0f), Metres.At(2.6f, 1f, 1.6f))?.AddComponent<EffectorFpsUnableToStand>();
+
+        // the attic's roof falls from the ridge over x 31 to the eaves on its east and west walls
+        float attic = house.Anchor("AtticCreak 1").position.Y;
+        foreach (var (name, x) in new[] { ("AtticEavesWest", 27.7f), ("AtticEavesEast", 34.3f) })
+        {
+            var eaves = Volume(house, name, new Vector3(Metres.ToUnits(x), attic + Metres.ToUnits(0.8f), Metres.ToUnits(14f)), Metres.At(3.4f, 1.6f, 11.6f));
+            if (eaves == null) continue;
+            var low = eaves.AddComponent<EffectorFpsHeightReduce>();
+            (low.standOnly, low.reducedHeight) = (true, EavesHeight);
+        }
 
         foreach (var lip in new[] { "PorchLip", "CarportRamp" })
             Volume(house, lip + "Volume", house.Anchor(lip).position + Metres.At(0f, 0.5f, 0f), Metres.At(2.4f, 1f, 1.6f))?.AddComponent<EffectorIncreaseStepOffcet>();
@@ -57,7 +73,7 @@ public static class HouseEffectors
     private static void Creaking(House house, string anchor, Vector3 sizeMetres, List<AudioClip> clips, int seed)
     {
         var at = house.Anchor(anchor).position + Metres.At(0f, 0.3f, 0f);
-        var go = Volume(house, anchor + "Boards", at, Metres.ToUnits(sizeMetres));
+        var go = Volume(house, anchor.Replace(" ", "") + "Boards", at, Metres.ToUnits(sizeMetres));
         if (go == null) return;
         var source = go.AddComponent<SoundSource>();
         (source.soundType, source.soundProperty) = (SoundMaker.SoundType.Hearable, SoundMaker.SoundProperty.Wanted);
