@@ -115,7 +115,7 @@ public sealed class AnimationBenchmark : IBenchmark
     {
         for (int i = 0; i < animators.Count; i++)
             if ((frame + i * 3) % 120 == 0) animators[i].CrossFade((frame / 120 + i) % 2 == 0 ? "Run" : "Walk", 0.25f, 0);
-        stage.Advance(dt);
+        stage.Advance(dt, dt);
     }
 
     private static AnimatorController BuildController()

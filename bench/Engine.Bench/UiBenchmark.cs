@@ -6,7 +6,8 @@ using Engine.UI;
 
 namespace Engine.Bench;
 
-/// <summary>Cost of the UI's input stage (layout, draw list, pointer routing) for a HUD of 24 buttons with one touch held, and what it allocates.</summary>
+/// <summary>Cost of the UI's input stage (layout, draw list, pointer routing) for a HUD of 24 buttons with one touch held,
+/// then with a focused slider and the painter's reads (colours, focus frame), and what each allocates.</summary>
 public sealed class UiBenchmark : IBenchmark
 {
     private const int Frames = 2000;
@@ -40,6 +41,28 @@ public sealed class UiBenchmark : IBenchmark
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Stats.Report("UI input stage (24 buttons, one touch held)", samples, "µs");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated: {(double)allocated / Frames:0.#} bytes per frame"));
+
+        // a menu at rest: a slider has the keyboard focus, and the painter reads every colour and the focus frame
+        var bar = RectTransform.CreateChild(canvas, "Slider", Vector2.Zero, new Vector2(960, 900), new Vector2(600, 40));
+        bar.gameObject.AddComponent<Image>();
+        bar.gameObject.AddComponent<Slider>();
+        ui.BuildDrawList();
+        EventSystem.current.SetSelectedGameObject(bar.gameObject);
+        samples.Clear();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Frames; i++)
+        {
+            sw.Restart();
+            ui.DispatchPointers();
+            var list = ui.DrawList;
+            for (int k = 0; k < list.Count; k++) _ = list[k].Color;
+            _ = ui.FocusedRect;
+            sw.Stop();
+            samples.Add(sw.Elapsed.TotalMilliseconds * 1000);
+        }
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Stats.Report("UI input stage, colours and focus frame (24 buttons, a focused slider)", samples, "µs");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated: {(double)allocated / Frames:0.#} bytes per frame"));
     }
 }

@@ -1,4 +1,7 @@
 using System.Globalization;
+using Engine.Desktop;
+using Engine.Desktop.Input;
+using Engine.Input;
 
 namespace App;
 
@@ -17,6 +20,10 @@ public sealed record LaunchOptions
           --height H           window height (default 720)
           --fullscreen         borderless full screen
           --offline            behave as if there were no network
+          --press KEY@S[+HOLD] hold KEY (a key name such as Return, Escape, Tab, E) from S seconds of real time for
+                               HOLD seconds (default 0.1), as if typed; repeatable
+          --shot FILE@S        write a PNG of the first frame at or after S seconds of real time; repeatable
+          --quit-after S       quit after S seconds of real time
           --help               show this text
         """;
 
@@ -37,6 +44,18 @@ public sealed record LaunchOptions
     public bool Offline { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Keys pressed by the clock (--press), in the order given.</summary>
+    public IReadOnlyList<TimedKeyPress> Presses { get; init; } = Array.Empty<TimedKeyPress>();
+
+    /// <summary>Screenshots at given seconds (--shot), in the order given.</summary>
+    public IReadOnlyList<TimedShot> Shots { get; init; } = Array.Empty<TimedShot>();
+
+    /// <summary>Quit after this many seconds of real time (--quit-after); null: no time limit.</summary>
+    public double? QuitAfter { get; init; }
+
+    /// <summary>Seconds a --press holds its key when no +HOLD is given.</summary>
+    public const double DefaultHold = 0.1;
 
     /// <summary>The starting build index when --scene was a number.</summary>
     public int? SceneIndex => Scene != null && int.TryParse(Scene, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i) ? i : null;
@@ -76,6 +95,9 @@ public sealed record LaunchOptions
                     "--height" => o with { Height = Number(64) },
                     "--fullscreen" => o with { Fullscreen = true },
                     "--offline" => o with { Offline = true },
+                    "--press" => o with { Presses = [.. o.Presses, ParsePress(a, Value())] },
+                    "--shot" => o with { Shots = [.. o.Shots, ParseShot(a, Value())] },
+                    "--quit-after" => o with { QuitAfter = Seconds(a, Value(), allowZero: false) },
                     "--help" or "-h" => o with { Help = true },
                     _ => throw new FormatException($"unknown option '{a}'"),
                 };
@@ -87,5 +109,34 @@ public sealed record LaunchOptions
             }
         }
         return o;
+    }
+
+    private static TimedKeyPress ParsePress(string option, string value)
+    {
+        int at = value.IndexOf('@');
+        if (at <= 0) throw new FormatException($"{option} needs KEY@SECONDS[+HOLD], not '{value}'");
+        string name = value[..at], time = value[(at + 1)..];
+        // one key name only: the enum parser would take "Tab,Escape" as the key whose number is theirs or'd together
+        if (!char.IsLetter(name[0]) || name.Contains(',') || !Enum.TryParse(name, ignoreCase: true, out KeyCode key)
+            || !Enum.IsDefined(key) || key is KeyCode.None or KeyCode.Count)
+            throw new FormatException($"{option}: there is no key '{name}' (names as Return, Escape, Tab, Space, UpArrow, E, F1, Mouse0)");
+        int plus = time.IndexOf('+');
+        double start = Seconds(option, plus < 0 ? time : time[..plus], allowZero: true);
+        double hold = plus < 0 ? DefaultHold : Seconds(option, time[(plus + 1)..], allowZero: false);
+        return new TimedKeyPress(key, start, hold);
+    }
+
+    private static TimedShot ParseShot(string option, string value)
+    {
+        int at = value.LastIndexOf('@'); // the last one: a file name may hold an @ of its own
+        if (at <= 0) throw new FormatException($"{option} needs FILE@SECONDS, not '{value}'");
+        return new TimedShot(value[..at], Seconds(option, value[(at + 1)..], allowZero: true));
+    }
+
+    private static double Seconds(string option, string text, bool allowZero)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) || !double.IsFinite(s) || s < 0 || (!allowZero && s == 0))
+            throw new FormatException($"{option} needs a number of seconds {(allowZero ? "of at least 0" : "above 0")}, not '{text}'");
+        return s;
     }
 }

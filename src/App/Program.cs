@@ -41,6 +41,7 @@ engine.DataFolder = dataDir;
 engine.Log.OpenFile(Path.Combine(dataDir, "log.txt"));
 engine.Scenes.Catalog = catalog;
 engine.Services.App.Offline = options.Offline;
+Content.Flow.RunSettings.StartRun();
 if (options.SceneIndex is int start) engine.Scenes.LoadScene(start);
 else if (options.Scene != null) engine.Scenes.LoadScene(options.Scene);
 else engine.Scenes.LoadScene(0);
@@ -53,6 +54,9 @@ using var host = new DesktopHost(engine, new WindowOptions
     Frames = options.Frames,
     ScreenshotPath = options.Screenshot,
     Bench = options.Bench,
+    Presses = options.Presses,
+    Shots = options.Shots,
+    QuitAfterSeconds = options.QuitAfter,
 });
 try
 {

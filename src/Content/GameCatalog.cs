@@ -29,6 +29,7 @@ public static class GameCatalog
         ("navdemo", () => new NavDemoScene()),
         ("benchhouse", () => new BenchHouseScene()),
         (AdsScene.SceneName, () => new AdsScene()),
+        (PanelsScene.SceneName, () => new PanelsScene()),
     };
 
     /// <summary>A fresh catalogue of every scene.</summary>

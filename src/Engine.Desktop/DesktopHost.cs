@@ -40,7 +40,8 @@ public sealed class DesktopHost : IDisposable
         _painters.Sort((a, b) => a.Order.CompareTo(b.Order));
     }
 
-    /// <summary>Opens the window and runs frames until it closes, the game quits or the frame limit is reached. Returns the process exit code.</summary>
+    /// <summary>Opens the window and runs frames until it closes, the game quits, or the frame or time limit is reached.
+    /// Returns the process exit code (1 when a screenshot could not be written or its time never came).</summary>
     public int Run()
     {
         if (!DisplayProbe.CanOpenWindow(out string reason))
@@ -49,13 +50,20 @@ public sealed class DesktopHost : IDisposable
             return NoDisplayExitCode;
         }
         OpenWindow();
-        _engine.Input.Backend = new Input.RaylibInputBackend();
+        var clock = Stopwatch.StartNew();
+        _engine.Input.Backend = new Input.RaylibInputBackend
+        {
+            Timed = _options.Presses.Count > 0 ? new Input.TimedKeys(_options.Presses) : null,
+            Clock = () => clock.Elapsed.TotalSeconds,
+        };
         _engine.Audio.Device = new Audio.RaylibAudioDevice();
         _renderer = new RaylibRenderer(_engine, _painters);
         _engine.Renderer = _renderer;
         _engine.Scenes.ProcessPending(); // the first frame already shows the starting scene
 
-        var clock = Stopwatch.StartNew();
+        var shots = _options.Shots.OrderBy(s => s.At).ToList();
+        int nextShot = 0;
+        clock.Restart(); // scripted seconds count from the first frame
         double last = 0;
         int frame = 0;
         while (true)
@@ -63,6 +71,8 @@ public sealed class DesktopHost : IDisposable
             if (_options.Frames is int limit && frame == limit - 1 && _options.ScreenshotPath != null)
                 _renderer.CaptureNextFrame(_options.ScreenshotPath);
             double now = clock.Elapsed.TotalSeconds;
+            for (; nextShot < shots.Count && shots[nextShot].At <= now; nextShot++)
+                _renderer.CaptureNextFrame(shots[nextShot].Path);
             float delta = frame == 0 ? 1f / 60f : (float)(now - last);
             last = now;
             _engine.RunFrame(delta);
@@ -73,12 +83,20 @@ public sealed class DesktopHost : IDisposable
                 _draws.Add(_renderer.DrawCalls);
             }
             if (_options.Frames is int n && frame >= n) break;
+            if (_options.QuitAfterSeconds is double q && clock.Elapsed.TotalSeconds >= q) break;
             if (_engine.QuitRequested || Raylib.WindowShouldClose()) break;
         }
-        if (_options.ScreenshotPath != null && !_renderer.HasCaptured)
+        if (_options.ScreenshotPath != null && !_renderer.HasWritten(_options.ScreenshotPath))
         {
             _renderer.CaptureNextFrame(_options.ScreenshotPath); // quit early: record one more frame
             _engine.RunFrame(1f / 60f);
+        }
+        bool missed = false;
+        for (; nextShot < shots.Count; nextShot++)
+        {
+            missed = true;
+            _engine.Log.Error(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"The screenshot {shots[nextShot].Path} at {shots[nextShot].At:0.###} s was not taken: the run ended at {clock.Elapsed.TotalSeconds:0.###} s."));
         }
         if (_options.Bench)
         {
@@ -90,7 +108,7 @@ public sealed class DesktopHost : IDisposable
                     $"bench draws: median {_draws[_draws.Count / 2]} a frame, most {_draws[^1]}"));
             }
         }
-        return _renderer.CaptureFailed ? 1 : 0;
+        return _renderer.CaptureFailed || missed ? 1 : 0;
     }
 
     private void OpenWindow()

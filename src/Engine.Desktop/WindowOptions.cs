@@ -27,6 +27,15 @@ public sealed record WindowOptions
     /// <summary>Frames left out of the figures at the start (shader compiles, first uploads).</summary>
     public int BenchWarmupFrames { get; init; } = 30;
 
+    /// <summary>Keys pressed by the clock, through the engine's input as if typed (scripted runs).</summary>
+    public IReadOnlyList<Input.TimedKeyPress> Presses { get; init; } = Array.Empty<Input.TimedKeyPress>();
+
+    /// <summary>Screenshots taken at given seconds of real time.</summary>
+    public IReadOnlyList<TimedShot> Shots { get; init; } = Array.Empty<TimedShot>();
+
+    /// <summary>Quit once this many seconds of real time have passed; null: no time limit.</summary>
+    public double? QuitAfterSeconds { get; init; }
+
     /// <summary>Open the window hidden (checks and screenshots only).</summary>
     public bool Hidden { get; init; }
 }

@@ -1,5 +1,8 @@
 using App;
 using Content;
+using Engine.Desktop;
+using Engine.Desktop.Input;
+using Engine.Input;
 
 namespace App.Tests;
 
@@ -57,10 +60,61 @@ public class LaunchOptionsTests
     }
 
     [Fact]
+    public void Presses_and_shots_repeat_in_the_order_given_and_quit_after_reads_seconds()
+    {
+        var o = LaunchOptions.Parse(new[]
+        {
+            "--press", "Return@6", "--shot", "out/a@b.png@2.5", "--press", "escape@7.25+3", "--shot", "out/t.png@0",
+            "--quit-after", "30",
+        }, out string error)!;
+        Assert.Equal("", error);
+        Assert.Equal(new[] { new TimedKeyPress(KeyCode.Return, 6, LaunchOptions.DefaultHold), new TimedKeyPress(KeyCode.Escape, 7.25, 3) }, o.Presses);
+        Assert.Equal(new[] { new TimedShot("out/a@b.png", 2.5), new TimedShot("out/t.png", 0) }, o.Shots);
+        Assert.Equal(30.0, o.QuitAfter);
+        Assert.Empty(LaunchOptions.Parse(Array.Empty<string>(), out _)!.Presses);
+    }
+
+    [Theory]
+    [InlineData("--press needs KEY@SECONDS[+HOLD], not 'Return'", "--press", "Return")]
+    [InlineData("--press: there is no key 'Enter'", "--press", "Enter@1")]
+    [InlineData("--press: there is no key '3'", "--press", "3@1")]
+    [InlineData("--press: there is no key 'None'", "--press", "None@1")]
+    [InlineData("--press: there is no key 'Tab,Escape'", "--press", "Tab,Escape@1")] // not read as the key whose number is theirs or'd
+    [InlineData("--press: there is no key 'Tab, Return'", "--press", "Tab, Return@1")]
+    [InlineData("--press needs a number of seconds of at least 0, not '-1'", "--press", "Tab@-1")]
+    [InlineData("--press needs a number of seconds above 0, not '0'", "--press", "Tab@1+0")]
+    [InlineData("--press needs a number of seconds above 0, not 'NaN'", "--press", "Tab@1+NaN")]
+    [InlineData("--shot needs FILE@SECONDS, not 'x.png'", "--shot", "x.png")]
+    [InlineData("--shot needs a number of seconds of at least 0, not 'soon'", "--shot", "x.png@soon")]
+    [InlineData("--quit-after needs a number of seconds above 0, not '0'", "--quit-after", "0")]
+    [InlineData("--quit-after needs a number of seconds above 0, not 'Infinity'", "--quit-after", "Infinity")]
+    [InlineData("--quit-after needs a value", "--quit-after")]
+    public void Bad_timed_options_are_refused_with_a_reason(string expected, params string[] args)
+    {
+        Assert.Null(LaunchOptions.Parse(args, out string error));
+        Assert.Equal(expected, error.Split(" (")[0]);
+    }
+
+    [Fact]
+    public void Timed_keys_are_held_for_their_window_and_a_press_missed_between_polls_still_taps()
+    {
+        var keys = new TimedKeys(new[] { new TimedKeyPress(KeyCode.Return, 1.0, 0.5), new TimedKeyPress(KeyCode.Escape, 2.0, 0.1) });
+        var seen = new List<string>();
+        foreach (double now in new[] { 0.9, 1.0, 1.49, 1.5, 1.95, 2.3, 2.5 })
+        {
+            var sample = new InputSample();
+            keys.Apply(now, sample);
+            seen.Add($"{(sample.IsKeyHeld(KeyCode.Return) ? "R" : "-")}{string.Concat(sample.KeysPressed.Select(k => k.ToString()[0]))}");
+        }
+        // Escape's 0.1 s fell between the polls at 1.95 and 2.3: one tap, once
+        Assert.Equal(new[] { "-", "R", "R", "-", "-", "-E", "-" }, seen);
+    }
+
+    [Fact]
     public void Help_is_an_option_and_the_usage_names_every_option()
     {
         Assert.True(LaunchOptions.Parse(new[] { "--help" }, out _)!.Help);
-        foreach (var name in new[] { "--data-dir", "--scene", "--seed", "--frames", "--screenshot", "--bench", "--width", "--height", "--fullscreen", "--offline" })
+        foreach (var name in new[] { "--data-dir", "--scene", "--seed", "--frames", "--screenshot", "--bench", "--width", "--height", "--fullscreen", "--offline", "--press", "--shot", "--quit-after" })
             Assert.Contains(name, LaunchOptions.Usage);
     }
 

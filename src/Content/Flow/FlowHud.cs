@@ -16,12 +16,15 @@ public sealed class FlowHud
     public const string PanelState = "play";
     public const float PanelSeconds = 4f;
     public const string GameOverText = "You did not escape.", CompletedText = "You escaped!";
+    public const string MainMenuName = "EndMainMenuButton", QuitName = "EndQuitButton";
 
     public GameOverPanel Clock { get; private set; } = null!;
     public Animator ClockAnimator { get; private set; } = null!;
     public GameObject GameOver { get; private set; } = null!;
     public GameObject Completed { get; private set; } = null!;
     public Text CompletedTime { get; private set; } = null!;
+    public GameEndPanel GameOverEnd { get; private set; } = null!;
+    public GameEndPanel CompletedEnd { get; private set; } = null!;
 
     private static readonly Color Pale = new(0.92f, 0.9f, 0.85f, 1f);
 
@@ -36,6 +39,14 @@ public sealed class FlowHud
         hud.CompletedTime = UiWidgets.Label(RectTransform.CreateChild(done, "Time", new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(1200f, 90f)),
             "", 64, TextAnchor.MiddleCenter, Pale);
         hud.Completed = done.gameObject;
+        hud.GameOverEnd = EndButtons(hud.GameOver.GetComponent<RectTransform>()!, sounds);
+        hud.CompletedEnd = EndButtons(done, sounds);
+        // Esc reaches Main menu only after the pause bindings, which the end panels cover.
+        var keys = EngineLoop.Current.UI.KeyMap;
+        keys.Bind(Engine.Input.KeyCode.M, MainMenuName);
+        keys.Bind(Engine.Input.KeyCode.Escape, MainMenuName);
+        keys.Bind(Engine.Input.KeyCode.Return, QuitName, KeyPressMode.Hold);
+        keys.Bind(Engine.Input.KeyCode.KeypadEnter, QuitName, KeyPressMode.Hold);
         return hud;
     }
 
@@ -90,6 +101,23 @@ public sealed class FlowHud
         Clock.timeText = text;
         Clock.animator = animator;
         panel.gameObject.SetActive(false);
+    }
+
+    // Main menu and the held Quit, an interstitial when the panel opens, and the focus on Main menu.
+    private static GameEndPanel EndButtons(RectTransform panel, FlowSounds sounds)
+    {
+        var end = panel.gameObject.AddComponent<GameEndPanel>();
+        end.interstitialAd = new GameObject("EndInterstitial").AddComponent<GameTools.AdLegacy.InterstitialAd>();
+        end.interstitialAd.transform.SetParent(panel.transform, false);
+        (end.endClip, end.beginClip) = (sounds.EndClip, sounds.BeginClip);
+        var menu = MenuWidgets.Button(panel, MainMenuName, "Main menu (M)", new Vector2(0.5f, 0f), new Vector2(-260f, 300f), new Vector2(440f, 110f), end.ChapterBegin);
+        var quit = MenuWidgets.Button(panel, QuitName, "Quit (hold Enter)", new Vector2(0.5f, 0f), new Vector2(260f, 300f), new Vector2(440f, 110f));
+        var hold = quit.gameObject.AddComponent<CustomButton>();
+        (hold.HoldableButton, hold.RequireEndEvent) = (true, true);
+        hold.OnAction.AddListener(end.ChapterClose);
+        hold.OnEnd.AddListener(end.MouseUp);
+        panel.gameObject.AddComponent<FocusOnShow>().First = menu;
+        return end;
     }
 
     // A full-screen end panel with its line and the stinger it plays when shown.

@@ -29,6 +29,10 @@ public sealed class FlowSounds
     /// <summary>The scooter's engine tearing off down the road.</summary>
     public AudioClip ExitEngine { get; }
 
+    /// <summary>The end panel's quit (a door closing) and main-menu (a soft chime) clips.</summary>
+    public AudioClip EndClip { get; }
+    public AudioClip BeginClip { get; }
+
     public FlowSounds()
     {
         EntranceHit = Bell(98f, 4f, 3.5f, 901).Normalize(0.9f).ToClip("entrance hit");
@@ -58,6 +62,8 @@ public sealed class FlowSounds
             .Mix(Noise.Brown(2.5f, 908, 0.6f).LowPass(800f)).Saturate(2.5f).Adsr(0.15f, 0.4f, 0.7f, 1f).Normalize(0.85f).ToClip("exit roar");
         ExitEngine = Oscillator.Sweep(Waveform.Square, 6f, 45f, 70f, SweepCurve.Linear, 0.6f).LowPass(900f)
             .Mix(Noise.Brown(6f, 909, 0.3f).LowPass(400f)).Adsr(0.05f, 0.5f, 0.8f, 3f).Normalize(0.7f).ToClip("exit engine");
+        EndClip = Noise.Brown(0.5f, 910, 1f).LowPass(300f).ExpDecay(0.35f).Mix(Noise.White(0.02f, 911, 0.4f).BandPass(2500f, 2f), 1f, 0.05f).Normalize(0.8f).ToClip("end door close");
+        BeginClip = Bell(784f, 2.4f, 1.5f, 912).Normalize(0.5f).ToClip("begin chime");
     }
 
     // A bell: a carrier and an inharmonic partial ringing down, struck with a little noise.

@@ -87,6 +87,8 @@ public static class HouseFlow
             exit.monster = m;
         });
         HouseMusic.Build();
+        // The end panels stop play: the mouse is freed while one shows.
+        if (EngineObject.FindObjectOfType<PlayCursor>() is { } cursor) cursor.Stoppers.AddRange(new[] { panels.GameOver, panels.Completed });
         rig.Wired = new Wired(manager, houseMixer, endMixer, panels, scenes, exit, hall, hurt);
         return rig.Wired;
     }

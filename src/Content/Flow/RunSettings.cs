@@ -22,6 +22,14 @@ public static class RunSettings
     /// <summary>The settings of the running engine.</summary>
     public static GameSettings Get() => Runs.GetValue(EngineLoop.Current, _ => new Run()).Settings;
 
+    /// <summary>Starts a run: the game's statics that outlive scene loads are emptied and the settings assets made afresh.
+    /// The app calls it once; a test calls it to play a restart on the same data folder.</summary>
+    public static void StartRun()
+    {
+        RunStart.Begin();
+        Runs.Remove(EngineLoop.Current);
+    }
+
     /// <summary>The monster's difficulty assets of the running engine.</summary>
     public static MonsterSettingsAssets Monsters() => Runs.GetValue(EngineLoop.Current, _ => new Run()).Monsters;
 }

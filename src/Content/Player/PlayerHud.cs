@@ -22,13 +22,17 @@ public sealed class PlayerHud
     public FpsUIManager Ui { get; private set; } = null!;
     public FpsVisualEffectController Overlays { get; private set; } = null!;
     public MessageDebugger Messages { get; private set; } = null!;
-    public DesktopPause Pause { get; private set; } = null!;
+    /// <summary>The pause button (top right); the pause panel listens to it.</summary>
+    public Button PauseButton { get; private set; } = null!;
+
+    /// <summary>The images the pause button is drawn with.</summary>
+    public Image[] PauseStrikes { get; private set; } = Array.Empty<Image>();
     public Button DropButton { get; private set; } = null!;
     public Button HandButton { get; private set; } = null!;
     public HideRideButtons Hiding { get; private set; } = null!;
     public GameObject IdentifyCircle { get; private set; } = null!;
-    /// <summary>The fuel points' fill panel and the hint box.</summary>
-    public FillAndHintHud FillAndHint { get; private set; } = null!;
+    /// <summary>The fuel points' fill panel.</summary>
+    public FillPanelHud FillPanel { get; private set; } = null!;
 
     /// <summary>The shotgun's button (a plain click) and cross-hair, and the flame thrower's held burn button; all hidden
     /// until their item is taken.</summary>
@@ -133,17 +137,21 @@ public sealed class PlayerHud
         hud.Ui.crounchButton = BuildPreview(group);
         hud.Hiding = HideRideButtons.Build(canvas, group, hud.Ui);
 
-        var pause = MakeButton(canvas, PauseButtonName, "II", new Vector2(1f, 1f), new Vector2(-80f, -70f), new Vector2(100f, 90f));
-        hud.Pause = canvas.gameObject.AddComponent<DesktopPause>();
-        // The pause panel's slot and its button, which the house exit hides (the panel itself comes with the menus).
-        var pausePanel = canvas.gameObject.AddComponent<GamePausePanel>();
-        pausePanel.PauseButton = pause.gameObject;
-        hud.FillAndHint = FillAndHintHud.Build(canvas, pausePanel);
-        pause.onClick.AddListener(hud.Pause.Toggle);
-        var paused = Label(RectTransform.CreateChild(canvas, "Paused", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(900f, 100f)),
-            "Paused: Esc to go on", 48, TextAnchor.MiddleCenter);
-        paused.enabled = false;
-        hud.Pause.label = paused;
+        // The pause button is drawn by its strikes (its face and the two bars), which the invisible-button option clears.
+        var pause = RectTransform.CreateChild(canvas, PauseButtonName, new Vector2(1f, 1f), new Vector2(-80f, -70f), new Vector2(100f, 90f));
+        var face = pause.gameObject.AddComponent<Image>();
+        face.color = Panel;
+        hud.PauseButton = pause.gameObject.AddComponent<Button>();
+        var strikes = new List<Image> { face };
+        foreach (float x in new[] { -14f, 14f })
+        {
+            var bar = RectTransform.CreateChild(pause, "Strike", new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(14f, 50f)).gameObject.AddComponent<Image>();
+            bar.color = Pale;
+            bar.raycastTarget = false;
+            strikes.Add(bar);
+        }
+        hud.PauseStrikes = strikes.ToArray();
+        hud.FillPanel = FillPanelHud.Build(canvas);
 
         var message = Label(RectTransform.CreateChild(canvas, "Message", new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(1400f, 70f)), "", 40, TextAnchor.MiddleCenter);
         message.color = Color.white;

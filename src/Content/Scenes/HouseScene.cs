@@ -1,3 +1,4 @@
+using Content.Ui;
 using System.Numerics;
 using Content.House;
 using Content.House.Hiding;
@@ -34,6 +35,9 @@ public sealed class HouseScene : SceneBuilder
 
     /// <summary>The day cycle's wiring; null on the tour.</summary>
     public HouseFlow.Wired? Flow { get; private set; }
+
+    /// <summary>The pause panel, when a player plays.</summary>
+    public PausePanelUi.Built? Pause { get; private set; }
 
     private Action? _flow, _hiding, _ride, _mechanisms;
     private PlayerHud? _hud;
@@ -74,6 +78,8 @@ public sealed class HouseScene : SceneBuilder
             hud.Attach(player);
             Content.House.Ladders.HouseLadders.Build(house, hud, player.GetComponent<FPSController>()!);
             var controller = player.GetComponent<FPSController>()!;
+            Pause = PausePanelUi.Build(hud.PauseButton, hud.PauseStrikes, controller);
+            PausePanelUi.Cursor(Pause);
             var torch = player.GetComponentInChildren<TorchLight>()!;
             if (Variant != HouseVariant.Normal) TorchRig.Dark(torch);
             var manager = new GameObject("GameManager").AddComponent<GameManager>();

@@ -1,3 +1,5 @@
+using Content.Flow;
+using Content.Ui;
 using System.Numerics;
 using Content.House;
 using Content.Player;
@@ -90,8 +92,14 @@ public sealed class PlaygroundScene : SceneBuilder
         hud.Attach(playerRig);
         var player = playerRig.GetComponent<FPSController>()!;
         PlaygroundEffectors.Build(level, hud, player);
+        PausePanelUi.Cursor(PausePanelUi.Build(hud.PauseButton, hud.PauseStrikes, player));
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
-        manager.settings = new GameSettings { name = "GameSettings" };
+        manager.settings = RunSettings.Get();
+        // The pause panel turns the house down through this mixer's "volume".
+        var mixer = new Engine.Audio.AudioMixer("PlaygroundMixer");
+        mixer.ExposeVolume(Engine.Audio.AudioMixer.VolumeParameter, mixer.master);
+        EngineLoop.Current.Audio.DefaultOutput = mixer.master;
+        manager.audioMixer = mixer;
         manager.DisableSpawn = true; // no clock panel or wake-up scene here: the player wakes at once
         manager.VFX = hud.Overlays;
         new GameObject("PlayerReSpawnManager").AddComponent<PlayerReSpawnManager>().controller = player;

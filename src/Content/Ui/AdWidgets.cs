@@ -33,7 +33,7 @@ public static class AdWidgets
     }
 
     /// <summary>A rewarded button under <paramref name="parent"/>: the show button with its label, a spinner ring
-    /// ("Spin", one turn a second) and the no-network button stacked over it. Attach the reward to
+    /// ("Spin", one turn a second, also while paused) and the no-network button stacked over it. Attach the reward to
     /// <see cref="RewardedAdsButton.OnWatchAdSuccessFully"/>; add an <see cref="AdsRunTool"/> to ready it when the
     /// screen shows, or call <see cref="IAdUnit.LoadAdOrShowAd"/>.</summary>
     public static RewardedAdsButton RewardedButton(Component parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size)
@@ -51,6 +51,7 @@ public static class AdWidgets
         UiWidgets.Disc(hole.gameObject, Face with { a = 1f }).raycastTarget = false;
         var spinner = ring.gameObject.AddComponent<Animator>();
         spinner.runtimeAnimatorController = SpinController();
+        ring.gameObject.AddComponent<PausedAnimation>().animator = spinner;
 
         var off = RectTransform.CreateChild(rt, "NoNetworkButton", Vector2.Zero, Vector2.Zero, Vector2.Zero);
         off.Stretch();
@@ -85,7 +86,8 @@ public static class AdWidgets
         return tool;
     }
 
-    /// <summary>The no-network popup: its text, gone after 2 s, scaled in by "Pop", a click; it takes no touches.</summary>
+    /// <summary>The no-network popup: its text, gone after 2 s, scaled in by "Pop" (on real time while paused), a click;
+    /// it takes no touches.</summary>
     public static Template NoNetworkPopup() => new("NoNetworkPopup", () =>
     {
         var go = new GameObject("NoNetworkPopup");
@@ -101,7 +103,9 @@ public static class AdWidgets
         text.rectTransform.Stretch();
         text.raycastTarget = false;
         go.AddComponent<DelayDestroy>().Delay = PopupSeconds;
-        go.AddComponent<Animator>().runtimeAnimatorController = PopController();
+        var pop = go.AddComponent<Animator>();
+        pop.runtimeAnimatorController = PopController();
+        go.AddComponent<PausedAnimation>().animator = pop;
         var click = go.AddComponent<AudioSource>();
         click.clip = Noise.White(0.012f, 9101, 0.6f).BandPass(2400f, 2f).FadeOut(0.01f).ToClip("ui popup");
         click.playOnAwake = true;

@@ -13,6 +13,12 @@ public sealed class RaylibInputBackend : IInputBackend
     private bool _applied;
     private bool _setUp;
 
+    /// <summary>Keys pressed by the clock (scripted runs), read at each poll with <see cref="Clock"/>; null: none.</summary>
+    public TimedKeys? Timed { get; set; }
+
+    /// <summary>Real seconds since the run began, for <see cref="Timed"/>.</summary>
+    public Func<double>? Clock { get; set; }
+
     public int ScreenWidth => Raylib.IsWindowReady() ? Math.Max(1, Raylib.GetScreenWidth()) : InputSystem.DefaultScreenWidth;
     public int ScreenHeight => Raylib.IsWindowReady() ? Math.Max(1, Raylib.GetScreenHeight()) : InputSystem.DefaultScreenHeight;
 
@@ -34,6 +40,7 @@ public sealed class RaylibInputBackend : IInputBackend
             var code = RaylibKeys.FromRaylib(k);
             if (code != KeyCode.None) sample.KeysPressed.Add(code);
         }
+        if (Timed != null && Clock != null) Timed.Apply(Clock(), sample);
         ReadButton(sample, MouseButton.Left, KeyCode.Mouse0);
         ReadButton(sample, MouseButton.Right, KeyCode.Mouse1);
         ReadButton(sample, MouseButton.Middle, KeyCode.Mouse2);

@@ -11,7 +11,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly SceneDrawer _scene = new();
     private readonly RenderTargets _targets = new();
     private readonly List<Engine.Rendering.Camera> _cameras = new();
-    private string? _capturePath;
+    private readonly List<string> _capturePaths = new();
+    private readonly HashSet<string> _written = new();
     private int _frame;
     private int _releaseAt = -1;
     private readonly EngineLoop _engine;
@@ -35,8 +36,11 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Draw calls of the main view in the last frame.</summary>
     public int DrawCalls => _scene.DrawCalls;
 
-    /// <summary>Writes the next finished frame to a PNG file.</summary>
-    public void CaptureNextFrame(string path) => _capturePath = path;
+    /// <summary>Writes the next finished frame to a PNG file (several calls before it: one file each).</summary>
+    public void CaptureNextFrame(string path) => _capturePaths.Add(path);
+
+    /// <summary>True once a screenshot was written to that path.</summary>
+    public bool HasWritten(string path) => _written.Contains(path);
 
     /// <summary>The GPU texture a camera's render texture holds (for the UI); false when it has none yet or was released.</summary>
     public bool TryGetRenderTexture(Engine.Rendering.RenderTexture rt, out Raylib_cs.Texture2D texture)
@@ -97,7 +101,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
             try { p.Paint(engine, world.ScreenWidth, world.ScreenHeight); }
             catch (Exception ex) { engine.Log.Error($"Screen painter {p.GetType().Name} failed: {ex}"); }
         }
-        if (_capturePath != null) Capture(engine, _capturePath);
+        if (_capturePaths.Count > 0) Capture(engine);
         Raylib.EndDrawing();
     }
 
@@ -120,26 +124,33 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     private readonly HashSet<string> _reported = new();
 
-    private void Capture(EngineLoop engine, string path)
+    private void Capture(EngineLoop engine)
     {
-        _capturePath = null;
         Rlgl.DrawRenderBatchActive(); // what is still queued (text, UI) belongs to the frame
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (!Raylib.ExportImage(image, path)) throw new IOException("raylib could not write the PNG");
-            HasCaptured = true;
-            engine.Log.Info($"Screenshot written to {path}.");
-        }
-        catch (Exception ex)
-        {
-            CaptureFailed = true;
-            engine.Log.Error($"Could not write the screenshot {path}: {ex.Message}");
+            foreach (var path in _capturePaths)
+            {
+                try
+                {
+                    var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                    if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                    if (!Raylib.ExportImage(image, path)) throw new IOException("raylib could not write the PNG");
+                    HasCaptured = true;
+                    _written.Add(path);
+                    engine.Log.Info($"Screenshot written to {path}.");
+                }
+                catch (Exception ex)
+                {
+                    CaptureFailed = true;
+                    engine.Log.Error($"Could not write the screenshot {path}: {ex.Message}");
+                }
+            }
         }
         finally
         {
+            _capturePaths.Clear();
             Raylib.UnloadImage(image);
         }
     }

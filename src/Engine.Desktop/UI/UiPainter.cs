@@ -9,7 +9,8 @@ using RColor = Raylib_cs.Color;
 namespace Engine.Desktop.UI;
 
 /// <summary>Draws the engine's canvases with Raylib after the 3D view: images (solid or filled, linear or radial)
-/// and sprites (tinted, filled, aspect kept), and texts in the UI font, in the UI's drawing order.</summary>
+/// and sprites (tinted, filled, aspect kept), and texts in the UI font, in the UI's drawing order; then a frame
+/// round the control that has the keyboard focus.</summary>
 public sealed class UiPainter : IScreenPainter, IDisposable
 {
     private readonly TextureCache _textures = new();
@@ -41,6 +42,18 @@ public sealed class UiPainter : IScreenPainter, IDisposable
                     break;
             }
         }
+        PaintFocusMark(engine, screenHeight);
+    }
+
+    /// <summary>A light frame with a dark rim round the focused control, so the keyboard's place shows on any background.</summary>
+    private static void PaintFocusMark(EngineLoop engine, int screenHeight)
+    {
+        if (engine.UI.FocusedRect is not { } r || r.width <= 0f || r.height <= 0f) return;
+        float t = MathF.Max(2f, MathF.Round(screenHeight / 270f));
+        var inner = ToWindow(r, screenHeight);
+        var outer = new Rectangle(inner.X - t, inner.Y - t, inner.Width + 2f * t, inner.Height + 2f * t);
+        Raylib.DrawRectangleLinesEx(new Rectangle(outer.X - 1f, outer.Y - 1f, outer.Width + 2f, outer.Height + 2f), 1f, new RColor(0, 0, 0, 200));
+        Raylib.DrawRectangleLinesEx(outer, t, new RColor(255, 214, 90, 255));
     }
 
     private void PaintImage(Image image, in UIDrawItem item, RColor color, int screenHeight)

@@ -1,6 +1,6 @@
 namespace Engine.Animation;
 
-/// <summary>Advances every animator, then applies every rig, on the game clock.</summary>
+/// <summary>Advances every animator (on the game clock, or real time by its update mode), then applies every rig.</summary>
 public sealed class AnimationSystem
 {
     private readonly EngineLoop _engine;
@@ -17,7 +17,7 @@ public sealed class AnimationSystem
     internal void Register(RigBuilder rig) => _rigs.Add(rig);
 
     /// <summary>Frame stage: evaluates animators, fires clip events, applies rigs.</summary>
-    internal void Advance(float dt)
+    internal void Advance(float dt, float unscaledDt)
     {
         int w = 0;
         for (int r = 0; r < _animators.Count; r++)
@@ -25,7 +25,7 @@ public sealed class AnimationSystem
             var a = _animators[r];
             if (a.IsDestroyed) continue;
             _animators[w++] = a;
-            try { a.Advance(dt); }
+            try { a.Advance(a.updateMode == AnimatorUpdateMode.UnscaledTime ? unscaledDt : dt); }
             catch (Exception ex) { _engine.Log.Exception(ex, a, "Animator"); }
         }
         // animators made during the loop were appended past r and kept by the copy above

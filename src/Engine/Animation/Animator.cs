@@ -1,6 +1,6 @@
 namespace Engine.Animation;
 
-/// <summary>Plays a controller's states on this object and its children in the frame's animation stage, on the game clock.</summary>
+/// <summary>Plays a controller's states on this object and its children in the frame's animation stage, on the game clock or real time.</summary>
 public sealed partial class Animator : Behaviour
 {
     private AnimatorController? _controller;
@@ -26,6 +26,9 @@ public sealed partial class Animator : Behaviour
 
     /// <summary>Multiplies the speed of every state (0 freezes the animator, fades included).</summary>
     public float speed { get; set; } = 1f;
+
+    /// <summary>The clock the animator plays on: the game's (default) or real time.</summary>
+    public AnimatorUpdateMode updateMode { get; set; } = AnimatorUpdateMode.Normal;
 
     /// <summary>Number of layers of the controller.</summary>
     public int layerCount => Layers.Length;

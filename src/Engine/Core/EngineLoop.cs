@@ -99,7 +99,7 @@ public sealed class EngineLoop : IDisposable
         Lifecycle.RunStarts();                      // 3. Start
         Lifecycle.RunUpdates();                     // 4. Update
         Scheduler.RunDue();                         // 5. routines and calls by name (game clock, then real time)
-        Animation.Advance(Clock.DeltaTime);         // 6. animation, navigation, timelines
+        Animation.Advance(Clock.DeltaTime, Clock.UnscaledDeltaTime); // 6. animation, navigation, timelines
         Navigation.Advance(Clock.DeltaTime);
         Timelines.Advance(Clock.DeltaTime);
         Lifecycle.RunLateUpdates();                 // 7. LateUpdate

@@ -155,6 +155,7 @@ public sealed class SceneSystem
         _engine.SceneUnloaded(old);
         ActiveScene = p.Scene;
         p.Scene.isLoaded = true;
+        _engine.Log.Info($"scene {p.Scene.buildIndex} '{p.Scene.name}' active");
         _engine.Lifecycle.Wake(p.Batch);
         try { p.Operation?.Complete(); }
         catch (Exception ex) { _engine.Log.Exception(ex, null, "AsyncOperation.completed"); }

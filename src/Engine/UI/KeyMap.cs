@@ -4,8 +4,8 @@ namespace Engine.UI;
 
 /// <summary>Binds keys to touch buttons by object name, so the desktop's keys press the same HUD buttons a finger
 /// would. A key may be bound to several names (say, each context button of one role): a press goes to the first
-/// that is shown and interactable now. A press the map takes does not also move the key stick or start the hold
-/// touch. Mouse buttons (Mouse0..2) are bound only while the cursor is captured; free, they are the touch at the cursor.</summary>
+/// that is shown, interactable and not covered by something drawn above it now. A press the map takes does not also
+/// move the key stick or start the hold touch. Mouse buttons (Mouse0..2) are bound only while the cursor is captured; free, they are the touch at the cursor.</summary>
 public sealed class KeyMap
 {
     /// <summary>Key-map presses use pointer ids from here up (1000 + key code).</summary>
@@ -52,7 +52,7 @@ public sealed class KeyMap
     public static int PointerId(KeyCode key) => FirstPointerId + (int)key;
 
     /// <summary>True if a press of this key now would go to a button.</summary>
-    internal bool Claims(KeyCode key) => FindTarget(key, out _) != null;
+    internal bool Claims(KeyCode key) => !(key == KeyCode.Escape && _ui.OpenDropdown.IsAlive()) && FindTarget(key, out _) != null;
 
     internal void Dispatch()
     {
@@ -126,7 +126,8 @@ public sealed class KeyMap
         return null;
     }
 
-    /// <summary>The topmost drawn, interactable object of that name that takes presses or clicks.</summary>
+    /// <summary>The topmost drawn, interactable object of that name that takes presses or clicks and that nothing
+    /// drawn above covers (a finger could press it).</summary>
     private GameObject? FindShown(string name)
     {
         var list = _ui.DrawList;
@@ -135,7 +136,7 @@ public sealed class KeyMap
             var item = list[i];
             var go = item.Graphic.gameObject;
             if (go.name != name || !item.Interactable) continue;
-            if (IsAvailable(go)) return go;
+            if (IsAvailable(go) && !_ui.IsCovered(i, PressTarget(go)!)) return go;
         }
         return null;
     }
@@ -143,8 +144,11 @@ public sealed class KeyMap
     private static GameObject? PressTarget(GameObject go)
     {
         for (var t = go.transform; t != null; t = t.parent)
-            foreach (var c in t.gameObject.Components)
-                if (c is (IPointerDownHandler or IPointerClickHandler) and Behaviour { isActiveAndEnabled: true }) return t.gameObject;
+        {
+            var comps = t.gameObject.Components;
+            for (int i = 0; i < comps.Count; i++) // by index: no boxed enumerator while a bound key is held
+                if (comps[i] is (IPointerDownHandler or IPointerClickHandler) and Behaviour { isActiveAndEnabled: true }) return t.gameObject;
+        }
         return null;
     }
 

@@ -68,6 +68,64 @@ public sealed class UISystem
         return null;
     }
 
+    /// <summary>True if a control is drawn (last draw list) and no raycast target drawn above it, other than its own
+    /// children, covers its centre: a finger could press it, so Tab, Enter, arrows and bound keys may reach it.</summary>
+    public bool IsReachable(GameObject? control)
+    {
+        if (!control.IsAlive() || !control!.activeInHierarchy) return false;
+        int at = IndexOf(control);
+        return at >= 0 && !IsCovered(at, control);
+    }
+
+    /// <summary>The screen rectangle of the focused control while it is drawn and reachable, else null (the painter frames it).</summary>
+    public Rect? FocusedRect
+    {
+        get
+        {
+            var selected = Events.currentSelectedGameObject;
+            if (selected == null || !IsReachable(selected)) return null;
+            return selected.GetComponent<RectTransform>()?.GetScreenRect() ?? _drawList[IndexOf(selected)].ScreenRect;
+        }
+    }
+
+    /// <summary>The dropdown whose list is open, if any (Esc closes it before the key map sees the key).</summary>
+    internal Dropdown? OpenDropdown { get; set; }
+
+    /// <summary>The first draw item of a control: its own graphic, or the graphic it tints.</summary>
+    internal int IndexOf(GameObject control)
+    {
+        for (int i = 0; i < _drawList.Count; i++)
+        {
+            var g = _drawList[i].Graphic;
+            if (g.gameObject == control || (g.TintSource != null && g.TintSource.gameObject == control)) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>True if a raycast target drawn after item <paramref name="index"/>, outside <paramref name="owner"/>'s
+    /// own subtree, lies over the owner's centre.</summary>
+    internal bool IsCovered(int index, GameObject owner)
+    {
+        var own = _drawList[index];
+        var centre = own.Graphic.gameObject == owner || owner.GetComponent<RectTransform>() is not { } rt
+            ? own.ScreenRect.center
+            : rt.GetScreenRect().center;
+        for (int j = _drawList.Count - 1; j > index; j--)
+        {
+            var item = _drawList[j];
+            if (!item.Graphic.IsAlive() || !IsHit(item, centre)) continue;
+            if (!IsUnder(item.Graphic.transform, owner.transform)) return true;
+        }
+        return false;
+    }
+
+    private static bool IsUnder(Transform? t, Transform root)
+    {
+        for (; t != null; t = t.parent)
+            if (t == root) return true;
+        return false;
+    }
+
     /// <summary>Every raycast-target graphic under a screen point, topmost first.</summary>
     public List<Graphic> RaycastAll(Vector2 screenPoint)
     {
@@ -91,6 +149,7 @@ public sealed class UISystem
     {
         BuildDrawList();
         Events.Dispatch(_engine.Input.Touches);
+        _focus.CloseListOnEscape();
         KeyMap.Dispatch();
         _focus.Dispatch();
     }

@@ -37,7 +37,7 @@ public class HouseExitTrigger : Behaviour
         if (manager.IsAlive()) manager!.MuteSounds();
         if (SoundMaker.instance.IsAlive()) SoundMaker.instance!.mimicSound = true;
         var pause = GamePausePanel.Instance;
-        if (pause.IsAlive() && pause!.PauseButton != null) pause.PauseButton.SetActive(false);
+        if (pause.IsAlive() && pause!.PauseButton.IsAlive()) pause.PauseButton!.gameObject.SetActive(false);
         else warnings.Warn("HouseExitTrigger found no pause button to hide.");
         if (monster.IsAlive())
         {

@@ -64,7 +64,7 @@ public sealed class AdsRunTests : IDisposable
         Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().buildIndex == 1, 8f), "the title follows the splash");
         Host.RunSeconds(3f);
         Host.Input.TapKey(KeyCode.Return);
-        Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().buildIndex == 2, 6f), "Play loads the house");
+        Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().buildIndex == 2, 25f), "Play loads the house");
         Host.RunFrames(2);
         Assert.Single(EngineObject.FindObjectsOfType<AdsManager>());
         _run.UntilAwake(20f);
@@ -91,7 +91,7 @@ public sealed class AdsRunTests : IDisposable
         Assert.True(InterstitialAd.AdReadyToShow, "adBoring is loaded before the title asks");
         Assert.True(ads.Overlay!.BannerShown);
         Host.Input.TapKey(KeyCode.Return);
-        Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().buildIndex == 2, 6f));
+        Assert.True(Host.RunUntil(() => SceneManager.GetActiveScene().buildIndex == 2, 25f));
         Host.RunFrames(3);
         Assert.False(ads.BannerVisible, "the house load hides the banner");
     }

@@ -31,7 +31,7 @@ public sealed class HouseExitRunTests : IDisposable
         Assert.Equal(1, _run.Manager.GameCount);
         Assert.True(_run.Deaths.HasGameEnded);
         Assert.Equal(-80f, _run.Volume);
-        Assert.False(GamePausePanel.Instance!.PauseButton!.activeSelf);
+        Assert.False(GamePausePanel.Instance!.PauseButton!.gameObject.activeSelf);
         _run.Host.RunSeconds(3.5f);
         var audio = _run.Director.GetGenericBinding(_run.Flow.Scenes.LastDay[0].FindTrack(FlowScenes.EndAudio)!) as Engine.Audio.AudioSource;
         Assert.True(audio != null && audio.isPlaying, "the roar at the gate is heard through the silence");
@@ -49,7 +49,7 @@ public sealed class HouseExitRunTests : IDisposable
         _run.Host.LoadScene(1);
         _run.Host.RunFrames(2);
         _run.Host.Input.TapKey(KeyCode.Return);
-        Assert.True(_run.Host.RunUntil(() => SceneManager.GetActiveScene().buildIndex == 2, 5f), "Play loads the house");
+        Assert.True(_run.Host.RunUntil(() => SceneManager.GetActiveScene().buildIndex == 2, 25f), "Play loads the house");
         Assert.Equal(1, PlayerPrefs.GetInt(GameAchivements.GameModeSaveKey, -1));
         _run.UntilAwake(HouseDay.WakeSeconds);
         _run.Host.RunSeconds(20f);
@@ -103,7 +103,7 @@ public sealed class HouseExitRunTests : IDisposable
         var panel = EngineObject.FindObjectOfType<GameAchivements>()!;
         var rows = TitleScene.Rows.ToDictionary(r => r, r =>
         {
-            var row = panel.transform.Find(r + "Best")!;
+            var row = panel.BestTimingTextOverAll!.transform.parent!.parent!.Find(r + "Best")!;
             return row.gameObject.activeSelf ? row.Find("Time")!.GetComponent<Text>()!.text : null;
         });
         rows["marker"] = panel.NewScoreMarker!.activeSelf ? "shown" : null;

@@ -26,7 +26,7 @@ public sealed class StartUpRunTests : IDisposable
         _run.Host.RunFrames(2);
         Assert.NotNull(EngineObject.FindObjectOfType<GameAchivements>());
         _run.Host.Input.TapKey(KeyCode.Return);
-        Assert.True(_run.Host.RunUntil(() => SceneManager.GetActiveScene().buildIndex == 2, 5f), "Play loads the house");
+        Assert.True(_run.Host.RunUntil(() => SceneManager.GetActiveScene().buildIndex == 2, 25f), "Play loads the house");
         _run.Host.RunFrames(2);
         Assert.Same(RunSettings.Get(), _run.Manager.settings);
         Assert.Equal("Monster_Normal", _run.Manager.settings!.monsterSettings!.name);

@@ -40,5 +40,13 @@ public class HouseViewTests
             float cos = System.Numerics.Vector3.Dot(cam.forward, System.Numerics.Vector3.Normalize(subject - cam.position));
             Assert.True(cos > MathF.Cos(25f * MathF.PI / 180f), $"{name}: the {view.Subject} is out of the picture");
         }
+        if (view.Stage == HouseView.Staging.Hint)
+        {
+            // the hint box is the pause panel's, so the view opens the panel to show it
+            var pause = GamePausePanel.Instance!;
+            Assert.True(host.RunUntil(() => pause.IsPaused, 3f), $"{name}: the pause panel is not open");
+            Assert.True(pause.clueShowObject!.activeInHierarchy, $"{name}: the hint box is hidden");
+            Assert.False(string.IsNullOrEmpty(pause.clueText!.text), $"{name}: the hint box is empty");
+        }
     }
 }

@@ -77,7 +77,9 @@ public class PlaygroundWalkTests
         host.RunFrames(2);
         Assert.Equal(0f, Time.timeScale);
         Assert.Equal(CursorLockMode.None, Cursor.lockState);
-        host.Input.TapKey(KeyCode.Escape);
+        Assert.True(GameObject.Find("PausePanel")!.activeInHierarchy);
+        host.RunFrames(1); // a key reaches what the last drawn frame showed
+        host.Input.TapKey(KeyCode.Escape); // now Resume
         host.RunFrames(2);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(CursorLockMode.Locked, Cursor.lockState);

@@ -49,6 +49,23 @@ public class AnimatorTests
         Assert.False(default(AnimatorStateInfo).IsName(""));
     }
 
+    [Theory]
+    [InlineData(AnimatorUpdateMode.Normal, 0f)]
+    [InlineData(AnimatorUpdateMode.UnscaledTime, 5f)]
+    public void While_the_clock_stands_only_a_real_time_animator_plays_on(AnimatorUpdateMode mode, float panelX)
+    {
+        using var d = new Door();
+        d.Animator.updateMode = mode;
+        d.Animator.Play("Open", 0, 0f);
+        d.Host.RunFrames(1);
+        Time.timeScale = 0f;
+        d.Host.RunFrames(5);
+        Assert.Equal(panelX, d.Panel.localPosition.X, 3);
+        Time.timeScale = 1f;
+        d.Host.RunFrames(1);
+        Assert.Equal(panelX + 1f, d.Panel.localPosition.X, 3); // both follow the running clock again
+    }
+
     [Fact]
     public void Play_is_reported_from_the_next_frame_and_restarts_a_current_state()
     {

@@ -53,6 +53,23 @@ public class SceneTests
     }
 
     [Fact]
+    public void Each_activation_logs_one_line_with_the_index_and_name_when_the_scene_wakes()
+    {
+        var journal = new List<string>();
+        using var host = new HeadlessHost(catalog: Catalog(journal));
+        using var log = host.Engine.Log.Capture();
+        host.LoadScene(0);
+        var op = SceneManager.LoadSceneAsync(1);
+        op.allowSceneActivation = false;
+        host.RunFrames(10);
+        Assert.DoesNotContain(log.Lines, l => l.Message.StartsWith("scene 1")); // built, not yet active
+        op.allowSceneActivation = true;
+        host.RunFrames(3);
+        var lines = log.Lines.Where(l => l.Message.StartsWith("scene ")).Select(l => (l.Level, l.Message)).ToArray();
+        Assert.Equal(new[] { (LogLevel.Info, "scene 0 'zero' active"), (LogLevel.Info, "scene 1 'one' active") }, lines);
+    }
+
+    [Fact]
     public void An_async_load_holds_below_0_9_until_activation_is_allowed_and_then_wakes_the_scene_together()
     {
         var journal = new List<string>();

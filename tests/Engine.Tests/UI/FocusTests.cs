@@ -90,6 +90,6 @@ public class FocusTests
         slider.wholeNumbers = false;
         host.Input.TapKey(KeyCode.LeftArrow);
         host.RunFrames(2);
-        Assert.Equal(41f, slider.value, 3);
+        Assert.Equal(50f, slider.value, 3); // a hundredth of the range once the slider takes fractions
     }
 }

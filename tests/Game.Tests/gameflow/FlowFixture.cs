@@ -55,7 +55,7 @@ internal sealed class FlowFixture
     /// <summary>The scene the director holds while it plays, or "none".</summary>
     public string Playing => Director.state == PlayState.Playing ? Director.playableAsset?.name ?? "none" : "none";
 
-    public static FlowFixture Build(HeadlessHost host, bool days = true, Action<FlowFixture>? extras = null)
+    public static FlowFixture Build(HeadlessHost host, bool days = true, Action<FlowFixture>? extras = null, Action<FPSController>? player = null)
     {
         var f = new FlowFixture();
         f.P = PlayerFixture.Build(host, extras: () =>
@@ -80,6 +80,7 @@ internal sealed class FlowFixture
             key.transform.SetParent(slot.transform, false);
             f.Hand.ObjectsPicked.Add(f.Key);
             p.gameObject.AddComponent<Animator>().enabled = false; // the body's cut-scene animator
+            player?.Invoke(p);
         });
         return Finish(f);
     }
@@ -181,7 +182,7 @@ internal sealed class FlowFixture
 
         var pause = new GameObject("PausePanel").AddComponent<GamePausePanel>();
         f.PauseButton = new GameObject("PauseButton");
-        pause.PauseButton = f.PauseButton;
+        pause.PauseButton = f.PauseButton.AddComponent<Engine.UI.Button>();
     }
 
     private static GameObject Hidden(string name)

@@ -11,7 +11,7 @@ internal sealed record SaveCase(string File, Action<bool> Save, Func<bool, objec
         ["settings"] = new(SaveSystem.SettingsFile,
             changed =>
             {
-                var menu = new GameObject("Title").AddComponent<GamTittleMenuManager>();
+                var menu = new GamTittleMenuManager(); // a carrier of values: a woken menu would save its own
                 if (changed) (menu.GameMode, menu.DarkMode, menu.HammerMode, menu.HammerModeUnlocked, menu.CustomeModeUnlocked) = (3, true, false, true, true);
                 SaveSystem.SaveSettingsData(menu);
             },
@@ -22,7 +22,7 @@ internal sealed record SaveCase(string File, Action<bool> Save, Func<bool, objec
         ["options"] = new(SaveSystem.OptionsFile,
             changed =>
             {
-                var menu = new GameObject("Options").AddComponent<OptionsMenuManager>();
+                var menu = new OptionsMenuManager();
                 if (changed) (menu.InvisiblePauseButton, menu.InvisibleCrounchButton, menu.InvisibleJoysticButton, menu.currentQulityValue) = (true, false, true, 2);
                 SaveSystem.SaveOptionsData(menu);
             },

@@ -21,7 +21,7 @@ public static class HouseMechanisms
         var filler = scooter != null ? ScooterFuel.Build(scooter, assets) : null;
         if (hud != null)
             foreach (var fuel in EngineObject.FindObjectsOfType<FuelController>(includeInactive: true))
-                (fuel.OilUi, fuel.fillBar) = (hud.FillAndHint.OilUi, hud.FillAndHint.FillBar);
+                (fuel.OilUi, fuel.fillBar) = (hud.FillPanel.OilUi, hud.FillPanel.FillBar);
         return new Wired(generator, flood, filler);
     }
 }

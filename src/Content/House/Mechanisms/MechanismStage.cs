@@ -25,6 +25,9 @@ public static class MechanismStage
                 if (flood != null) flood.FillSpeed = 40f; // the same marks, in under a second
                 break;
             case HouseView.Staging.Hint:
+                // The hint box is the pause panel's: it is read with the panel open.
+                var pause = GamePausePanel.Instance;
+                if (pause.IsAlive() && !pause!.IsPaused) pause.PauseGame();
                 EngineObject.FindObjectOfType<ClueRewardManager>()?.GiveNewClueForPlayer();
                 break;
         }

@@ -3,7 +3,9 @@ using System.Numerics;
 namespace Engine.UI;
 
 /// <summary>A choice among options: the caption shows the chosen one; a click opens a list over everything else,
-/// where a click on an entry chooses it and a click elsewhere closes the list.</summary>
+/// where a click on an entry chooses it and a click elsewhere closes the list. By keyboard, Enter opens the list with
+/// the focus on the chosen entry, every entry is a focus stop, Enter chooses and Esc closes; the focus then returns
+/// to the dropdown.</summary>
 public sealed class Dropdown : Selectable, IPointerClickHandler
 {
     /// <summary>Sorting order of the opened list's canvas (above the game's canvases).</summary>
@@ -75,7 +77,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     public void Show()
     {
         if (IsExpanded || !isActiveAndEnabled || options.Count == 0) return;
+        bool focused = EngineLoop.Current.UI.Events.currentSelectedGameObject == gameObject;
         _list = new GameObject(name + " List");
+        EngineLoop.Current.UI.OpenDropdown = this;
         var canvas = _list.AddComponent<Canvas>();
         canvas.sortingOrder = ListSortingOrder;
         var own = GetComponentInParent<Canvas>();
@@ -102,7 +106,8 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         for (int i = 0; i < options.Count; i++)
         {
             int index = i;
-            var item = Child(panel.transform, "Item " + i, i == _value ? chosenItemColor : Color.clear);
+            // the list's own colour (drawn over itself it looks the same) keeps an entry a focus stop, unlike a clear one
+            var item = Child(panel.transform, "Item " + i, i == _value ? chosenItemColor : listColor);
             Place(item.rectTransform, 0f, listH - itemH * (i + 1), width, itemH);
             item.gameObject.AddComponent<Button>().onClick.AddListener(() => Choose(index));
             var label = new GameObject("Text").AddComponent<Text>();
@@ -113,14 +118,23 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             label.fontSize = fontSize;
             label.color = itemTextColor;
             label.alignment = TextAnchor.MiddleLeft;
+            if (focused && i == _value) EngineLoop.Current.UI.Events.SetSelectedGameObject(item.gameObject);
         }
     }
 
     /// <summary>Closes the list.</summary>
     public void Hide()
     {
-        if (_list.IsAlive()) Destroy(_list);
+        var ui = EngineLoop.CurrentOrNull?.UI;
+        if (_list.IsAlive())
+        {
+            // the focus was on an entry that goes with the list: give it back to the dropdown
+            var focus = ui?.Events.currentSelectedGameObject;
+            if (ui != null && focus != null && focus.transform.IsChildOf(_list!.transform)) ui.Events.SetSelectedGameObject(gameObject);
+            Destroy(_list);
+        }
         _list = null;
+        if (ui != null && ui.OpenDropdown == this) ui.OpenDropdown = null;
     }
 
     protected internal override void OnDisable()

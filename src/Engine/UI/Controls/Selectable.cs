@@ -51,9 +51,10 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         for (var t = transform; t != null; t = t.parent)
         {
             bool stop = false;
-            foreach (var c in t.gameObject.Components)
+            var comps = t.gameObject.Components;
+            for (int i = 0; i < comps.Count; i++) // by index: a foreach over the interface would box its enumerator, and this runs every frame
             {
-                if (c is not CanvasGroup g || !g.isActiveAndEnabled) continue;
+                if (comps[i] is not CanvasGroup g || !g.isActiveAndEnabled) continue;
                 if (!g.interactable) return false;
                 stop |= g.ignoreParentGroups;
             }

@@ -8,6 +8,9 @@ namespace MonsterBehaviour
         /// <summary>Raised when a patrol reaches its point; lives for the whole run.</summary>
         public static event Action<PatrollPoint>? OnPatrollSuccessfullyCompleted;
 
+        /// <summary>A new run starts with no listeners.</summary>
+        internal static void ForgetListeners() => OnPatrollSuccessfullyCompleted = null;
+
         public PatrollPoint currentPatrollPoint;
         public NavMeshAgent? agent;
         public MonsterController? monsterController;
