@@ -7,7 +7,8 @@ using Engine.Hosting;
 namespace Engine.Bench;
 
 /// <summary>The headless frame of scene 2 with the generator room at work: the screen playing its clips, the water rising
-/// through its mark checks, and a fuel point held by the player's hand (kept from filling up so it runs throughout).</summary>
+/// through its mark checks, a fuel point held by the player's hand (kept from filling up so it runs throughout), then the
+/// monster shocked by a water volume as well.</summary>
 public sealed class MechanismsBenchmark : IBenchmark
 {
     private const int Warmup = 300, Measured = 1200, HoldFinger = 2;
@@ -74,6 +75,19 @@ public sealed class MechanismsBenchmark : IBenchmark
         }
         Report("frame, screen, water and a fuel hold", (samples, bytes));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fuel filled in the run: {fuel.Filled:0.##} s; water at {flood.transform.localPosition.Y:0.###} u"));
+
+        // the monster shocked as well (a long shock, so it lives through the run), the hold still running
+        var monster = EngineObject.FindObjectOfType<MonsterBehaviour.MonsterController>();
+        bool shocked = false;
+        if (monster != null)
+        {
+            var water = ShockBenchmark.Water("Bench water (monster)", monster.transform.position + new System.Numerics.Vector3(0f, 5f, 0f));
+            host.RunFrames(3);
+            shocked = water.IsShockingMonster;
+        }
+        host.RunFrames(Warmup);
+        Measure(host);
+        Report($"frame, screen, water, fuel hold and the monster shocked ({shocked})", Measure(host));
 
         var screen = generator.generatorAnimator!;
         Console.WriteLine($"screen playing: {screen.IsPlaying}, clip {screen.PlayingId}; fuel hold open: {fuel.IsFilling}");

@@ -7,11 +7,11 @@ namespace Engine.Bench;
 
 /// <summary>
 /// The physics step of the real house (scene 2) with its monster standing (ragdoll parts kinematic, colliders off) and with
-/// the monster's ragdoll let go: over the fall (the first 3 s) and lying still after it. Bytes are per step.
+/// the monster's ragdoll let go: over the fall (the first 3 s), lying after it, and once laid to rest. Bytes are per step.
 /// </summary>
 public sealed class MonsterRagdollBenchmark : IBenchmark
 {
-    public string Name => "ragdoll";
+    public string Name => "monster-ragdoll";
 
     public void Run()
     {
@@ -35,6 +35,9 @@ public sealed class MonsterRagdollBenchmark : IBenchmark
         m.rigController.RagdollSetup();
         Report("falling, the first 150 steps", Steps(world, 150));
         Report("lying, the next 300", Steps(world, 300));
+        // whole frames once more, so the settler (an update) lays the body to rest
+        host.RunSeconds(5f);
+        Report("laid to rest, 300 steps", Steps(world, 300));
         Console.WriteLine($"asleep: {m.rigController.rigidbodies.Count(b => b.IsSleeping())} of {m.rigController.rigidbodies.Count} parts, the fastest at {Stats.Format(m.rigController.rigidbodies.Max(b => b.velocity.Length()), "u/s")}");
     }
 

@@ -47,7 +47,8 @@ public sealed class ShockBenchmark : IBenchmark
             $"allocated: {calmBytes:0.#} bytes per frame before, {playerBytes:0.#} with the player shocked, {bothBytes:0.#} with both"));
     }
 
-    private static WaterBehaviour Water(string name, Vector3 at)
+    /// <summary>A long-shocking water box at a point, standing in for the cistern's where the bench needs one elsewhere.</summary>
+    internal static WaterBehaviour Water(string name, Vector3 at)
     {
         var go = new GameObject(name) { layer = 17 };
         go.SetActive(false);

@@ -45,6 +45,7 @@ public static class MonsterRagdoll
     public static void Build(IReadOnlyDictionary<string, Transform> bones)
     {
         var bodies = new Dictionary<string, Rigidbody>(StringComparer.Ordinal);
+        bones["Hips"].gameObject.AddComponent<RagdollSettler>();
         foreach (var b in MonsterSkeleton.Bones)
         {
             if (!Parts.TryGetValue(b.Name, out var part)) continue;

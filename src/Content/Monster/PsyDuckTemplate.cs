@@ -39,6 +39,9 @@ public static class PsyDuckTemplate
     /// <summary>A template for one house scene.</summary>
     public static Template Create(Assets assets) => new("PsyDuckTemplate", () => Build(assets));
 
+    /// <summary>How near (units) a following duck must come to an item the monster carries to make it let go.</summary>
+    public const float ZoneRange = 20f;
+
     private static GameObject Build(Assets a)
     {
         var go = new GameObject("PsyDuck") { tag = Tag, layer = HouseLayers.Duck };
@@ -70,6 +73,8 @@ public static class PsyDuckTemplate
         duck.BlockCollision = block;
         duck.squeese = "Squeak";
         duck.groundLayerName = "Ground";
+        // the duck measures from the floor to the item in the monster's hand, about 1.3 m up and past its body: reach that
+        duck.zoneRange = ZoneRange;
         (duck.DropSound, duck.QuackSound, duck.HurtQuachSound, duck.deathSound) = (a.Sounds.DropSound, a.Sounds.QuackSound, a.Sounds.HurtQuachSound, a.Sounds.DeathSound);
         return go;
     }

@@ -5,13 +5,17 @@ namespace Content.Scenes;
 
 /// <summary>A still view of the house for looking at items: the player stands at a plan point (metres, on a level's floor) turned
 /// toward an item; optionally it first takes an item from where it stands to reach it (on <see cref="TakeLevel"/> when given), then stands facing a point, taps fixtures by name,
-/// shoots targets by name (one shot each entry, from where it stands), knocks props over by name as a bump would, or climbs.</summary>
+/// shoots targets by name (one shot each entry, from where it stands), knocks props over by name as a bump would, climbs, and may put something at its face point.</summary>
 public sealed record HouseView(string Name, HouseVariant Variant, Level Level, Vector2 Stand, Tools Subject, Vector2? TakeFrom = null, Vector3? Face = null, string? HideIn = null, HouseView.Riding Ride = HouseView.Riding.No, bool Burn = false, HouseView.Staging Stage = HouseView.Staging.None, string[]? Tap = null, bool Climb = false,
-    string[]? Shoot = null, string[]? Knock = null, Level? TakeLevel = null)
+    string[]? Shoot = null, string[]? Knock = null, Level? TakeLevel = null, HouseView.Placed Put = HouseView.Placed.Nothing)
 {
     /// <summary>A state the house's mechanisms are put in once the player stands: the generator started with oil (both lamps, the
-    /// gate-one clip on its screen), the cistern flooded to its full mark (a fast rise), or a hint asked for.</summary>
-    public enum Staging { None, GeneratorRunning, CisternFlooded, Hint }
+    /// gate-one clip on its screen), the cistern flooded to its full mark (a fast rise), a hint asked for, or the player put before
+    /// the code label the gun locker wrote.</summary>
+    public enum Staging { None, GeneratorRunning, CisternFlooded, Hint, CodeLabel }
+
+    /// <summary>What the view puts on the floor at its face point before the player looks at it: the monster, standing still, or a landed duck.</summary>
+    public enum Placed { Nothing, Monster, Duck }
 
     /// <summary>Whether the view mounts the scooter: no, stopped at the closed barrier with the engine running, or ridden out through the opened barrier.</summary>
     public enum Riding { No, AtBarrier, Out }
@@ -24,6 +28,10 @@ public sealed record HouseView(string Name, HouseVariant Variant, Level Level, V
         new("view-shotgun", HouseVariant.Normal, Level.Ground, new(21.45f, 18.5f), Tools.Shotgun, TakeFrom: new(25.8f, 3.0f), Face: new(23f, 1.7f, 18.5f)),
         // The shotgun taken, aimed down the range at its board: the cross-hair lit, Shoot shown.
         new("view-range", HouseVariant.Normal, Level.Ground, new(32f, 6.5f), Tools.Shotgun, TakeFrom: new(25.8f, 3.0f), Face: new(32f, 1.5f, 11.8f)),
+        // The shotgun aimed down the range at the monster standing before the board: the cross-hair lit, Shoot shown.
+        new("view-range-monster", HouseVariant.Normal, Level.Ground, new(32f, 6.5f), Tools.Shotgun, TakeFrom: new(25.8f, 3.0f), Face: new(32f, 0f, 10.5f), Put: Placed.Monster),
+        // The flame thrower burning a duck on the floor before it, Burn shown.
+        new("view-flame-duck", HouseVariant.Normal, Level.Basement, new(19.5f, 21.5f), Tools.FlameGun, TakeFrom: new(20.1f, 23.3f), Face: new(19.5f, 0f, 19.6f), Burn: true, Put: Placed.Duck),
         // The flame thrower taken from its shelf and held burning toward the generator room, Burn shown.
         new("view-flame", HouseVariant.Normal, Level.Basement, new(19.5f, 21.5f), Tools.FlameGun, TakeFrom: new(20.1f, 23.3f), Face: new(19.5f, 1.0f, 19.2f), Burn: true),
         // A sparkle in the dark house: the key on the TV-room sofa.
@@ -53,6 +61,8 @@ public sealed record HouseView(string Name, HouseVariant Variant, Level Level, V
         new("view-pedestals", HouseVariant.Normal, Level.Ground, new(10.2f, 6.5f), Tools.RustyLever, Face: new(12.4f, 1.0f, 6.5f)),
         // The gun room's chair bumped over before the workbench and its cog wheel.
         new("view-chair-knocked", HouseVariant.Normal, Level.Ground, new(25.8f, 3.0f), Tools.CogWheel, Face: new(25.0f, 0.4f, 6.0f), Knock: new[] { "Gun room chair" }),
+        // The code label the locker wrote on, read up close (one of three about the house, drawn at random).
+        new("view-gun-label", HouseVariant.Normal, Level.Ground, new(22.6f, 2.2f), Tools.Shotgun, Face: new(27.1f, 1.4f, 4.8f), Stage: Staging.CodeLabel),
         new("view-scooter-escape", HouseVariant.Normal, Level.Outside, new(16.8f, -36.6f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 1.2f, -42f), Ride: Riding.Out),
         // The generator started and oiled: red and green lamps lit, gate one's clip on the screen.
         new("view-generator", HouseVariant.Normal, Level.Basement, new(16.6f, 19.2f), Tools.PadlockKey, TakeFrom: new(13.3f, 18.6f), Face: new(16f, 1.2f, 16.6f), Stage: Staging.GeneratorRunning),

@@ -12,6 +12,8 @@ public sealed class HouseViewDirector : Behaviour
 {
     public HouseView View { get; set; } = null!;
 
+    private PsyDuck? _duck;
+
     protected override void Start() => StartCoroutine(Pose());
 
     private IEnumerator Pose()
@@ -40,6 +42,11 @@ public sealed class HouseViewDirector : Behaviour
             yield return null;
         }
         Stand(player, View.Stand, floor, View.Face is { } face ? Metres.At(face.X, floor + face.Y, face.Z) : subject.transform.position);
+        if (View.Put != HouseView.Placed.Nothing && View.Face is { } spot)
+        {
+            var at = Metres.At(spot.X, floor, spot.Z);
+            foreach (var step in Place(player, at)) yield return step;
+        }
         foreach (var tapped in View.Tap ?? Array.Empty<string>())
         {
             var target = FindObjectsOfType<InteractableObject>().FirstOrDefault(i => i.name == tapped);
@@ -85,6 +92,12 @@ public sealed class HouseViewDirector : Behaviour
             var burn = FindObjectsOfType<CustomButton>().FirstOrDefault(b => b.name == Content.Player.PlayerHud.BurnButtonName);
             if (burn == null) Debug.LogWarning($"View '{View.Name}' found no Burn button shown; the view is left unlit.");
             else burn.OnPointerDown(null!);
+            if (_duck == null) yield break;
+            // the game holds still as the flame reaches the duck and its hurt flash begins
+            float waited = 0f;
+            while (_duck.IsAlive() && !_duck.isDeath && waited < 3f) { waited += Time.deltaTime; yield return null; }
+            for (int i = 0; i < 6; i++) yield return null;
+            Time.timeScale = 0f;
             yield break;
         }
         if (View.HideIn == null) yield break;
@@ -92,6 +105,44 @@ public sealed class HouseViewDirector : Behaviour
         var place = FindObjectsOfType<HideableObject>().FirstOrDefault(h => h.name == View.HideIn + " Hide");
         if (place == null) Debug.LogWarning($"View '{View.Name}' found no hiding place {View.HideIn}; the view is left standing.");
         else place.Hide();
+    }
+
+    // The monster (once the day has built it) stopped on the spot and turned to the player, or a duck dropped there; the player
+    // then looks at its chest or at the duck.
+    private IEnumerable<object?> Place(FPSController player, Vector3 at)
+    {
+        var m = FindObjectOfType<MonsterBehaviour.MonsterController>();
+        if (m == null)
+        {
+            Debug.LogWarning($"View '{View.Name}' found no monster; nothing is put before the player.");
+            yield break;
+        }
+        if (View.Put == HouseView.Placed.Duck)
+        {
+            if (m.psyDuck == null) { Debug.LogWarning($"View '{View.Name}' found no duck template; nothing is put before the player."); yield break; }
+            var duck = Instantiate(m.psyDuck, at + new Vector3(0f, 3f, 0f), Quaternion.Identity).GetComponent<PsyDuck>();
+            if (duck != null) (duck.lifeTime, duck.sucideTime) = (1e6f, 1e6f);
+            _duck = duck;
+            yield return new WaitForSeconds(1.5f);
+            player.LookAt(at, false, 0f);
+            yield break;
+        }
+        float waited = 0f;
+        while (!m.isActive && waited < 2f) { waited += Time.deltaTime; yield return null; }
+        if (!m.isActive)
+        {
+            // a still view starts no day: the monster is built here, as the day would build it
+            m.gameObject.SetActive(true);
+            m.Build_Monster();
+            for (int i = 0; i < 3; i++) yield return null;
+        }
+        m.StopMakingAnyAction = true;
+        if (m.Agent != null && m.Agent.enabled) m.Agent.Warp(at);
+        var toPlayer = Vector3.Normalize((player.transform.position - at) with { Y = 0f });
+        m.transform.SetPositionAndRotation(at, Rotations.LookRotation(toPlayer));
+        Physics.SyncTransforms();
+        yield return null;
+        player.LookAt(at + Metres.At(0f, 1.3f, 0f), false, 0f);
     }
 
     // The scooter brought to the barrier with its nose at the arm, mounted, its engine running; ridden on once the barrier is open.

@@ -106,6 +106,7 @@ public sealed class PlaygroundScene : SceneBuilder
         SceneDirector.Build(player);
         PlaygroundTable.Build(hud);
         PlaygroundRange.Build(hud);
+        new GameObject("PlaygroundMonsterKeys").AddComponent<PlaygroundMonsterKeys>();
         playerRig.GetComponent<FpsPickupDrop>()!.SetupPickables(); // last: every item learns the hand
         yield return 1f;
     }

@@ -170,9 +170,12 @@ public class CustomGameModeController : Behaviour
         if (Asset() is { } s) SaveSystem.SaveCustomMonsterAdjustmentData(s, isDrakMode);
         // The voice reads the mode code; it is written here too, so a lit custom game never reads as dark.
         GameAchivements.SaveGameMode(3, isDrakMode, false);
-        foreach (var button in FindObjectsOfType<Button>()) button.interactable = false;
+        // Sliders and toggles as well: the panel may be drawn above the loading screen, and a change there would alter the
+        // game already loading (its dark house, its monster values) behind the player's back.
+        foreach (var control in FindObjectsOfType<Selectable>()) control.interactable = false;
         if (loadingScreen.IsAlive()) loadingScreen!.SetActive(true);
         else Missing(nameof(loadingScreen));
+        if (!progressBarMask.IsAlive()) Missing(nameof(progressBarMask));
         StartCoroutine(SceneLoadingBar.Run(gameMode, progressBarMask, waitForGameplay, maxLimitWaitForGameplay, realTime: false));
     }
 

@@ -85,13 +85,13 @@ public class GamTittleMenuManager : Behaviour
             Listen(customeModeAdButton, CustomModeUnlockedSuccessfully, "customeModeAdButton");
             CustomeModeUnlocked = false;
             ShowUnit(customeModeAdButton, true);
-            Usable(CustomeModeButton, false);
+            Usable(CustomeModeButton, false, nameof(CustomeModeButton));
         }
         else
         {
             CustomeModeUnlocked = true;
             ShowUnit(customeModeAdButton, false);
-            Usable(CustomeModeButton, true);
+            Usable(CustomeModeButton, true, nameof(CustomeModeButton));
         }
 
         if (HammerModeUnlocked)
@@ -139,7 +139,7 @@ public class GamTittleMenuManager : Behaviour
         Listen(customeModeAdButton, CustomModeUnlockedSuccessfully, "customeModeAdButton");
         ShowUnit(adButton, true);
         ShowUnit(customeModeAdButton, true);
-        Usable(CustomeModeButton, false);
+        Usable(CustomeModeButton, false, nameof(CustomeModeButton));
         Usable(hammerModeToggle, false);
         Show(HammerModeBlockTab, true, nameof(HammerModeBlockTab));
         SetToggle(hammerModeToggle, false, nameof(hammerModeToggle));
@@ -249,7 +249,7 @@ public class GamTittleMenuManager : Behaviour
     {
         ShowUnit(customeModeAdButton, false);
         CustomeModeUnlocked = true;
-        Usable(CustomeModeButton, true);
+        Usable(CustomeModeButton, true, nameof(CustomeModeButton));
         Save();
     }
 
@@ -337,9 +337,10 @@ public class GamTittleMenuManager : Behaviour
         else Missing(what);
     }
 
-    private void Usable(Selectable? control, bool usable)
+    private void Usable(Selectable? control, bool usable, string? what = null)
     {
         if (control.IsAlive()) control!.interactable = usable;
+        else if (what != null) Missing(what);
     }
 
     private void Listen(RewardedAdsButton? unit, Action reward, string what)

@@ -50,6 +50,7 @@ public class GameEndPanel : Behaviour
         // A lost game leaves the house's mixer at -80 dB; no mixer stays that low.
         var manager = GameManager.instance;
         if (manager.IsAlive() && manager!.audioMixer.IsAlive()) manager.audioMixer!.SetFloat(AudioMixer.VolumeParameter, 0f);
+        else warnings.Warn($"GameEndPanel on '{name}' has no game manager with its mixer; the volume is left alone.");
         PlayGlobal(beginClip);
         SceneManager.LoadScene(TitleScene);
     }

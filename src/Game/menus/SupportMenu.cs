@@ -51,11 +51,11 @@ public class SupportMenu : Behaviour
         ShowMessage(SupportUsText);
         if (rewardedButton.IsAlive()) rewardedButton!.OnWatchAdSuccessFully.AddListener(OnSupportReceived);
         else Missing(nameof(rewardedButton));
-        Circle(CircleFirstGiftDrop, false);
-        Circle(CircleSecondGiftDrop, false);
-        Circle(CircleThirdGiftDrop, false);
-        Usable(LockEnergyDrinkBtn, false);
-        Usable(LockInstaGunBtn, false);
+        Circle(CircleFirstGiftDrop, false, nameof(CircleFirstGiftDrop));
+        Circle(CircleSecondGiftDrop, false, nameof(CircleSecondGiftDrop));
+        Circle(CircleThirdGiftDrop, false, nameof(CircleThirdGiftDrop));
+        Usable(LockEnergyDrinkBtn, false, nameof(LockEnergyDrinkBtn));
+        Usable(LockInstaGunBtn, false, nameof(LockInstaGunBtn));
         if (SaveSystem.LoadSupportMenuData(out var data))
         {
             // A level the menu cannot reach is taken as the nearest it can.
@@ -127,18 +127,18 @@ public class SupportMenu : Behaviour
         {
             case 5:
                 Show(LockHallLight, false, nameof(LockHallLight));
-                Circle(CircleFirstGiftDrop, true);
+                Circle(CircleFirstGiftDrop, true, nameof(CircleFirstGiftDrop));
                 hallLightActivated = true;
                 break;
             case 10:
                 Show(LockEnergyDrink, false, nameof(LockEnergyDrink));
-                Usable(LockEnergyDrinkBtn, true);
-                Circle(CircleSecondGiftDrop, true);
+                Usable(LockEnergyDrinkBtn, true, nameof(LockEnergyDrinkBtn));
+                Circle(CircleSecondGiftDrop, true, nameof(CircleSecondGiftDrop));
                 break;
             case 20:
                 Show(LockInstaGun, false, nameof(LockInstaGun));
-                Usable(LockInstaGunBtn, true);
-                Circle(CircleThirdGiftDrop, true);
+                Usable(LockInstaGunBtn, true, nameof(LockInstaGunBtn));
+                Circle(CircleThirdGiftDrop, true, nameof(CircleThirdGiftDrop));
                 break;
             default:
                 return;
@@ -166,13 +166,13 @@ public class SupportMenu : Behaviour
     {
         bool first = supportedLevel >= 5, second = supportedLevel >= 10, third = supportedLevel >= 20;
         Show(LockHallLight, !first, nameof(LockHallLight));
-        Circle(CircleFirstGiftDrop, first);
+        Circle(CircleFirstGiftDrop, first, nameof(CircleFirstGiftDrop));
         Show(LockEnergyDrink, !second, nameof(LockEnergyDrink));
-        Usable(LockEnergyDrinkBtn, second);
-        Circle(CircleSecondGiftDrop, second);
+        Usable(LockEnergyDrinkBtn, second, nameof(LockEnergyDrinkBtn));
+        Circle(CircleSecondGiftDrop, second, nameof(CircleSecondGiftDrop));
         Show(LockInstaGun, !third, nameof(LockInstaGun));
-        Usable(LockInstaGunBtn, third);
-        Circle(CircleThirdGiftDrop, third);
+        Usable(LockInstaGunBtn, third, nameof(LockInstaGunBtn));
+        Circle(CircleThirdGiftDrop, third, nameof(CircleThirdGiftDrop));
     }
 
     private void ShowLevel()
@@ -183,14 +183,16 @@ public class SupportMenu : Behaviour
         else Missing(nameof(SupportScoreTextAsset));
     }
 
-    private void Circle(Image? circle, bool white)
+    private void Circle(Image? circle, bool white, string what)
     {
         if (circle.IsAlive()) circle!.color = white ? Color.white : Color.black;
+        else Missing(what);
     }
 
-    private static void Usable(Selectable? control, bool usable)
+    private void Usable(Selectable? control, bool usable, string what)
     {
         if (control.IsAlive()) control!.interactable = usable;
+        else Missing(what);
     }
 
     private void Show(GameObject? go, bool shown, string what)

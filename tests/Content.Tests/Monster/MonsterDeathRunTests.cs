@@ -37,6 +37,7 @@ public class MonsterDeathRunTests
         Assert.False(duck.BlockCollision!.isTrigger);
         Assert.Single(duck.GetComponents<SphereCollider>(), s => s.isTrigger);
         Assert.Equal("Squeak", duck.squeese);
+        Assert.Equal(PsyDuckTemplate.ZoneRange, duck.zoneRange);
         Assert.All(new[] { duck.DropSound, duck.QuackSound, duck.HurtQuachSound, duck.deathSound }, Assert.NotNull);
         Assert.Equal(PsyDuckTemplate.Yellow, duck.normalColor);
     }
@@ -121,5 +122,9 @@ public class MonsterDeathRunTests
         var skin = m.rigController.root!.GetChild(0).GetComponent<Engine.Rendering.MeshRenderer>()!.MaterialAt(0)!;
         Assert.InRange(skin.color.a, 0.05f, MonsterDeathShowcase.HoldAtAlpha);
         Assert.True(m.gameObject.activeSelf);
+        // the fade steps on by its last fraction on the stopped clock: the held body must not vanish meanwhile
+        float held = skin.color.a;
+        host.RunFrames(60);
+        Assert.Equal(held, skin.color.a);
     }
 }

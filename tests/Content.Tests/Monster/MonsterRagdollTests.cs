@@ -68,6 +68,14 @@ public class MonsterRagdollTests
             Assert.InRange(Vector3.Distance(m.Bone(name).position, m.Bone(name).parent!.position), gap - 0.6f, gap + 0.6f);
         Assert.All(MonsterRagdoll.Bones, n => Assert.True(m.Bone(n).position.Y > -1.5f, n));
 
+        // the lying body is laid to rest and holds still, costing the solver nothing
+        var settler = hips.GetComponent<RagdollSettler>()!;
+        Assert.True(host.RunUntil(() => settler.Settled, 5f), "the fallen body comes to rest");
+        var lying = MonsterRagdoll.Bones.ToDictionary(n => n, n => m.Bone(n).position);
+        host.RunSeconds(2f);
+        Assert.All(rig.rigidbodies, b => Assert.True(b.isKinematic, b.name));
+        Assert.All(MonsterRagdoll.Bones, n => Assert.True(Vector3.Distance(lying[n], m.Bone(n).position) < 0.001f, n));
+
         rig.ReleaseRagdoll();
         host.RunFrames(1);
         foreach (var (name, (pos, rot)) in rest)
@@ -76,5 +84,13 @@ public class MonsterRagdollTests
             Assert.True(MathF.Abs(Quaternion.Dot(rot, m.Bone(name).localRotation)) > 0.9999f, name);
         }
         Assert.All(rig.rigidbodies, b => Assert.True(b.isKinematic));
+        Assert.False(settler.Settled);
+
+        // the next death lets the body fall again
+        float standing = hips.position.Y;
+        rig.RagdollSetup();
+        host.RunSeconds(0.5f);
+        Assert.All(rig.rigidbodies, b => Assert.False(b.isKinematic, b.name));
+        Assert.True(hips.position.Y < standing - 1f, $"it falls again: hips at {hips.position.Y}, standing {standing}");
     }
 }

@@ -67,3 +67,40 @@ public sealed class PlaygroundItemTests : IDisposable
         Assert.Equal(PlaygroundTable.SignText, MessageDebugger.instance!.Message!.text);
     }
 }
+
+public sealed class PlaygroundMonsterKeyTests
+{
+    [Fact]
+    public void M_stands_the_monster_still_ahead_of_the_player_and_N_has_it_drop_a_duck_a_shot_then_lays_it_down()
+    {
+        using var host = new HeadlessHost();
+        host.Engine.Scenes.LoadNow(new PlaygroundScene());
+        host.RunFrames(2);
+        var player = EngineObject.FindObjectOfType<FPSController>()!;
+        var keys = EngineObject.FindObjectOfType<PlaygroundMonsterKeys>()!;
+        host.Input.TapKey(PlaygroundMonsterKeys.DuckKey);
+        host.RunFrames(2);
+        Assert.Null(keys.Monster);
+
+        host.Input.TapKey(PlaygroundMonsterKeys.BuildKey);
+        host.RunFrames(3);
+        var m = keys.Monster!;
+        Assert.True(m.isActive && m.StopMakingAnyAction);
+        var flat = Vector3.Normalize(player.transform.forward with { Y = 0f });
+        var expected = player.transform.position with { Y = 0f } + flat * PlaygroundMonsterKeys.Ahead;
+        Assert.True(Vector3.Distance(expected, m.transform.position) < 1f, $"ahead of him: {m.transform.position}, expected {expected}");
+        host.RunSeconds(1f);
+        Assert.True(Vector3.Distance(expected, m.transform.position) < 1f, "it stays put");
+
+        host.Input.TapKey(PlaygroundMonsterKeys.DuckKey);
+        host.RunFrames(2);
+        var duck = Assert.Single(m.TotalDucksInGame);
+        // it falls to the floor (with no walkable mesh here it never wakes to walk)
+        host.RunSeconds(2f);
+        Assert.InRange(duck.transform.position.Y, -1f, 6f);
+
+        m.OnGunShot(new BulletHit { hitPoint = m.headTransform!.position });
+        Assert.Equal(MonsterBehaviour.MonsterController.MonsterState.Death, m.monsterState);
+        Assert.All(m.rigController.rigidbodies, b => Assert.False(b.isKinematic));
+    }
+}

@@ -48,6 +48,25 @@ public class CustomModeTests
     }
 
     [Fact]
+    public void After_Start_the_panel_s_toggles_and_sliders_no_longer_change_the_game_that_loads()
+    {
+        using var m = new MenuHost();
+        var r = Open(m);
+        r.Sliders[0].value = 20f;
+        r.CustomMenu.SettingsCompletedSubmit();
+        // The dark-house toggle by its key, as a finger or the keyboard would reach it above the loading screen.
+        Engine.EngineLoop.Current.UI.KeyMap.Bind(Engine.Input.KeyCode.D, "DarkHouse");
+        m.Host.Input.TapKey(Engine.Input.KeyCode.D);
+        m.Host.RunFrames(2);
+        Assert.False(r.DarkHouse.isOn);
+        Assert.Equal(3, PlayerPrefs.GetInt(GameAchivements.GameModeSaveKey, -1));
+        Assert.All(r.Sliders, s => Assert.False(s.interactable));
+        Assert.All(new[] { r.NeverSleeps, r.NeverCooks, r.Picks, r.Uses, r.DarkHouse }, t => Assert.False(t.interactable));
+        Assert.Equal(20f, r.Custom.chaseSpeed);
+        Assert.True(m.Host.RunUntil(() => SceneManager.GetActiveScene().buildIndex == 2, 40f));
+    }
+
+    [Fact]
     public void A_dark_custom_game_loads_the_dark_house_as_mode_4()
     {
         using var m = new MenuHost();

@@ -199,6 +199,7 @@ public class TitleMenuTests
         Assert.True(m.Host.RunUntil(() => SceneManagerScene() == 3, 20f));
         var warnings = log.Warnings.Select(w => w.Message).ToList();
         Assert.Contains(warnings, w => w.Contains("no gameModeDropdown"));
+        Assert.Contains(warnings, w => w.Contains("no CustomeModeButton"));
         Assert.Equal(warnings.Count, warnings.Distinct().Count());
     }
 

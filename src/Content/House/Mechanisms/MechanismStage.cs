@@ -9,6 +9,7 @@ public static class MechanismStage
 {
     public static void Run(HouseView.Staging stage)
     {
+        if (stage == HouseView.Staging.CodeLabel) { FaceWrittenLabel(); return; }
         var generator = EngineObject.FindObjectOfType<GeneratorController>();
         if (generator == null) { Debug.LogWarning($"The view's stage {stage} needs the generator; the house has none."); return; }
         switch (stage)
@@ -30,6 +31,20 @@ public static class MechanismStage
                 if (pause.IsAlive() && !pause!.IsPaused) pause.PauseGame();
                 EngineObject.FindObjectOfType<ClueRewardManager>()?.GiveNewClueForPlayer();
                 break;
+
         }
+    }
+
+    // The locker writes its code on one label drawn at random: the player stands before that one, wherever it is.
+    private static void FaceWrittenLabel()
+    {
+        var label = GunSaftyBox.instance?.textmeshes.FirstOrDefault(t => t != null && t.gameObject.activeInHierarchy);
+        var player = EngineObject.FindObjectOfType<FPSController>();
+        if (label == null || player == null) { Debug.LogWarning("The view finds no written code label (or no player) to stand before."); return; }
+        var at = label.transform.position - label.transform.forward * Metres.ToUnits(1.4f);
+        player.transform.position = new System.Numerics.Vector3(at.X, at.Y - Metres.ToUnits(0.6f), at.Z);
+        Engine.Physics.Physics.SyncTransforms();
+        player.Freeze(false);
+        player.LookAt(label.transform.position, false, 0f);
     }
 }

@@ -130,6 +130,7 @@ public class MechanismRunTests : IDisposable
         bool closed = gate.IsClosed;
         Use(button.transform, Out(button.transform), 0f, 1.0f);
         Assert.Equal(1, rings);
+        Assert.True(Tarvesk.ClueTrackers.GameTracker.Instance!.PlayerCheckedThePhotoFrame.IsSatisfied);
         _host.RunSeconds(2f);
         Assert.NotEqual(closed, gate.IsClosed);               // the gate moved the other way
         Assert.True(photo.animator!.enabled);                 // it stays swung out
@@ -158,6 +159,7 @@ public class MechanismRunTests : IDisposable
         Use(wheel.transform, Out(valveSocket.transform), 3.6f, 1.0f);
         _host.RunSeconds(2f);
         Assert.True(tap.IsRunning);
+        Assert.True(Tarvesk.ClueTrackers.GameTracker.Instance!.PlayerPlacedHeaterValve.IsSatisfied);
         _host.RunSeconds(1f);
         Assert.True(shelf.isDoorOpen);
         var water = tap.waterFromTap!.GetComponent<Engine.Audio.AudioSource>()!;

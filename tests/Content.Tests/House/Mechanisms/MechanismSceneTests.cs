@@ -101,7 +101,11 @@ public class MechanismSceneTests
         Assert.True(host.RunUntil(() => current.IsShockingMonster || monster.IsDead, 60f), $"the monster at {Metres.FromUnits(monster.transform.position)} was never shocked");
         Assert.True(door.isDoorLocked);
         Assert.True(Metres.FromUnits(monster.transform.position).Y < -2f, "the monster left the cistern");
+        var fell = monster.transform.position;
         Assert.True(host.RunUntil(() => monster.IsDead, 11f), "the monster did not die of the shock");
+        // its woken agent holds the root where the body fell: it does not walk on from the limp body
+        var moved = Metres.FromUnits(monster.transform.position - fell);
+        Assert.True(new Vector2(moved.X, moved.Z).Length() < 0.5f, $"the monster's root moved {moved} during the shock");
         Assert.Equal(0f, monster.health, 1);
         Assert.Equal("he affected by current shock", MessageDebugger.instance!.Message!.text);
         // the full water seals the door on the body
