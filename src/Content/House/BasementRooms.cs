@@ -16,13 +16,14 @@ public static class BasementRooms
         plan.Room(new RoomPlan("Generator room", "GenatorRoom", b, new PlanRect(10, 14, 22, 24))
         { FloorSurface = Surface.Concrete, WallSurface = Surface.Stone, CeilingSurface = Surface.Concrete, HasFacade = false }, r =>
         {
+            // The oil puddle lies by the generator's north-east corner, off the spot where the player holds the filler still.
             r.Furniture("Generator", 14.5f, 15.2f, 17.5f, 16.8f, 1.4f, Surface.Metal);
             r.Furniture("Generator screen", 15.4f, 16.5f, 16.6f, 16.7f, 0.7f, Surface.Metal, 1.4f);
             r.Furniture("Basement locker", 10.2f, 22.8f, 11.4f, 23.8f, 2.2f, Surface.Metal);
             r.Furniture("Pipe outlet", 21.6f, 20.5f, 21.9f, 21.5f, 0.6f, Surface.Metal, 1.2f);
             r.Anchor("Generator", 16f, 16f, 0f, 0f).Anchor("Look 10", 16f, 16f, 1.4f).Anchor("GeneratorCover", 17.5f, 16f, 0.8f, 90f).Anchor("GeneratorLeverSocket", 14.5f, 16f, 1.0f, -90f)
              .Anchor("PipeOutlet", 21.6f, 21f, 1.5f, -90f).Anchor("BasementLockerDoor", 10.8f, 22.8f, 0f, 180f).Anchor("CisternDoor", 16f, 24f, 0f, 0f)
-             .Anchor("OilPuddle", 18.2f, 16f).Anchor("GeneratorShelf", 20.8f, 23.3f, 0f, 90f).Anchor("GeneratorRoomItem", 12.5f, 18f, 0f, 30f);
+             .Anchor("OilPuddle", 19.6f, 14.8f).Anchor("GeneratorShelf", 20.8f, 23.3f, 0f, 90f).Anchor("GeneratorRoomItem", 12.5f, 18f, 0f, 30f);
             r.CeilingLamps(LampPower.Generator);
             r.Glow("Generator lamp 1", 14.6f, 1.6f, 15.3f, new Engine.Color(1f, 0.7f, 0.3f), 0.7f, 4f);
             r.Glow("Generator lamp 2", 17.4f, 1.6f, 15.3f, new Engine.Color(1f, 0.7f, 0.3f), 0.7f, 4f);

@@ -142,6 +142,7 @@ public static class GroundFloorRooms
             r.Furniture("Fridge", 22.2f, 22.9f, 23.4f, 23.9f, 2.0f, Surface.Metal);
             r.Furniture("Stove", 26.4f, 22.9f, 27.6f, 23.9f, 0.9f, Surface.Metal);
             r.Furniture("Counter", 27.6f, 23.2f, 30.9f, 23.9f, 0.9f);
+            r.Furniture("Pot stand", 24.0f, 23.5f, 24.5f, 23.9f, 0.9f);
             r.Furniture("Lever box", 30.6f, 13.0f, 30.9f, 13.8f, 0.6f, Surface.Metal, 1.0f);
             r.Furniture("Broom cupboard", 29.4f, 12.1f, 30.5f, 13.15f, 2.2f);
             r.Anchor("KitchenCupboard", 24.25f, 14.9f, 0f, 90f).Anchor("UnderGroundDoor", 22.95f, 15.0f).Anchor("FridgeDoor", 22.8f, 22.9f, 0f, 180f).Anchor("Look 04", 22.8f, 23.4f, 1.5f)

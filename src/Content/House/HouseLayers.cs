@@ -17,10 +17,11 @@ public static class HouseLayers
     };
 
     // Pairs that pass through each other besides the held item, which meets nothing. Lying items never block, push
-    // or get kicked by the player (an item that should block lies on Default), and a throw may start inside the capsule.
+    // or get kicked by the player (an item that should block lies on Default), and a throw may start inside the capsule;
+    // fallen debris and what the wind sways do not trip the player either.
     private static readonly (int A, int B)[] Ignored =
     {
-        (Item, Player),
+        (Item, Player), (Debris, Player),
         // a dead monster's limbs fall through each other and never block the player
         (MonsterDead, MonsterDead),
         (MonsterDead, Player),

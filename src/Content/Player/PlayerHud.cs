@@ -75,6 +75,15 @@ public sealed class PlayerHud
         return button;
     }
 
+    /// <summary>A hidden, stretched group on the canvas outside the one a freeze hides, for buttons that show while the player is frozen.</summary>
+    public RectTransform FrozenGroup(string name)
+    {
+        var group = RectTransform.CreateChild(_canvas, name, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        group.Stretch();
+        group.gameObject.SetActive(false);
+        return group;
+    }
+
     /// <summary>Hands the player's controller its joystick and the hand its buttons, aim circle and slot icons, and binds the
     /// hand and drop buttons to it.</summary>
     public void Attach(GameObject player)

@@ -16,6 +16,9 @@ public static class PlayerRig
 {
     public const int GroundLayer = 3, PlayerLayer = 6, WallLayer = 7, HeldItemLayer = 11, PropLayer = 15, VehicleLayer = 20;
 
+    /// <summary>How much wider than the controller the extra capsule is.</summary>
+    public const float ExtraCapsuleMargin = 0.3f;
+
     /// <summary>Layers the player stands on.</summary>
     public const int GroundMask = (1 << GroundLayer) | 1 | (1 << PropLayer) | (1 << VehicleLayer);
 
@@ -36,6 +39,10 @@ public static class PlayerRig
         cc.stepOffset = 1f;
         cc.skinWidth = 0.1f;
         cc.PushesBodies = false; // the push body shoves props with its own bounded impulse
+        // props meet this slightly wider capsule, so a knock against one is heard; a trigger, it shoves nothing lying near him
+        var extra = root.AddComponent<CapsuleCollider>();
+        (extra.height, extra.radius, extra.isTrigger) = (cc.height, cc.radius + ExtraCapsuleMargin, true);
+        root.AddComponent<FpsExtraCollision>().extraRadius = ExtraCapsuleMargin;
 
         var main = root.AddComponent<SoundSource>();
         main.soundType = SoundMaker.SoundType.NonHearable;

@@ -76,6 +76,7 @@ public sealed class HouseScene : SceneBuilder
             var hud = PlayerHud.Build();
             var player = EngineObject.Instantiate(PlayerRig.Create(new PlayerSounds(), HeadBobAssets.Create()), at + new Vector3(0f, Metres.ToUnits(1f), 0f), facing);
             hud.Attach(player);
+            Content.House.Ladders.HouseLadders.Build(house, hud, player.GetComponent<FPSController>()!);
             var controller = player.GetComponent<FPSController>()!;
             Pause = PausePanelUi.Build(hud.PauseButton, hud.PauseStrikes, controller);
             PausePanelUi.Cursor(Pause);
@@ -110,6 +111,9 @@ public sealed class HouseScene : SceneBuilder
         Content.House.Doors.HouseFixtures.Build(house);
         if (_mechanisms != null) _mechanisms();
         else Content.House.Mechanisms.HouseSmallMechanisms.Build(house, null, null);
+        Content.House.Effectors.HouseEffectors.Build(house);
+        Content.House.Puzzles.HousePuzzles.Build(house);
+        Content.House.Props.HouseProps.Build(house);
         _hiding?.Invoke();
         BarrierGate.Build(house);
         // The day cycle last: it closes the gate and the bathroom door the fixtures made.
@@ -120,6 +124,8 @@ public sealed class HouseScene : SceneBuilder
         Mechanisms = Content.House.Mechanisms.HouseMechanisms.Build(house, _hud, _scooter);
         // The cistern's current, transfer volume and key hook once its flood stands.
         Content.House.Mechanisms.Cistern.Build(house);
+        // The volumes on the jets, the way out, the study and the scooter, once those stand.
+        Content.House.Effectors.HouseLateEffectors.Build(house);
         // Last of the fixtures: the hints listen to what the others built.
         Content.House.Mechanisms.HintBindings.Bind(house);
         // A still view poses a player who is awake at once.

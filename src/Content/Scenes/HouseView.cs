@@ -4,8 +4,10 @@ using Content.House;
 namespace Content.Scenes;
 
 /// <summary>A still view of the house for looking at items: the player stands at a plan point (metres, on a level's floor) turned
-/// toward an item; optionally it first takes an item from where it stands to reach it, then stands facing a point, taps fixtures by name, and may put something at its face point.</summary>
-public sealed record HouseView(string Name, HouseVariant Variant, Level Level, Vector2 Stand, Tools Subject, Vector2? TakeFrom = null, Vector3? Face = null, string? HideIn = null, HouseView.Riding Ride = HouseView.Riding.No, bool Burn = false, HouseView.Staging Stage = HouseView.Staging.None, string[]? Tap = null, HouseView.Placed Put = HouseView.Placed.Nothing)
+/// toward an item; optionally it first takes an item from where it stands to reach it (on <see cref="TakeLevel"/> when given), then stands facing a point, taps fixtures by name,
+/// shoots targets by name (one shot each entry, from where it stands), knocks props over by name as a bump would, climbs, and may put something at its face point.</summary>
+public sealed record HouseView(string Name, HouseVariant Variant, Level Level, Vector2 Stand, Tools Subject, Vector2? TakeFrom = null, Vector3? Face = null, string? HideIn = null, HouseView.Riding Ride = HouseView.Riding.No, bool Burn = false, HouseView.Staging Stage = HouseView.Staging.None, string[]? Tap = null, bool Climb = false,
+    string[]? Shoot = null, string[]? Knock = null, Level? TakeLevel = null, HouseView.Placed Put = HouseView.Placed.Nothing)
 {
     /// <summary>A state the house's mechanisms are put in once the player stands: the generator started with oil (both lamps, the
     /// gate-one clip on its screen), the cistern flooded to its full mark (a fast rise), a hint asked for, or the player put before
@@ -48,6 +50,17 @@ public sealed record HouseView(string Name, HouseVariant Variant, Level Level, V
         new("view-kitchen", HouseVariant.Normal, Level.Ground, new(26.5f, 16f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 1.6f, 16f)),
         // The gun room: the locker's bulbs lit by three switches, the panel beside it and the chalked code label.
         new("view-gun-room", HouseVariant.Normal, Level.Ground, new(22.6f, 2.2f), Tools.Shotgun, Face: new(27.1f, 1.4f, 4.8f), Tap: new[] { "GunSwitch1", "GunSwitch5", "GunSwitch9" }),
+        // Halfway up the ladder-room shaft, the up and down arrows showing.
+        new("view-ladder", HouseVariant.Normal, Level.Ground, new(35.3f, 16f), Tools.BikeKey, Face: new(34f, 1.7f, 16f), Climb: true),
+        // In the secret passage, the view lowered under its low ceiling, looking back at the portrait's door.
+        new("view-passage", HouseVariant.Normal, Level.Third, new(27.2f, 3.4f), Tools.BikeKey, Face: new(24f, 1.5f, 2.2f)),
+        // The killing room's window shot out and its planks prised off: the way out open onto the back yard.
+        new("view-window-way-out", HouseVariant.Normal, Level.Second, new(33.5f, 21.6f), Tools.Crowbar, TakeFrom: new(32.6f, 14.2f), TakeLevel: Level.Ground, Face: new(33.5f, 1.4f, 24f),
+            Tap: new[] { "PlankTop1", "PlankTop2", "PlankBottom1" }, Shoot: new[] { "KillingRoomWindow", "KillingRoomWindow", "KillingRoomWindow", "KillingRoomWindow" }),
+        // The jail room's three pedestals before the clock, the right one marked by its lit crystal.
+        new("view-pedestals", HouseVariant.Normal, Level.Ground, new(10.2f, 6.5f), Tools.RustyLever, Face: new(12.4f, 1.0f, 6.5f)),
+        // The gun room's chair bumped over before the workbench and its cog wheel.
+        new("view-chair-knocked", HouseVariant.Normal, Level.Ground, new(25.8f, 3.0f), Tools.CogWheel, Face: new(25.0f, 0.4f, 6.0f), Knock: new[] { "Gun room chair" }),
         // The code label the locker wrote on, read up close (one of three about the house, drawn at random).
         new("view-gun-label", HouseVariant.Normal, Level.Ground, new(22.6f, 2.2f), Tools.Shotgun, Face: new(27.1f, 1.4f, 4.8f), Stage: Staging.CodeLabel),
         new("view-scooter-escape", HouseVariant.Normal, Level.Outside, new(16.8f, -36.6f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 1.2f, -42f), Ride: Riding.Out),

@@ -36,7 +36,7 @@ public sealed class HouseViewDirector : Behaviour
                 holder.Interact(hand, Members.Developer);
                 yield return new WaitForSeconds(1.2f);
             }
-            Stand(player, from, floor, subject.transform.position);
+            Stand(player, from, View.TakeLevel is { } takeLevel ? Levels.FloorY(takeLevel) : floor, subject.transform.position);
             for (int i = 0; i < 3; i++) yield return null; // the hand sees it, then shows its button
             hand.HandTrigger();
             yield return null;
@@ -55,6 +55,31 @@ public sealed class HouseViewDirector : Behaviour
             yield return null;
         }
         if (View.Stage != HouseView.Staging.None) Content.House.Mechanisms.MechanismStage.Run(View.Stage);
+        foreach (var shot in View.Shoot ?? Array.Empty<string>())
+        {
+            var target = FindObjectsOfType<Behaviour>().FirstOrDefault(b => b is IShootable && b.name == shot);
+            if (target == null) { Debug.LogWarning($"View '{View.Name}' found nothing to shoot named {shot}."); continue; }
+            var eye = player.playerCamera != null ? player.playerCamera.transform.position : player.transform.position;
+            ((IShootable)target).OnGunShot(new BulletHit(null, target.transform.position, Vector3.Normalize(target.transform.position - eye) * 100f));
+            yield return new WaitForSeconds(0.3f);
+        }
+        foreach (var knocked in View.Knock ?? Array.Empty<string>())
+        {
+            var prop = FindObjectsOfType<RigidObjectController>().FirstOrDefault(p => p.name == knocked);
+            if (prop == null) { Debug.LogWarning($"View '{View.Name}' found no prop named {knocked}."); continue; }
+            prop.InteractedByCollision();
+            yield return new WaitForSeconds(0.05f);
+            var away = prop.transform.position - player.transform.position;
+            away.Y = 0f;
+            // as the player's push would, high on the back so it tips
+            prop.GetComponent<Rigidbody>()?.AddForceAtPosition(Vector3.Normalize(away) * 60f, prop.transform.position + Vector3.UnitY * 4.5f, ForceMode.Impulse);
+            prop.GetComponent<Rigidbody>()?.AddTorque(Vector3.Cross(Vector3.UnitY, Vector3.Normalize(away)) * 400f, ForceMode.Impulse);
+        }
+        if (View.Climb)
+        {
+            foreach (var step in ClimbUp(player)) yield return step;
+            yield break;
+        }
         if (View.Ride != HouseView.Riding.No)
         {
             foreach (var step in Ride(player)) yield return step;
@@ -151,6 +176,24 @@ public sealed class HouseViewDirector : Behaviour
             scooter.MoveForward();
             yield return null;
         }
+    }
+
+    // Put on the ladder he stands at and held up a second: frozen on the rungs with the arrows shown.
+    private static IEnumerable<object?> ClimbUp(FPSController player)
+    {
+        var pack = FindObjectOfType<FpsLadderPackManager>();
+        if (pack == null)
+        {
+            Debug.LogWarning("The ladder view found no ladder pack; the view is left standing.");
+            yield break;
+        }
+        player.UnFreeze();
+        for (int i = 0; i < 3; i++) yield return null; // the offer meets him
+        pack.Climb();
+        var up = pack.climbArrowGroup != null && pack.climbArrowGroup.transform.childCount > 0 ? pack.climbArrowGroup.transform.GetChild(0).GetComponent<CustomButton>() : null;
+        up?.OnPointerDown(null!);
+        yield return new WaitForSeconds(1.2f);
+        up?.OnPointerUp(null!);
     }
 
     private static void Stand(FPSController player, Vector2 at, float floor, Vector3 lookAt)

@@ -91,6 +91,7 @@ public sealed class PlaygroundScene : SceneBuilder
         var playerRig = EngineObject.Instantiate(PlayerRig.Create(new PlayerSounds(), HeadBobAssets.Create()), Start, Quaternion.Identity);
         hud.Attach(playerRig);
         var player = playerRig.GetComponent<FPSController>()!;
+        PlaygroundEffectors.Build(level, hud, player);
         PausePanelUi.Cursor(PausePanelUi.Build(hud.PauseButton, hud.PauseStrikes, player));
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         manager.settings = RunSettings.Get();

@@ -226,9 +226,9 @@ public sealed partial class CharacterController
     private bool AcceptProxy(IDynamicTreeProxy proxy)
     {
         if (proxy is not IColliderShape { Owner: var c } || c == this || c.TriggerNow || c.IsDestroyed) return false;
-        int bit = 1 << c.Layer;
-        if ((excludeLayers.value & bit) != 0) return false;
-        return (includeLayers.value & bit) != 0 || !World!.Matrix.IsIgnored(Layer, c.Layer);
+        // the object's own colliders (an extra capsule beside the controller) move with it and are never in the way
+        if (c.Tf == Tf) return false;
+        return MayPair(this, c, World!.Matrix);
     }
 
     // A sweep that starts touching reports no normal; such a hit counts only when the move goes into it.

@@ -71,10 +71,4 @@ public sealed partial class CharacterController : Collider
         var (r, len) = WorldDimensions();
         WireShapes.Capsule(into, WorldCenter, Quaternion.Identity, r, len);
     }
-
-    /// <summary>Layers this controller passes through even where the collision matrix says they collide.</summary>
-    public LayerMask excludeLayers { get; set; }
-
-    /// <summary>Layers this controller collides with even where the collision matrix says they do not.</summary>
-    public LayerMask includeLayers { get; set; }
 }

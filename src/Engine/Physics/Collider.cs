@@ -5,7 +5,7 @@ using Jitter2.Dynamics;
 namespace Engine.Physics;
 
 /// <summary>Base of every collider component. Registers with the physics world while enabled; static unless a <see cref="Rigidbody"/> is on its object or a parent.</summary>
-public abstract class Collider : Behaviour
+public abstract partial class Collider : Behaviour
 {
     private bool _isTrigger;
 

@@ -105,7 +105,7 @@ internal sealed class ContactTracker
         if (shape is not IColliderShape { Owner: var other } || other == mover) return;
         if (!isTrigger && !other.TriggerNow) return;
         if (other.Attached != null && other.Attached == mover.Attached) return;
-        if (other.IsDestroyed || world.Matrix.IsIgnored(mover.Layer, other.Layer)) return;
+        if (other.IsDestroyed || !Collider.MayPair(mover, other, world.Matrix)) return;
         long key = ContactPair.Key(mover, other);
         if (_triggerPairs.TryGetValue(key, out var known) && known.Seen == _stamp) return;
         if (!Overlaps(mover, shape)) return;

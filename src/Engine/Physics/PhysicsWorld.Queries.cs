@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld
     {
         if (proxy is not IColliderShape { Owner: var c }) return false;
         if (c == _qSkip || (_qMask & (1 << c.Layer)) == 0 || c.IsDestroyed) return false; // destroyed: empty at once, though removed at the end of the frame
+        if (_qSkip != null && c.Tf == _qSkip.Tf) return false; // a controller's probes pass its object's other colliders
         return _qTriggers || !c.TriggerNow;
     }
 

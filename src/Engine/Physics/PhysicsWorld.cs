@@ -83,7 +83,7 @@ public sealed partial class PhysicsWorld
             SolveMode = SolveMode.Deterministic,
             ThreadModel = World.ThreadModelType.Regular,
             Gravity = _gravity,
-            BroadPhaseFilter = Matrix,
+            BroadPhaseFilter = new ColliderPairFilter(Matrix),
             AllowDeactivation = true,
             // Jitter2's velocity relaxation takes back the push out of a deep overlap: at our scale (0.1 m units, so ten
             // times the gravity it is tuned for) a light item that lands hard stays stuck in the floor, turning, never asleep.

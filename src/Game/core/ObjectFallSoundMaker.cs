@@ -44,7 +44,7 @@ public class ObjectFallSoundMaker : Behaviour
     private void Contact(GameObject other, bool fromTrigger)
     {
         if (HitSoundByPlayer && Time.time - starttimeForBNextHit > delayForNextHit
-            && (other.GetComponent<FPSController>() != null || other.GetComponent<FpsPhysicsBody>() != null))
+            && IsPlayer(other))
         {
             if (onlyOnFirstTime) HitSoundByPlayer = false;
             starttimeForBNextHit = Time.time;
@@ -76,6 +76,11 @@ public class ObjectFallSoundMaker : Behaviour
             source?.PlaySound(audioClip);
         }
     }
+
+    // The player's own capsules count too (his extra capsule, his trigger capsule one level down): the controller
+    // itself only reports its hits to him.
+    private static bool IsPlayer(GameObject other)
+        => other.GetComponentInParent<FPSController>() != null || other.GetComponentInParent<FpsPhysicsBody>() != null;
 
     /// <summary>The object was put back: no single sound any more and no silent window.</summary>
     public void ObjectRePlaced()

@@ -1,4 +1,4 @@
-// Stand-in: holds one given layout and only the members the shooting boards and the flood read; the per-game layout component
+// Stand-in: holds one given layout and only the members the shooting boards, the flood and the kitchen pot read; the per-game layout component
 // replaces it with its layouts, draw and checks.
 /// <summary>The house's item layout for this game; so far one layout, set by the scene.</summary>
 public class GameObjectsPlacementManager : Behaviour
@@ -10,6 +10,7 @@ public class GameObjectsPlacementManager : Behaviour
         public PickAbleObject? ShotTargetInHouseObject;
         public PickAbleObject? ShotTargetoutHouseObject;
         public PickAbleObject? BigWaterPipe;
+        public PickAbleObject? PotFallObject;
     }
 
     /// <summary>The first manager of the scene.</summary>

@@ -1,6 +1,6 @@
 /// <summary>
-/// A volume that changes the player while his trigger capsule is inside it. The effector responder drives the three
-/// operations in this order: start on entering, update while inside, reset on leaving.
+/// A volume that changes the player while his trigger capsule is inside it. The effector responder drives it: start on
+/// entering, update each physics step while inside, reset on leaving.
 /// </summary>
 public abstract class Effector : Behaviour
 {
@@ -18,4 +18,27 @@ public abstract class Effector : Behaviour
 
     /// <summary>The player left, or the effect ends.</summary>
     public abstract void ResetEffect(FPSController controller);
+
+    /// <summary>The player's capsule entered: the effect starts.</summary>
+    public void Effect(FPSController controller)
+    {
+        Initialised = true;
+        UnInitialised = false;
+        StartEffect(controller);
+    }
+
+    /// <summary>One physics step inside; a stay that finds the effect unstarted (the volume woke around him) starts it first.</summary>
+    public void UpdateEffector(FPSController controller)
+    {
+        if (!Initialised) Effect(controller);
+        UpdateEffect(controller);
+    }
+
+    /// <summary>The player's capsule left, or the volume went away with him inside.</summary>
+    public void ResetOrExit(FPSController controller)
+    {
+        Initialised = false;
+        UnInitialised = true;
+        ResetEffect(controller);
+    }
 }

@@ -1,11 +1,17 @@
-// Stand-in: the volume is found by the flood to locate the floating plank; the effector volumes complete it with
-// the crouch it forces while the player stands inside.
-/// <summary>A volume where the player cannot stand up. So far it has no effect.</summary>
+/// <summary>A crawl space: a player on the ground inside is crouched and cannot stand up until he leaves. The flood
+/// also finds its floating plank by this volume.</summary>
 public class EffectorFpsUnableToStand : Effector
 {
-    public override void StartEffect(FPSController controller) { }
+    public override void StartEffect(FPSController controller) => KeepDown(controller);
 
-    public override void UpdateEffect(FPSController controller) { }
+    public override void UpdateEffect(FPSController controller) => KeepDown(controller);
 
-    public override void ResetEffect(FPSController controller) { }
+    public override void ResetEffect(FPSController controller) => controller.PreventUnCrounch = false;
+
+    private static void KeepDown(FPSController controller)
+    {
+        if (!controller.IsGround) return;
+        if (!controller.IsCrounching) controller.CrounchButtonPressed();
+        controller.PreventUnCrounch = true;
+    }
 }

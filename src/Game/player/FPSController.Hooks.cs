@@ -6,6 +6,9 @@ public partial class FPSController
         if (disableUI) FpsUIManager.instance?.DisableInteractions();
         IsWalking = false;
         IsSleeping = true;
+        // a climb in progress would otherwise unfreeze him mid-scene at its next ground check
+        if (useFpsLadderPack && !FpsLaddderPack.IsAlive()) FpsLaddderPack = FindObjectOfType<FpsLadderPackManager>();
+        if (FpsLaddderPack.IsAlive()) FpsLaddderPack!.OnPlayerFrozen();
     }
 
     /// <summary>Freezes; with <paramref name="requireTouchInput"/> the player can still look around.</summary>

@@ -165,7 +165,7 @@ public class GeneratorRunTests : IDisposable
         Assert.True(Vector3.Distance(Metres.FromUnits(pipe.transform.position), Metres.FromUnits(GameObject.Find("PipeOutlet")!.transform.position)) < 2f,
             $"the pipe item lies at {Metres.FromUnits(pipe.transform.position)}");
         Assert.True(tracker.PlayerOnedTheGenerator.IsSatisfied);
-        var plank = EngineObject.FindObjectOfType<EffectorFpsUnableToStand>()!.transform.parent!;
+        var plank = EngineObject.FindObjectsOfType<EffectorFpsUnableToStand>().Single(v => v.name == CisternRoom.CrouchName).transform.parent!;
         Assert.InRange(plank.transform.position.Y - hook.transform.position.Y, 0f, 0.1f); // the key followed the plank up to the last frame
 
         // From the back yard, down the well onto the plank and crouched (by hand, until the plank's volume crouches him), the key is at his feet.

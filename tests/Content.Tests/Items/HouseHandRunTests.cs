@@ -129,6 +129,8 @@ public sealed class HouseHandRunTests : IDisposable
         var stood = _player.transform.position;
         _player.LookAt(stood + new Vector3(0f, -100f, 1f), false, 0f);
         _host.RunFrames(2);
+        // the throw's spin is drawn from the shared random numbers: fixed here, so what the scene drew before does not move the plank
+        Engine.Random.InitState(1);
         Press(KeyCode.Q);
         _host.RunSeconds(2f);
         Assert.False(_hand.TryGetCurrentObjectInHand(out _));

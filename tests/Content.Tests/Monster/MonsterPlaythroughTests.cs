@@ -16,7 +16,8 @@ namespace Content.Tests.Monster;
 // losing him on the next day, and a nap on its own bed.
 public class MonsterPlaythroughTests(ITestOutputHelper output)
 {
-    private static readonly Vector3 Attic = Metres.At(31f, 10.8f + 1f, 14f);
+    // in the attic under the ridge, off its creaking boards
+    private static readonly Vector3 Attic = Metres.At(31.5f, 10.8f + 1f, 12.5f);
     private static readonly Vector3 DiningNoise = Metres.At(10f, 0.5f, 21f);
 
     private sealed class Run

@@ -27,7 +27,13 @@ public class HouseViewTests
             Assert.InRange(Content.House.Metres.FromUnits(to).Length(), 0.5f, 2.5f);
             return;
         }
-        if (view.HideIn != null)
+        if (view.Climb)
+        {
+            var pack = Engine.EngineObject.FindObjectOfType<FpsLadderPackManager>()!;
+            Assert.True(host.RunUntil(() => pack.IsClimbing, 2f), $"{name}: the player is not on the ladder");
+            Assert.True(pack.climbArrowGroup!.activeSelf, $"{name}: the arrows do not show");
+        }
+        else if (view.HideIn != null)
         {
             var player = Engine.EngineObject.FindObjectOfType<FPSController>()!;
             var place = Engine.EngineObject.FindObjectsOfType<HideableObject>().Single(h => h.name == view.HideIn + " Hide");

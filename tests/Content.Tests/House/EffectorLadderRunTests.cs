@@ -1,0 +1,163 @@
+using System.Numerics;
+using Content.House;
+using Content.House.Effectors;
+using Content.House.Ladders;
+using Engine;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Physics;
+using MonsterBehaviour;
+
+namespace Content.Tests.House;
+
+/// <summary>Scene 2 walked by a player (the monster put away): the secret passage's low ceiling, the third floor's
+/// boards, the ladder-room shaft up and down, and the crawl tunnel off the generator room.</summary>
+public sealed class EffectorLadderRunTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(catalog: GameCatalog.Create());
+    private readonly FPSController _player;
+    private readonly CharacterController _capsule;
+    private readonly List<SoundMaker.SoundData> _heard = new();
+
+    public EffectorLadderRunTests()
+    {
+        _host.LoadScene(2);
+        Flow.HouseDay.WakeUp(_host);
+        _player = EngineObject.FindObjectOfType<FPSController>()!;
+        _capsule = _player.GetCharacterController()!;
+        EngineObject.FindObjectOfType<MonsterController>()!.gameObject.SetActive(false);
+        SoundMaker.instance!.SoundMaked.AddListener(d => _heard.Add(d));
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    // Stands the player (plan metres, feet on a floor height) looking toward a plan point at eye height.
+    private void Stand(float x, float floor, float z, Vector3 toward)
+    {
+        _player.transform.position = Metres.At(x, floor + 1.05f, z);
+        Physics.SyncTransforms();
+        _player.LookAt(Metres.ToUnits(toward), false, 0f);
+        _host.RunFrames(3);
+    }
+
+    private bool Walk(Vector3 toward, Func<Vector3, bool> arrived, float seconds = 8f)
+    {
+        _host.Input.KeyDown(KeyCode.W);
+        bool ok = _host.RunUntil(() =>
+        {
+            _player.LookAt(Metres.ToUnits(toward), false, 0f);
+            return arrived(Metres.FromUnits(_player.transform.position));
+        }, seconds);
+        _host.Input.KeyUp(KeyCode.W);
+        _host.RunFrames(2);
+        return ok;
+    }
+
+    [Fact]
+    public void The_secret_passage_lowers_a_standing_player_and_gives_his_height_back_as_he_leaves()
+    {
+        Stand(29.6f, 7.2f, 3.5f, new Vector3(24.5f, 8.9f, 3.5f));
+        Assert.Equal(20f, _capsule.height);
+        Assert.True(Walk(new Vector3(24.5f, 8.9f, 3.5f), p => p.X < 26f), $"stopped at {_player.transform.position}");
+        _host.RunSeconds(1.5f);
+        Assert.Equal(EffectorLadderRunTestsHeights.Passage, _capsule.height, 2);
+        float eye = _player.playerCamera!.transform.position.Y;
+        Assert.True(Walk(new Vector3(29.8f, 8.9f, 3.5f), p => p.X > 29.4f), $"stopped at {_player.transform.position}");
+        _host.RunSeconds(2f);
+        Assert.Equal(20f, _capsule.height, 2);
+        Assert.True(_player.playerCamera.transform.position.Y > eye + 0.5f, $"the view rises back: {eye} to {_player.playerCamera.transform.position.Y}");
+    }
+
+    [Fact]
+    public void Standing_on_the_boards_by_the_portrait_then_stepping_creaks_for_the_monster_to_hear()
+    {
+        var boards = GameObject.Find("PortraitCreakBoards")!;
+        Assert.Equal(HouseLayers.Effector, boards.layer);
+        Stand(22.5f, 7.2f, 2.2f, new Vector3(22.5f, 8.9f, 5f));
+        _host.RunSeconds(3.5f); // longer than any delay of the list
+        int before = _heard.Count(d => d.SoundMakedObject == boards);
+        Assert.True(Walk(new Vector3(22.5f, 8.9f, 5f), p => p.Z > 2.6f));
+        Assert.True(_heard.Count(d => d.SoundMakedObject == boards) > before, "no creak reached the hub");
+        Assert.All(_heard.Where(d => d.SoundMakedObject == boards), d => Assert.Equal(SoundMaker.SoundProperty.Wanted, d.Property));
+    }
+
+    [Fact]
+    public void The_shaft_ladder_is_climbed_up_onto_the_second_floor_and_back_down()
+    {
+        var pack = EngineObject.FindObjectOfType<FpsLadderPackManager>()!;
+        var climb = pack.climbButton!;
+        var arrows = pack.climbArrowGroup!;
+        Assert.Equal(LadderHud.ClimbName, climb.name);
+        Stand(35.3f, 0f, 16f, new Vector3(34f, 1.7f, 16f));
+        Assert.True(_host.RunUntil(() => climb.activeSelf, 2f), "the climb is not offered at the foot of the shaft");
+        _host.Input.TapKey(KeyCode.F);
+        _host.RunFrames(3);
+        Assert.True(pack.IsClimbing);
+        Assert.True(arrows.activeSelf);
+        _host.Input.KeyDown(KeyCode.W); // the up arrow
+        bool off = _host.RunUntil(() => !pack.IsClimbing, 8f);
+        _host.Input.KeyUp(KeyCode.W);
+        _host.RunFrames(1);
+        _host.Input.KeyDown(KeyCode.W); // pressed again, it walks him off the top onto the floor
+        _host.RunSeconds(0.8f);
+        _host.Input.KeyUp(KeyCode.W);
+        _host.RunSeconds(0.5f);
+        Assert.True(off, $"still climbing at {_player.transform.position}: {pack.Output}");
+        var at = Metres.FromUnits(_player.transform.position);
+        Assert.True(at.Y - 1f > 3.5f && at.Y - 1f < 3.75f, $"at {at}: {pack.Output}"); // on the second floor
+        Assert.False(_player.IsSleeping);
+        Assert.False(arrows.activeSelf);
+
+        Stand(34.2f, 3.6f, 16f, new Vector3(36f, 5.3f, 16f));
+        Assert.True(_host.RunUntil(() => climb.activeSelf, 2f), "the climb is not offered at the top of the shaft");
+        _host.Input.TapKey(KeyCode.F);
+        _host.RunFrames(3);
+        Assert.True(pack.IsClimbing);
+        _host.Input.KeyDown(KeyCode.S);
+        bool down = _host.RunUntil(() => !pack.IsClimbing, 8f);
+        _host.Input.KeyUp(KeyCode.S);
+        Assert.True(down, $"still climbing at {_player.transform.position}: {pack.Output}");
+        Assert.Equal("Stop Climb Because it is keep ground", pack.Output);
+        _host.RunSeconds(0.5f);
+        Assert.InRange(Metres.FromUnits(_player.transform.position.Y) - 1f, -0.05f, 0.2f); // on the ground floor
+    }
+
+    [Fact]
+    public void Crouched_into_the_crawl_tunnel_he_cannot_stand_until_he_is_back_in_the_generator_room()
+    {
+        Stand(12f, -3.6f, 18.5f, new Vector3(7f, -3.0f, 18.5f));
+        _player.CrounchButtonPressed();
+        _host.RunSeconds(0.5f);
+        Assert.True(Walk(new Vector3(7f, -3.0f, 18.5f), p => p.X < 8.5f), $"stopped at {_player.transform.position}");
+        Assert.True(_player.PreventUnCrounch);
+        _player.CrounchButtonPressed();
+        Assert.True(_player.IsCrounching);
+        Assert.True(Walk(new Vector3(13f, -3.0f, 18.5f), p => p.X > 11.5f), $"stopped at {_player.transform.position}");
+        Assert.False(_player.PreventUnCrounch);
+        _player.CrounchButtonPressed();
+        Assert.False(_player.IsCrounching);
+    }
+
+    [Fact]
+    public void The_volumes_stand_where_the_house_has_them()
+    {
+        foreach (var name in new[] { "MainStairsFootBoards", "UpperHallCreakBoards", "BedroomCreakBoards", "PortraitCreakBoards", "SecretPassageHeightVolume", "CrawlTunnelVolume", "BathroomWetFloor", "OilPuddleVolume" })
+        {
+            var go = GameObject.Find(name);
+            Assert.True(go != null, name);
+            Assert.Equal(HouseLayers.Effector, go!.layer);
+            Assert.True(go.GetComponent<BoxCollider>()!.isTrigger, name);
+        }
+        var ladders = EngineObject.FindObjectsOfType<FpsLadder>();
+        Assert.Equal(HouseLadders.Ladders.Select(l => l.Name).Order(), ladders.Select(l => l.name).Order());
+        var climber = _player.GetComponent<FpsLadderClimber>()!;
+        Assert.Equal((12f, 14f), (climber.moveUpSpeed, climber.moveDownSpeed));
+        var house = EngineObject.FindObjectOfType<Content.House.House>()!;
+        Assert.Equal(house.Variant != HouseVariant.Normal, EngineObject.FindObjectsOfType<FpsTriggerEffector>().Any(e => e.name == "ApparitionZone3F")); // the dark and hammer houses'
+    }
+}
+
+internal static class EffectorLadderRunTestsHeights
+{
+    public const float Passage = HouseEffectors.PassageHeight;
+}
