@@ -34,6 +34,7 @@ public static class RunStart
         GameOverPanel.instance = null;
         GunSaftyBox.instance = null;
         SecurityHandController.Instance = null;
+        SecurityRoomController.Instance = null;
         MethodInvoker.TimeKeeper = null;
     }
 }
