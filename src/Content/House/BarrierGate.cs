@@ -8,12 +8,12 @@ namespace Content.House;
 
 /// <summary>The barrier across the driveway by the gatehouse: an arm from the housing to the west post and a panel under it,
 /// both "Obstacle", closing the lane to feet and wheels. Their colliders are static and follow the animator, which stays
-/// off until the guard opens it ("Open": the arm rises 85°, the panel slides 4 m west, in 3 s).</summary>
+/// off until the paid guard switches it on ("Open": the arm rises 85°, the panel slides 4 m west, in 3 s).</summary>
 public static class BarrierGate
 {
     public const float ArmDegrees = 85f, PanelSlide = 4f, OpenSeconds = 3f;
 
-    /// <summary>The entry state, holding the closed pose.</summary>
+    /// <summary>A state holding the closed pose; the entry state is "Open", so switching the animator on opens the barrier.</summary>
     public const string Closed = "Closed";
 
     // In metres, world axes from the anchor: the housing's west face is the arm's hinge, the west post its rest.
@@ -60,7 +60,7 @@ public static class BarrierGate
         var open = new AnimationClip("barrier open") { length = OpenSeconds };
         open.SetEulerKeys("Arm", (0f, Vector3.Zero), (OpenSeconds, new Vector3(0f, 0f, -ArmDegrees)));
         open.SetPositionKeys("Panel", (0f, Vector3.Zero), (OpenSeconds, Metres.At(-PanelSlide, 0f, 0f)));
-        c.baseLayer.AddState("Open", open);
+        c.baseLayer.defaultState = c.baseLayer.AddState("Open", open);
         return c;
     }
 }

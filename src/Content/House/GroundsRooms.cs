@@ -5,6 +5,9 @@ public static class GroundsRooms
 {
     public const float WestX = -22f, EastX = 58f, SouthZ = -48f, NorthZ = 46f, WallHeight = 2.5f, WallThickness = 0.4f;
 
+    /// <summary>The gatehouse partition between the guard's cabin and the booth, and its hatch (0.7 × 0.6 m).</summary>
+    public const float PartitionX = 22.6f, HatchZ = -39f, HatchSill = 1.0f;
+
     public static void Add(HousePlan plan)
     {
         const Level o = Level.Outside;
@@ -12,6 +15,7 @@ public static class GroundsRooms
         {
             r.FloorCutouts.Add(new PlanRect(16, SouthZ, 20, -2.6f));
             r.FloorCutouts.Add(new PlanRect(13.5f, -2.6f, 22.5f, 0));
+            r.FloorCutouts.Add(new PlanRect(21, -42, 26, -36)); // the gatehouse has its own floor
             r.Add("Driveway", BlockKind.Ground, Surface.Gravel, 16, -0.1f, SouthZ, 20, 0, -2.6f);
             r.Add("Road apron", BlockKind.Ground, Surface.Gravel, 12, -0.1f, SouthZ - 4f, 24, 0, SouthZ);
             r.Add("Porch", BlockKind.Ground, Surface.Stone, 13.5f, -0.1f, -2.6f, 22.5f, 0, 0);
@@ -44,11 +48,18 @@ public static class GroundsRooms
 
         plan.Room(new RoomPlan("Gatehouse", "outerGround", o, new PlanRect(21, -42, 26, -36)) { Height = 2.6f, WallSurface = Surface.Plaster, FloorSurface = Surface.Concrete }, r =>
         {
+            // The sealed guard cabin west of the partition (never entered, unlit, its window a dark pane) and the booth east of it.
             r.Furniture("Security desk", 21.2f, -39.5f, 22.0f, -37.5f, 0.8f);
-            r.Anchor("SecurityRoom", 23.5f, -39f).Anchor("GatehouseHatch", 21f, -38f, 1.0f, -90f);
-            r.Lamp(23.5f, -39f, 6f);
+            const float px0 = PartitionX - 0.1f, px1 = PartitionX + 0.1f, hz0 = HatchZ - 0.35f, hz1 = HatchZ + 0.35f;
+            r.Add("Partition south", BlockKind.Wall, Surface.Plaster, px0, 0, -42f, px1, 2.6f, hz0);
+            r.Add("Partition north", BlockKind.Wall, Surface.Plaster, px0, 0, hz1, px1, 2.6f, -36f);
+            r.Add("Partition under hatch", BlockKind.Wall, Surface.Plaster, px0, 0, hz0, px1, HatchSill - 0.04f, hz1);
+            r.Add("Partition over hatch", BlockKind.Wall, Surface.Plaster, px0, HatchSill + 0.6f, hz0, px1, 2.6f, hz1);
+            r.Add("Hatch sill", BlockKind.Furniture, Surface.DarkWood, px0 - 0.05f, HatchSill - 0.04f, hz0, px1 + 0.12f, HatchSill, hz1);
+            r.Anchor("SecurityRoom", 24.3f, -39f).Anchor("GatehouseHatch", PartitionX, HatchZ, HatchSill, 90f);
+            r.Lamp(24.3f, -39f, 6f);
         });
-        plan.Open(o, Opening.DoorInX("GatehouseDoor", 26f, -39f), Opening.WindowInX("GatehouseHatch", 21f, -38f, 1.2f), Opening.WindowInZ("Window Gatehouse N", -36f, 23.5f, 1.2f));
+        plan.Open(o, Opening.DoorInX("GatehouseDoor", 26f, -39f), Opening.WindowInX("Window Gatehouse W", 21f, -38f, 1.2f), Opening.WindowInZ("Window Gatehouse N", -36f, 23.5f, 1.2f));
 
         plan.Room(new RoomPlan("West side path", "outerGround", o, new PlanRect(WestX, 0, 0, 24)) { Indoor = false, FloorSurface = Surface.Grass }, r =>
         {

@@ -115,7 +115,7 @@ public sealed class HouseScene : SceneBuilder
         Content.House.Puzzles.HousePuzzles.Build(house);
         Content.House.Props.HouseProps.Build(house);
         _hiding?.Invoke();
-        BarrierGate.Build(house);
+        Content.House.Security.SecurityBooth.Build(house, BarrierGate.Build(house));
         // The day cycle last: it closes the gate and the bathroom door the fixtures made.
         _flow?.Invoke();
         // The scooter after the flow: the exit ride's scene carries it.

@@ -44,6 +44,8 @@ public sealed record HouseView(string Name, HouseVariant Variant, Level Level, V
         new("view-scooter", HouseVariant.Normal, Level.Outside, new(15.2f, -4.8f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 0.8f, -8f)),
         // Riding: stopped at the barrier with the driving buttons, and through it once it is open, to the completion panel.
         new("view-scooter-barrier", HouseVariant.Normal, Level.Outside, new(16.8f, -36.6f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 1.2f, -42f), Ride: Riding.AtBarrier),
+        // The bike key taken by the dog house, then just inside the gatehouse booth facing the guard's hatch: his hand out, the ceiling turret aimed at the view.
+        new("security-room", HouseVariant.Normal, Level.Outside, new(24.9f, -37.7f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(22.6f, 1.35f, -39.4f)),
         // The house from the drive: its facades and roofs drawn from outside, the hallway through the open front door.
         new("view-house-front", HouseVariant.Normal, Level.Outside, new(18f, -16f), Tools.BikeKey, TakeFrom: new(7.2f, -11.2f), Face: new(18f, 4f, 4f)),
         // From the kitchen: only the rooms its doorways show are drawn.
