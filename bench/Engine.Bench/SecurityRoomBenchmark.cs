@@ -4,7 +4,6 @@ using Content;
 using Content.House;
 using Engine;
 using Engine.Hosting;
-using Engine.Physics;
 
 namespace Engine.Bench;
 
@@ -41,7 +40,7 @@ public sealed class SecurityRoomBenchmark : IBenchmark
     private static void Put(HeadlessHost host, FPSController player, System.Numerics.Vector3 at)
     {
         player.transform.position = at;
-        Physics.SyncTransforms();
+        Engine.Physics.Physics.SyncTransforms();
         player.LookAt(Metres.At(22.6f, 1.3f, -39f), false, 0f);
         host.RunFrames(Warmup);
     }
