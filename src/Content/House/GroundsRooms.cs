@@ -46,20 +46,20 @@ public static class GroundsRooms
             r.Lamp(18f, -1.2f, 9f, 0.8f);
         });
 
-        plan.Room(new RoomPlan("Gatehouse", "outerGround", o, new PlanRect(21, -42, 26, -36)) { Height = 2.6f, WallSurface = Surface.Plaster, FloorSurface = Surface.Concrete }, r =>
+        // The gatehouse: the sealed guard cabin west of the partition (never entered, unlit, its window a dark pane) and the
+        // booth east of it, entered by its door, with the hatch between them.
+        plan.Room(new RoomPlan("Guard cabin", "outerGround", o, new PlanRect(21, -42, PartitionX, -36)) { Height = 2.6f, WallSurface = Surface.Plaster, FloorSurface = Surface.Concrete }, r =>
         {
-            // The sealed guard cabin west of the partition (never entered, unlit, its window a dark pane) and the booth east of it.
             r.Furniture("Security desk", 21.2f, -39.5f, 22.0f, -37.5f, 0.8f);
-            const float px0 = PartitionX - 0.1f, px1 = PartitionX + 0.1f, hz0 = HatchZ - 0.35f, hz1 = HatchZ + 0.35f;
-            r.Add("Partition south", BlockKind.Wall, Surface.Plaster, px0, 0, -42f, px1, 2.6f, hz0);
-            r.Add("Partition north", BlockKind.Wall, Surface.Plaster, px0, 0, hz1, px1, 2.6f, -36f);
-            r.Add("Partition under hatch", BlockKind.Wall, Surface.Plaster, px0, 0, hz0, px1, HatchSill - 0.04f, hz1);
-            r.Add("Partition over hatch", BlockKind.Wall, Surface.Plaster, px0, HatchSill + 0.6f, hz0, px1, 2.6f, hz1);
-            r.Add("Hatch sill", BlockKind.Furniture, Surface.DarkWood, px0 - 0.05f, HatchSill - 0.04f, hz0, px1 + 0.12f, HatchSill, hz1);
+        });
+        plan.Room(new RoomPlan("Gatehouse", "outerGround", o, new PlanRect(PartitionX, -42, 26, -36)) { Height = 2.6f, WallSurface = Surface.Plaster, FloorSurface = Surface.Concrete }, r =>
+        {
+            r.Add("Hatch sill", BlockKind.Furniture, Surface.DarkWood, PartitionX - 0.1f, HatchSill, HatchZ - 0.35f, PartitionX + 0.18f, HatchSill + 0.03f, HatchZ + 0.35f);
             r.Anchor("SecurityRoom", 24.3f, -39f).Anchor("GatehouseHatch", PartitionX, HatchZ, HatchSill, 90f);
             r.Lamp(24.3f, -39f, 6f);
         });
-        plan.Open(o, Opening.DoorInX("GatehouseDoor", 26f, -39f), Opening.WindowInX("Window Gatehouse W", 21f, -38f, 1.2f), Opening.WindowInZ("Window Gatehouse N", -36f, 23.5f, 1.2f));
+        plan.Open(o, Opening.DoorInX("GatehouseDoor", 26f, -39f), Opening.WindowInX("Window Gatehouse W", 21f, -38f, 1.2f), Opening.WindowInZ("Window Gatehouse N", -36f, 23.5f, 1.2f),
+            new Opening("GatehouseHatch", OpeningKind.Window, false, PartitionX, HatchZ, 0.7f, HatchSill, HatchSill + 0.6f));
 
         plan.Room(new RoomPlan("West side path", "outerGround", o, new PlanRect(WestX, 0, 0, 24)) { Indoor = false, FloorSurface = Surface.Grass }, r =>
         {

@@ -14,7 +14,7 @@ public class HouseBuildTests
         "Hallway", "Dining hall", "West corridor", "TV room", "Jail room", "Vault", "Gun room", "East corridor", "Target-shoot room", "Kitchen", "Pantry", "Ladder room",
         "Guest room", "Nursery", "West landing", "Bedroom", "Upper hall", "2F east corridor", "Storage", "Heater room", "Hidden bathroom", "Killing room", "Ladder room 2F",
         "3F hall", "Secret passage", "Study", "3F east corridor", "Ladder room 3F", "Treasure room",
-        "Front yard", "West side path", "East side path", "Back yard", "Gatehouse",
+        "Front yard", "West side path", "East side path", "Back yard", "Guard cabin", "Gatehouse",
     };
 
     [Theory]

@@ -34,7 +34,8 @@ public static class SecurityBooth
         var room = roomObject.AddComponent<SecurityRoomController>();
 
         // The cabin's window over the barrier, a dark pane: nobody sees in.
-        FixtureParts.Mesh("Cabin pane", parent!, Metres.FromUnits(parent!.InverseTransformPoint(Metres.At(21.03f, 1.5f, -38f))), new Vector3(0.02f, 1.2f, 1.2f), new Material("dark pane") { color = new Color(0.03f, 0.035f, 0.045f) });
+        var cabin = house.Room("Guard cabin").transform;
+        FixtureParts.Mesh("Cabin pane", cabin, Metres.FromUnits(cabin.InverseTransformPoint(Metres.At(21.03f, 1.5f, -38f))), new Vector3(0.02f, 1.2f, 1.2f), new Material("dark pane") { color = new Color(0.03f, 0.035f, 0.045f) });
         room.securityHand = Hand(house.Anchor("GatehouseHatch"), parent, materials, sounds);
         room.securityCannon = Turret(parent, materials, sounds);
         room.gateAnimator = gate;
