@@ -35,6 +35,12 @@ public sealed class SecurityRoomBenchmark : IBenchmark
         if (!room.IsPlayerInside || room.securityCannon?.ReFocused != true) throw new InvalidOperationException("the turret does not aim at the player in the booth");
         Measure(host);
         Report("frame, in the booth, hand out and turret aiming", Measure(host));
+
+        // The same frame with the booth's trigger gone: what the room and its turret cost on their own.
+        room.gameObject.SetActive(false);
+        host.RunFrames(Warmup);
+        Measure(host);
+        Report("frame, in the booth, room switched off", Measure(host));
     }
 
     private static void Put(HeadlessHost host, FPSController player, System.Numerics.Vector3 at)
