@@ -33,11 +33,12 @@ public partial class GameObjectsPlacementManager
             (nameof(ObjectPlacementModule.BigWaterPipe), m.BigWaterPipe),
         };
         var seen = new HashSet<PickAbleObject>();
-        foreach (var (slot, item) in mains)
+        foreach (var (slot, slotItem) in mains)
         {
-            if (!item.IsAlive()) { Debug.LogWarning($"{layout}: {slot} is missing."); continue; }
-            if (module != null && item!.transform.parent != module) Debug.LogWarning($"{layout}: {slot} '{item.name}' is not a child of its ModuleObject.");
-            if (!seen.Add(item!)) Debug.LogWarning($"{layout}: {slot} '{item.name}' is already another slot's item.");
+            if (!slotItem.IsAlive()) { Debug.LogWarning($"{layout}: {slot} is missing."); continue; }
+            var item = slotItem!;
+            if (module != null && item.transform.parent != module) Debug.LogWarning($"{layout}: {slot} '{item.name}' is not a child of its ModuleObject.");
+            if (!seen.Add(item)) Debug.LogWarning($"{layout}: {slot} '{item.name}' is already another slot's item.");
             Mark(item.ObjectType);
         }
         var drawers = m.InDrawers ?? Array.Empty<PickAbleObject>();
