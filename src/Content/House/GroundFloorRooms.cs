@@ -41,7 +41,7 @@ public static class GroundFloorRooms
             r.Furniture("Hall console", 21.4f, 14f, 21.9f, 16f, 0.85f);
             r.Anchor("MainDoor", 18f, 0f, 0f, 180f).Anchor("CoatClosetDoor", 20.85f, 5.5f, 0f, 180f)
              .Anchor("BrotherClue", 21.65f, 15f, 0.85f).Anchor("HallLightGift", 18f, 12f, 3.0f).Anchor("MainStairsFoot", 15f, 20.6f).Anchor("MusicArea House", 18f, 8f)
-             .Anchor("WoodenPlank", 17.2f, 9.0f, 0f, 15f);
+             .Anchor("WoodenPlank", 17.2f, 9.0f, 0f, 15f).Anchor("HallwayItem", 15.8f, 4.5f, 0f, 30f);
             r.Lamp(18f, 5f, 10f).Lamp(18.5f, 17f, 10f);
         });
 
@@ -49,7 +49,7 @@ public static class GroundFloorRooms
         {
             r.Table("Dining table", 5.6f, 17.6f, 8.4f, 19.4f, 1.1f);
             r.Furniture("Sideboard", 0.1f, 14.5f, 0.6f, 17.0f, 0.95f);
-            r.Anchor("DiningHole", 6.9f, 18.5f).Anchor("SideboardDrawer", 0.6f, 15.75f, 0.8f, 90f).Anchor("DiningHoleLadder", 6.9f, 18.5f).Anchor("Look 03", 7f, 18.5f, 1.1f).Anchor("SideboardTop", 0.35f, 15.75f, 0.95f);
+            r.Anchor("DiningHole", 6.9f, 18.5f).Anchor("SideboardDrawer", 0.6f, 15.75f, 0.8f, 90f).Anchor("DiningHoleLadder", 6.9f, 18.5f).Anchor("Look 03", 7f, 18.5f, 1.1f).Anchor("SideboardTop", 0.35f, 15.75f, 0.95f).Anchor("DiningItem", 8.0f, 19.0f, 1.1f, 60f);
             r.CeilingLamps();
         });
         plan.Hole("Dining hole", 0f, 6.5f, 18.1f, 7.3f, 18.9f);
@@ -71,7 +71,7 @@ public static class GroundFloorRooms
             r.Furniture("TV drawer", 0.1f, 7.5f, 0.6f, 8.7f, 0.8f);
             r.Anchor("TvDrawer", 0.6f, 8.1f, 0.7f, 90f).Anchor("BellBoxLid", 7.4f, 1.5f, 1.0f, -90f).Anchor("ElectricSwitch", 7.4f, 1.5f, 0.6f, -90f)
              .Anchor("TvCurtain", 4f, 0.2f, 0f, 0f).Anchor("Look 02", 4f, 7.45f, 1.05f)
-             .Anchor("TvDrawerTop", 0.35f, 8.1f, 0.8f).Anchor("BellBoxTop", 7.65f, 1.5f, 1.0f).Anchor("SofaSeat", 3.0f, 3.45f, 0.8f, 80f);
+             .Anchor("TvDrawerTop", 0.35f, 8.1f, 0.8f).Anchor("BellBoxTop", 7.65f, 1.5f, 1.0f).Anchor("SofaSeat", 3.0f, 3.45f, 0.8f, 80f).Anchor("TvRoomItem", 6.8f, 8.5f, 0f, 10f);
             r.Lamp(4f, 5f, 8f);
             r.Glow("TV noise", 4f, 1.05f, 7.2f, new Engine.Color(0.55f, 0.65f, 0.9f), 0.5f, 3.5f);
         });
@@ -94,7 +94,7 @@ public static class GroundFloorRooms
         {
             r.WallSurface = Surface.Stone; r.FloorSurface = Surface.Concrete;
             r.Furniture("Vault shelf", 8.1f, 0.1f, 13.9f, 0.6f, 1.8f, Surface.Metal);
-            r.Anchor("VaultDoor", 11f, 3f, 0f, 180f).Anchor("CodeLabel 3", 13.9f, 1.5f, 1.5f, -90f).Anchor("VaultShells", 11f, 0.35f, 1.0f).Anchor("VaultShelfTop", 11f, 0.35f, 1.8f);
+            r.Anchor("VaultDoor", 11f, 3f, 0f, 180f).Anchor("CodeLabel 3", 13.9f, 1.5f, 1.5f, -90f).Anchor("VaultShells", 11f, 0.35f, 1.0f).Anchor("VaultShelfTop", 11f, 0.35f, 1.8f).Anchor("VaultItem", 12.5f, 1.8f, 0f);
             r.Lamp(11f, 1.5f, 5f);
         });
 
@@ -105,7 +105,7 @@ public static class GroundFloorRooms
             r.Furniture("Workbench", 22.6f, 6.9f, 25.0f, 7.9f, 0.9f);
             r.Furniture("Gun room closet", 22.1f, 0.1f, 23.6f, 1.15f, 2.4f);
             r.Anchor("GunLockerDoor", 27.3f, 3f, 0f, -90f).Anchor("Look 09", 27.6f, 3f, 1.5f).Anchor("SwitchPanel", 27.9f, 5.5f, 1.3f, -90f).Anchor("CodeLabel 1", 25f, 7.9f, 1.6f)
-             .Anchor("GunRoomClosetDoor", 22.85f, 1.15f, 0f).Anchor("WorkbenchTop", 23.8f, 7.4f, 0.9f, 70f);
+             .Anchor("GunRoomClosetDoor", 22.85f, 1.15f, 0f).Anchor("WorkbenchTop", 23.8f, 7.4f, 0.9f, 70f).Anchor("GunRoomItem", 25.0f, 3.5f, 0f, 20f);
             r.Lamp(25f, 4f, 8f);
         });
 
@@ -146,7 +146,7 @@ public static class GroundFloorRooms
             r.Furniture("Lever box", 30.6f, 13.0f, 30.9f, 13.8f, 0.6f, Surface.Metal, 1.0f);
             r.Furniture("Broom cupboard", 29.4f, 12.1f, 30.5f, 13.15f, 2.2f);
             r.Anchor("KitchenCupboard", 24.25f, 14.9f, 0f, 90f).Anchor("UnderGroundDoor", 22.95f, 15.0f).Anchor("FridgeDoor", 22.8f, 22.9f, 0f, 180f).Anchor("Look 04", 22.8f, 23.4f, 1.5f)
-             .Anchor("CookMarker", 27f, 22.9f, 0.9f).Anchor("Pot", 23.8f, 23.4f, 0f).Anchor("FuseBox", 30.9f, 17f, 1.5f, -90f)
+             .Anchor("CookMarker", 27f, 22.9f, 0.9f).Anchor("Pot", 23.8f, 23.4f, 0f).Anchor("KitchenItem", 27.0f, 17.5f, 0f).Anchor("FuseBox", 30.9f, 17f, 1.5f, -90f)
              .Anchor("KitchenPadlock", 30.6f, 13.4f, 1.3f, -90f).Anchor("BroomCupboardDoor", 29.95f, 13.15f, 0f).Anchor("PantryLever", 30.9f, 19.5f, 1.2f, -90f)
              .Anchor("LeverSocket", 30.55f, 13.2f, 1.2f, -90f).Anchor("PantryGearbox", 30.9f, 19.0f, 1.2f, -90f);
             r.CeilingLamps();

@@ -43,7 +43,7 @@ public static class ThirdFloorRooms
             r.Furniture("Study desk", 26.5f, 8.0f, 28.5f, 9.0f, 0.8f);
             r.Furniture("Bookshelf west", 24.1f, 6.0f, 24.5f, 11.0f, 2.2f);
             r.Furniture("Bookshelf east", 30.5f, 5.0f, 30.9f, 12.0f, 2.2f);
-            r.Anchor("StudyDoor", 27.5f, 16f, 0f, 0f).Anchor("Clue", 27.5f, 8.5f, 0.8f).Anchor("StudyDeskShells", 28.1f, 8.5f, 0.8f).Anchor("StudyShells", 30.5f, 8f, 1.2f).Anchor("StudyInsideVolume", 27.5f, 10f, 1.0f);
+            r.Anchor("StudyDoor", 27.5f, 16f, 0f, 0f).Anchor("Clue", 27.5f, 8.5f, 0.8f).Anchor("StudyDeskShells", 28.1f, 8.5f, 0.8f).Anchor("StudyShells", 30.5f, 8f, 1.2f).Anchor("StudyInsideVolume", 27.5f, 10f, 1.0f).Anchor("StudyItem", 26.0f, 13.0f, 0f);
             r.Lamp(27.5f, 10f, 8f);
         });
 

@@ -1,10 +1,13 @@
 namespace Content.Items;
 
-/// <summary>The items of the three house scenes: the fixed ones and the twenty of the first layout. An item whose holder (drawer,
-/// pot, target, pipe, hook, chest, bell box, locker) is not built yet lies at or on that holder's anchor.</summary>
+/// <summary>The items of the three house scenes: the fixed ones and the twenty of each of the three layouts. An item lies at or on
+/// its holder's anchor (drawer, pot, target, pipe, hook, chest, bell box, locker) until the holder takes it.</summary>
 public static class HouseItemPlan
 {
-    public const string FixedRoot = "Items", LayoutARoot = "ItemsLayoutA";
+    public const string FixedRoot = "Items", LayoutARoot = "ItemsLayoutA", LayoutBRoot = "ItemsLayoutB", LayoutCRoot = "ItemsLayoutC";
+
+    /// <summary>The anchors of the four slots every layout fills: the kitchen pot, the range and yard boards, the big pipe.</summary>
+    public const string PotSpot = "Pot", RangeSpot = "RangeTargetFloor", YardSpot = "YardTargetFloor", PipeSpot = "BigWaterPipe";
 
     /// <summary>Shells lie two to a place, one unit apart.</summary>
     public const float ShellSpacing = 1f;
@@ -53,4 +56,55 @@ public static class HouseItemPlan
         new(Tools.RustyKey, "SofaSeat"),
         new(Tools.GeneratorLever, "RangeItem"),
     };
+
+    public static readonly ItemSpot[] LayoutB =
+    {
+        new(Tools.GeneratorKey, "Pot", 0f, 20f),
+        new(Tools.TapLever, "RangeTargetFloor"),
+        new(Tools.BikeFuel, "YardTargetFloor"),
+        new(Tools.HeaterValve, "BigWaterPipe", 0f, 90f),
+        new(Tools.CuttingPlier, "PersonalLockerDoor", 4f, 30f),
+        new(Tools.LockerKey, "FridgeDoor", 6f, 90f),
+        new(Tools.FlameGun, "CoatClosetDoor"),
+        new(Tools.CrystalHand, "SideboardTop", 0f, -30f),
+        new(Tools.Crowbar, "PantryCupboard"),
+        new(Tools.Oil, "GeneratorRoomItem"),
+        new(Tools.FridgeKey, "BedroomDeskItem", 0f, 40f),
+        new(Tools.CogWheel, "LadderRoomItem"),
+        new(Tools.OldLever, "TvRoomItem", 0f, 30f),
+        new(Tools.PadlockKey, "HeaterRoomItem"),
+        new(Tools.RemoteController, "KillingRoomItem"),
+        new(Tools.RustyLever, "GunRoomItem", 0f, 60f),
+        new(Tools.WoodenLever, "StudyItem", 0f, 20f),
+        new(Tools.Screwdriver, "ClockItem"),
+        new(Tools.RustyKey, "HallwayItem"),
+        new(Tools.GeneratorLever, "RangeItem"),
+    };
+
+    public static readonly ItemSpot[] LayoutC =
+    {
+        new(Tools.PadlockKey, "Pot", 0f, 20f),
+        new(Tools.OldLever, "RangeTargetFloor"),
+        new(Tools.Screwdriver, "YardTargetFloor"),
+        new(Tools.BikeFuel, "BigWaterPipe", 0f, 90f),
+        new(Tools.CuttingPlier, "PersonalLockerDoor", 4f, 30f),
+        new(Tools.TapLever, "FridgeDoor", 6f, 90f),
+        new(Tools.GeneratorKey, "GuestDrawersTop"),
+        new(Tools.RemoteController, "CoatClosetDoor"),
+        new(Tools.LockerKey, "TvDrawerTop", 0f, 10f),
+        new(Tools.FlameGun, "KillingRoomItem"),
+        new(Tools.FridgeKey, "DiningItem"),
+        new(Tools.CrystalHand, "HeaterRoomItem"),
+        new(Tools.Crowbar, "GeneratorRoomItem"),
+        new(Tools.Oil, "RangeItem"),
+        new(Tools.HeaterValve, "BedroomItem"),
+        new(Tools.CogWheel, "HallwayItem"),
+        new(Tools.RustyLever, "LadderRoomItem"),
+        new(Tools.WoodenLever, "VaultItem", 0f, 90f),
+        new(Tools.RustyKey, "KitchenItem", 0f, 50f),
+        new(Tools.GeneratorLever, "ScrewPanelFloor", -1f, 90f),
+    };
+
+    /// <summary>The three layouts in the order the placement manager holds them, each with the root of its loose items.</summary>
+    public static readonly (string Root, ItemSpot[] Spots)[] Layouts = { (LayoutARoot, LayoutA), (LayoutBRoot, LayoutB), (LayoutCRoot, LayoutC) };
 }

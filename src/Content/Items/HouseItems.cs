@@ -3,16 +3,19 @@ using Engine;
 
 namespace Content.Items;
 
-/// <summary>Lays the house's items at their anchors: the fixed ones under "Items", the first layout's under "ItemsLayoutA".</summary>
+/// <summary>Lays the house's items at their anchors: the fixed ones under "Items", each layout's under its own root.</summary>
 public static class HouseItems
 {
-    /// <summary>Builds both groups; returns their roots.</summary>
-    public static (Transform Fixed, Transform LayoutA) Build(House.House house, ItemLibrary lib) =>
-        (Lay(HouseItemPlan.FixedRoot, HouseItemPlan.Fixed, house, lib), Lay(HouseItemPlan.LayoutARoot, HouseItemPlan.LayoutA, house, lib));
+    /// <summary>Builds the fixed items and the three layouts; returns the fixed root and the layouts' roots, whose
+    /// <see cref="LaidItems"/> keep each layout's items when holders take some of them.</summary>
+    public static (Transform Fixed, Transform[] Layouts) Build(House.House house, ItemLibrary lib) =>
+        (Lay(HouseItemPlan.FixedRoot, HouseItemPlan.Fixed, house, lib),
+         HouseItemPlan.Layouts.Select(l => Lay(l.Root, l.Spots, house, lib)).ToArray());
 
     private static Transform Lay(string name, ItemSpot[] spots, House.House house, ItemLibrary lib)
     {
         var root = new GameObject(name).transform;
+        var laid = root.gameObject.AddComponent<LaidItems>();
         var used = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var spot in spots)
         {
@@ -23,7 +26,7 @@ public static class HouseItems
             var at = anchor.position + anchor.forward * spot.Front + anchor.right * (n * HouseItemPlan.ShellSpacing);
             // Rest the collider's underside on the anchor's surface.
             var (center, size) = ItemCatalog.Of(spot.Kind).ColliderBox();
-            lib.Place(spot.Kind, at + Vector3.UnitY * (size.Y * 0.5f - center.Y + 0.01f), turn, root);
+            laid.Items.Add((spot, lib.Place(spot.Kind, at + Vector3.UnitY * (size.Y * 0.5f - center.Y + 0.01f), turn, root)));
         }
         return root;
     }

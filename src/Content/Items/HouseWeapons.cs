@@ -20,6 +20,9 @@ public static class HouseWeapons
     /// <summary>The board's face, in metres, and how far its reward hangs in front of it.</summary>
     public const float BoardSide = 0.6f, RewardFront = 0.12f, RewardAside = 0.22f;
 
+    /// <summary>The board's thickness, in units.</summary>
+    public const float BoardDepth = 0.3f;
+
     /// <summary>The board's centre stands 1.5 m up: its post, under the lower edge, is 1.2 m.</summary>
     public const float PostHeight = 1.2f;
 
@@ -36,23 +39,20 @@ public static class HouseWeapons
             if (!flame.dummy) flame.burnButton = hud.BurnButton.gameObject;
     }
 
-    /// <summary>The house's range and yard boards, holding the layout's two rewards; after the items are laid.</summary>
+    /// <summary>The house's range and yard boards; the layouts hang their rewards in them.</summary>
     public static void Build(House.House house, ItemLibrary lib)
     {
         if (EngineObject.FindObjectOfType<GameTracker>() == null) new GameObject("GameTracker").AddComponent<GameTracker>();
-        var layout = GameObject.Find(HouseItemPlan.LayoutARoot);
-        PickAbleObject? Reward(Tools kind) => layout?.GetComponentsInChildren<PickAbleObject>(true).FirstOrDefault(p => p.ObjectType == kind);
-        var manager = new GameObject("GameObjectsPlacementManager").AddComponent<GameObjectsPlacementManager>();
-        manager.CurrentModule = new GameObjectsPlacementManager.ObjectPlacementModule
-        {
-            ShotTargetInHouseObject = Reward(Tools.Screwdriver),
-            ShotTargetoutHouseObject = Reward(Tools.LockerKey),
-        };
-        var range = Board(RangeTargetName, house.Anchor(RangeTargetName), insideHouse: true, lib, house.transform);
-        var yard = Board(YardTargetName, house.Anchor(YardTargetName), insideHouse: false, lib, house.transform);
-        Hang(manager.CurrentModule.ShotTargetInHouseObject, range);
-        Hang(manager.CurrentModule.ShotTargetoutHouseObject, yard);
+        Board(RangeTargetName, house.Anchor(RangeTargetName), insideHouse: true, lib, house.transform);
+        Board(YardTargetName, house.Anchor(YardTargetName), insideHouse: false, lib, house.transform);
         BindFlameScenes();
+        // Each layout has its own flame thrower: the scenes follow the one drawn, once the scene wakes.
+        new GameObject("FlameSceneBinding").AddComponent<FlameSceneBinding>();
+    }
+
+    private sealed class FlameSceneBinding : Behaviour
+    {
+        protected override void Start() => BindFlameScenes();
     }
 
     /// <summary>The flame-thrower kill scenes light the house's flame thrower at their marker.</summary>
@@ -60,7 +60,7 @@ public static class HouseWeapons
     {
         var deaths = EngineObject.FindObjectOfType<PlayerDeathScenePlayer>();
         var director = EngineObject.FindObjectOfType<PlayableDirector>();
-        var flame = EngineObject.FindObjectsOfType<FlameGunController>(true).FirstOrDefault(f => !f.dummy);
+        var flame = EngineObject.FindObjectsOfType<FlameGunController>(true).Where(f => !f.dummy).OrderByDescending(f => f.gameObject.activeInHierarchy).FirstOrDefault();
         if (deaths == null || director == null || flame == null) return;
         foreach (var scene in new[] { deaths.FHone, deaths.FHtwo })
             foreach (var track in scene?.tracks ?? Enumerable.Empty<TrackAsset>())
@@ -86,7 +86,7 @@ public static class HouseWeapons
         var board = new GameObject(name) { layer = HouseLayers.Fixture };
         board.transform.SetParent(hinge.transform, false);
         board.transform.localPosition = new Vector3(0f, half, 0f);
-        board.AddComponent<BoxCollider>().size = new Vector3(half * 2f, half * 2f, 0.3f);
+        board.AddComponent<BoxCollider>().size = new Vector3(half * 2f, half * 2f, BoardDepth);
         Face(board.transform, lib, half);
 
         // It tips back flat on its hinge.
@@ -127,7 +127,10 @@ public static class HouseWeapons
     {
         if (reward == null) return;
         var face = board.transform;
-        reward.transform.position = face.position + face.forward * Metres.ToUnits(RewardFront) + face.right * Metres.ToUnits(RewardAside)
+        // A deep item (a lever, a can) stands off the face by its own depth, so it hangs clear of the board.
+        float front = Metres.ToUnits(RewardFront);
+        if (reward.GetComponent<BoxCollider>() is { } box) front = MathF.Max(front, BoardDepth * 0.5f + Metres.ToUnits(0.02f) + box.size.Z * 0.5f - box.center.Z);
+        reward.transform.position = face.position + face.forward * front + face.right * Metres.ToUnits(RewardAside)
             - Vector3.UnitY * Metres.ToUnits(BoardSide * 0.25f);
         reward.transform.rotation = face.rotation;
         var body = reward.GetComponent<Rigidbody>();

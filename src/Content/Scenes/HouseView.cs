@@ -14,8 +14,9 @@ public sealed record HouseView(string Name, HouseVariant Variant, Level Level, V
     /// the code label the gun locker wrote.</summary>
     public enum Staging { None, GeneratorRunning, CisternFlooded, Hint, CodeLabel }
 
-    /// <summary>What the view puts on the floor at its face point before the player looks at it: the monster, standing still, or a landed duck.</summary>
-    public enum Placed { Nothing, Monster, Duck }
+    /// <summary>What the view puts on the floor at its face point before the player looks at it: the monster, standing still, or a landed
+    /// duck; or the monster sent away, for a room it sleeps in.</summary>
+    public enum Placed { Nothing, Monster, Duck, NoMonster }
 
     /// <summary>Whether the view mounts the scooter: no, stopped at the closed barrier with the engine running, or ridden out through the opened barrier.</summary>
     public enum Riding { No, AtBarrier, Out }
@@ -72,5 +73,7 @@ public sealed record HouseView(string Name, HouseVariant Variant, Level Level, V
         new("view-cistern", HouseVariant.Normal, Level.Outside, new(16f, 26.3f), Tools.TreasureKey, Face: new(16f, -0.4f, 28.2f), Stage: Staging.CisternFlooded),
         // A hint asked for: it shows in the hint box.
         new("view-hint", HouseVariant.Normal, Level.Basement, new(16.6f, 19.2f), Tools.PadlockKey, TakeFrom: new(13.3f, 18.6f), Face: new(16f, 1.2f, 16.6f), Stage: Staging.Hint),
+        // Just inside the killing room with the fuel can taken from its floor, the scare playing: the hanging figure in its loop.
+        new("scare-room", HouseVariant.Normal, Level.Second, new(33.0f, 18.9f), Tools.BikeFuel, TakeFrom: new(32.6f, 19.7f), Face: new(33.5f, 1.4f, 22.5f), Put: Placed.NoMonster),
     };
 }

@@ -117,6 +117,11 @@ public sealed class HouseViewDirector : Behaviour
             Debug.LogWarning($"View '{View.Name}' found no monster; nothing is put before the player.");
             yield break;
         }
+        if (View.Put == HouseView.Placed.NoMonster)
+        {
+            m.gameObject.SetActive(false);
+            yield break;
+        }
         if (View.Put == HouseView.Placed.Duck)
         {
             if (m.psyDuck == null) { Debug.LogWarning($"View '{View.Name}' found no duck template; nothing is put before the player."); yield break; }

@@ -25,7 +25,7 @@ public static class PlaygroundRange
         var board = HouseWeapons.Board(HouseWeapons.RangeTargetName, anchor, insideHouse: true, lib, root);
         var key = lib.Place(Tools.LockerKey, BoardAt, Quaternion.Identity, root);
         var manager = new GameObject("GameObjectsPlacementManager").AddComponent<GameObjectsPlacementManager>();
-        manager.CurrentModule = new GameObjectsPlacementManager.ObjectPlacementModule { ShotTargetInHouseObject = key };
+        manager.Modules = new[] { new GameObjectsPlacementManager.ObjectPlacementModule { ShotTargetInHouseObject = key } };
         HouseWeapons.Hang(key, board);
         if (EngineObject.FindObjectOfType<Tarvesk.ClueTrackers.GameTracker>() == null) new GameObject("GameTracker").AddComponent<Tarvesk.ClueTrackers.GameTracker>();
 

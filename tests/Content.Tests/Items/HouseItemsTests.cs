@@ -15,7 +15,7 @@ public sealed class HouseItemsTests : IDisposable
     public void Dispose() => _scene.Dispose();
 
     [Fact]
-    public void Scene_two_holds_every_kind_the_first_layout_once_each_and_sixteen_shells()
+    public void Scene_two_holds_every_kind_each_layout_once_each_and_sixteen_shells()
     {
         var items = EngineObject.FindObjectsOfType<PickAbleObject>(true);
         var kinds = items.Select(i => i.ObjectType).ToHashSet();
@@ -23,16 +23,24 @@ public sealed class HouseItemsTests : IDisposable
         Assert.Empty(expected.Except(kinds));
         Assert.Equal(16, items.Count(i => i.ObjectType == Tools.Ammo));
 
-        // Drawer items went into their holders; the rest stay under the layout's root.
+        // Drawer items went into their holders; the rest stay under their layout's root.
         var doors = EngineObject.FindObjectOfType<Content.House.Doors.HouseDoors>()!;
         var fixedKinds = HouseItemPlan.Fixed.Select(f => f.Kind).ToHashSet();
         var held = Content.House.Doors.HolderItems.Holders.SelectMany(h => doors.Door(h.Door).transform.parent!.GetComponentsInChildren<PickAbleObject>(true))
-            .Where(i => !fixedKinds.Contains(i.ObjectType));
-        var layout = _scene.ItemsUnder(HouseItemPlan.LayoutARoot).Concat(held).Select(i => i.ObjectType).ToList();
-        Assert.Equal(20, layout.Count);
-        Assert.Equal(20, layout.Distinct().Count());
-        Assert.DoesNotContain(Tools.Ammo, layout);
+            .Where(i => !fixedKinds.Contains(i.ObjectType)).ToHashSet();
+        foreach (var (root, spots) in HouseItemPlan.Layouts)
+        {
+            var laid = Root(root).GetComponent<LaidItems>()!.Items.Select(l => l.Item).ToList();
+            var layout = _scene.ItemsUnder(root).Concat(laid.Where(held.Contains)).Select(i => i.ObjectType).ToList();
+            Assert.Equal(20, layout.Count);
+            Assert.Equal(20, layout.Distinct().Count());
+            Assert.Equal(spots.Select(s => s.Kind).Order(), layout.Order());
+        }
+        Assert.Equal(60, held.Count + HouseItemPlan.Layouts.Sum(l => _scene.ItemsUnder(l.Root).Count()));
     }
+
+    private static GameObject Root(string name) =>
+        EngineObject.FindObjectsOfType<Transform>(true).First(t => t.name == name && t.parent == null).gameObject;
 
     [Fact]
     public void Every_item_lies_on_the_item_layer_knows_the_hand_and_has_its_collider_on_its_root_and_its_sparkle_first()
@@ -57,7 +65,8 @@ public sealed class HouseItemsTests : IDisposable
             Assert.Equal(1f, sound.GetAudioSource().spatialBlend);
             Assert.NotNull(item.soundDClip);
             Assert.NotNull(item.soundPClip);
-            Assert.True((item.rb ?? item.GetComponent<Rigidbody>())!.isKinematic, who); // lies still until first moved
+            // lies still until first moved (a hidden layout's item is made so when it is first shown)
+            Assert.True((item.rb ?? item.GetComponent<Rigidbody>())!.isKinematic || !item.gameObject.activeInHierarchy && item.isKinamaticOnAwake, who);
         }
     }
 
@@ -72,6 +81,7 @@ public sealed class HouseItemsTests : IDisposable
             var half = box.size * 0.5f - new Vector3(0.05f);
             var hits = Physics.OverlapBox(item.transform.TransformPoint(box.center), half, item.transform.rotation, ~((1 << HouseLayers.Item) | (1 << HouseLayers.HeldItem) | (1 << HouseLayers.Player)), QueryTriggerInteraction.Ignore);
             Assert.True(hits.Length == 0, $"{item.name} is inside {string.Join(", ", hits.Select(h => h.name))}");
+            if (!item.gameObject.activeInHierarchy) continue; // the hidden layouts share spots with the shown one
             var others = Physics.OverlapBox(item.transform.TransformPoint(box.center), half, item.transform.rotation, 1 << HouseLayers.Item, QueryTriggerInteraction.Ignore)
                 .Where(c => c.attachedRigidbody != item.rb).ToArray();
             Assert.True(others.Length == 0, $"{item.name} lies in {string.Join(", ", others.Select(h => h.name))}");
@@ -81,8 +91,8 @@ public sealed class HouseItemsTests : IDisposable
     [Fact]
     public void Parents_of_items_and_sockets_keep_unit_scale()
     {
-        foreach (var root in new[] { HouseItemPlan.FixedRoot, HouseItemPlan.LayoutARoot, HouseSockets.Root })
-            foreach (var t in GameObject.Find(root)!.GetComponentsInChildren<Transform>(true).Where(t => t.childCount > 0))
+        foreach (var root in HouseItemPlan.Layouts.Select(l => l.Root).Append(HouseItemPlan.FixedRoot).Append(HouseSockets.Root))
+            foreach (var t in Root(root).GetComponentsInChildren<Transform>(true).Where(t => t.childCount > 0))
                 Assert.True(Vector3.Distance(t.lossyScale, Vector3.One) < 1e-4f, $"{t.name} is scaled {t.lossyScale}");
     }
 

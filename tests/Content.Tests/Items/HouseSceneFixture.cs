@@ -21,7 +21,7 @@ public sealed class HouseSceneFixture : IDisposable
     public FpsPickupDrop Hand { get; }
 
     public IEnumerable<PickAbleObject> ItemsUnder(string root) =>
-        GameObject.Find(root)!.GetComponentsInChildren<PickAbleObject>(true);
+        EngineObject.FindObjectsOfType<Transform>(true).First(t => t.name == root && t.parent == null).GetComponentsInChildren<PickAbleObject>(true);
 
     public void Dispose() => Host.Dispose();
 }

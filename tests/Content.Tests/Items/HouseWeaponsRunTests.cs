@@ -28,7 +28,7 @@ public sealed class HouseWeaponsRunTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     private static T Only<T>(Func<T, bool>? which = null) where T : class =>
-        Assert.Single(EngineObject.FindObjectsOfType<T>(true).Where(t => which == null || which(t)));
+        Assert.Single(EngineObject.FindObjectsOfType<T>(true).Where(t => (which == null || which(t)) && (t is not Component c || Content.Tests.House.Layouts.DrawnLayout.InPlay(c))));
 
     private static PickAbleObject Item(Tools kind) => Only<PickAbleObject>(p => p.ObjectType == kind);
 
@@ -98,8 +98,9 @@ public sealed class HouseWeaponsRunTests : IDisposable
 
         var boards = EngineObject.FindObjectsOfType<ShootingBoardTarget>(true);
         Assert.Equal(new[] { HouseWeapons.RangeTargetName, HouseWeapons.YardTargetName }, boards.Select(b => b.name).OrderBy(n => n, StringComparer.Ordinal).ToArray());
-        Assert.Equal(Tools.Screwdriver, boards.Single(b => b.InsideHouse).GiftObject!.ObjectType);
-        Assert.Equal(Tools.LockerKey, boards.Single(b => !b.InsideHouse).GiftObject!.ObjectType);
+        var drawn = GameObjectsPlacementManager.Instance!.CurrentModule;   // whichever layout this seed drew
+        Assert.Same(drawn.ShotTargetInHouseObject, boards.Single(b => b.InsideHouse).GiftObject);
+        Assert.Same(drawn.ShotTargetoutHouseObject, boards.Single(b => !b.InsideHouse).GiftObject);
         Assert.All(boards, b => Assert.False(b.GiftObject!.gameObject.activeSelf));
         Assert.Equal(0, ShootingBoardTarget.count);
     }

@@ -67,7 +67,7 @@ internal sealed class GeneratorFixture
             f.Outlet = new GameObject("PipeOutlet").transform;
             f.Outlet.position = new Vector3(-20, 1, 0);
             if (withManager)
-                new GameObject("Layouts").AddComponent<GameObjectsPlacementManager>().CurrentModule.BigWaterPipe = f.Pipe;
+                new GameObject("Layouts").AddComponent<GameObjectsPlacementManager>().Modules = new[] { new GameObjectsPlacementManager.ObjectPlacementModule { BigWaterPipe = f.Pipe } };
             f.Flood = f.Water.AddComponent<GeneratorWaterAndGateController>();
             (f.Flood.FillSpeed, f.Flood.yPos1, f.Flood.yPos2, f.Flood.yposKey, f.Flood.yPos3) = (10f, 6f, 26f, 29f, 32f);
             (f.Flood.WaterObject, f.Flood.gateOneParticle, f.Flood.gateTwoParticle, f.Flood.hitEffectorsParent) = (Off("CisternWater"), f.JetOne, f.JetTwo, f.Volumes);

@@ -179,10 +179,10 @@ public class PropTests
         host.RunFrames(1);
         door.InteractedByCollision();
         Assert.Equal(0, door.BumpCount);
-        scare.PlayerInRoom = true;
+        scare.OnPlayerEnterTheRoom();
         door.InteractedByCollision();
         Assert.Equal(1, door.BumpCount);
-        scare.PlayerInRoom = false;
+        scare.OnPayerExitTheRoom();
         door.InteractedByCollision();
         Assert.Equal(2, door.BumpCount);
     }
@@ -325,7 +325,7 @@ public class PropTests
             key = new GameObject("FridgeKey");
             var item = key.AddComponent<PickAbleObject>();
             item.ObjectType = Tools.FridgeKey;
-            manager.CurrentModule = new GameObjectsPlacementManager.ObjectPlacementModule { PotFallObject = item };
+            manager.Modules = new[] { new GameObjectsPlacementManager.ObjectPlacementModule { PotFallObject = item } };
             pot = Pot("KitchenPot", new Vector3(0, 12, 0));
         });
         host.RunFrames(2);

@@ -32,7 +32,7 @@ public class TargetTests
             if (manager)
             {
                 var m = new GameObject("Placements").AddComponent<GameObjectsPlacementManager>();
-                if (rewards) m.CurrentModule = new GameObjectsPlacementManager.ObjectPlacementModule { ShotTargetInHouseObject = r.Screwdriver, ShotTargetoutHouseObject = r.Key };
+                if (rewards) m.Modules = new[] { new GameObjectsPlacementManager.ObjectPlacementModule { ShotTargetInHouseObject = r.Screwdriver, ShotTargetoutHouseObject = r.Key } };
             }
 
             var stand = new GameObject("RangeStand");

@@ -12,7 +12,7 @@ public static class HolderItems
         ("GunLockerDoor", "GunLockerDoor"), ("TreasureChestLid", "TreasureChestLid"), ("CarportLockerDoor", "CarportLockerFront"),
         ("BellBoxLid", "BellBoxTop"), ("PersonalLockerDoor", "PersonalLockerDoor"), ("FridgeDoor", "FridgeDoor"),
         ("GuestDrawers", "GuestDrawersTop"), ("TvDrawer", "TvDrawerTop"), ("SideboardDrawer", "SideboardTop"), ("NightstandDrawer", "NightstandDrawer"),
-        ("PantryCupboard", "PantryCupboard"),
+        ("PantryCupboard", "PantryCupboard"), ("CoatClosetDoor", "CoatClosetDoor"),
     };
 
     /// <summary>How far from its anchor an item may lie and still be that holder's (metres).</summary>

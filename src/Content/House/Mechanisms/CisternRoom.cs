@@ -73,20 +73,7 @@ public static class CisternRoom
         flood.waterSplashSound = assets.Flood;
         if (doors.Doors.TryGetValue("CisternDoor", out var door)) flood.door = door;
         else Debug.LogWarning("The house has no CisternDoor; the flood seals no door.");
-        PipeItem(house);
         return flood;
-    }
-
-    /// <summary>Puts the placement manager's pipe item on the pipe, held still so the flood can tell it has not been moved.</summary>
-    private static void PipeItem(House house)
-    {
-        var at = house.Anchor("BigWaterPipe").position;
-        var item = Nearest(Tools.WoodenLever, at);
-        var manager = EngineObject.FindObjectOfType<GameObjectsPlacementManager>() ?? new GameObject("GameObjectsPlacementManager").AddComponent<GameObjectsPlacementManager>();
-        if (item == null) { Debug.LogWarning("No wooden lever lies on the big pipe; the flood washes nothing off it."); return; }
-        var body = item.GetComponent<Rigidbody>();
-        if (body != null) body.isKinematic = true;
-        manager.CurrentModule.BigWaterPipe = item;
     }
 
     // The hook at the shaft's foot: the key hangs from it until the key mark drops it onto the plank, which it then follows.

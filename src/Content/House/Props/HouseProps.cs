@@ -84,12 +84,6 @@ public static class HouseProps
         var pot = Prop(PotName, room.transform, new Vector3(floor.X + 0.45f, floor.Y + PotMetres + size.Y * 0.5f + 0.005f, floor.Z + 0.15f), 0f, size, 1.2f,
             lib.Sounds.ImpactOf(ItemMaterial.Crystal), knock, lib.Paint(new Color(0.55f, 0.3f, 0.22f)));
         pot.gameObject.AddComponent<PotDropObjectSpawn>().groundLayer = HouseLayers.Ground;
-        var manager = EngineObject.FindObjectOfType<GameObjectsPlacementManager>();
-        if (manager == null) { Debug.LogWarning("The house has no GameObjectsPlacementManager; the kitchen pot hides nothing."); return; }
-        var layout = GameObject.Find(HouseItemPlan.LayoutARoot);
-        var module = manager.CurrentModule;
-        module.PotFallObject = layout?.GetComponentsInChildren<PickAbleObject>(true).FirstOrDefault(p => p.ObjectType == Tools.FridgeKey);
-        manager.CurrentModule = module;
     }
 
     // The killing room's loose wardrobe's door, leaning in its frame: the room scare is what pulls it.

@@ -31,7 +31,7 @@ public class HouseDoorRunTests : IDisposable
 
     private string Message => MessageDebugger.instance!.Message!.enabled ? MessageDebugger.instance.Message.text : "";
 
-    private static PickAbleObject Item(Tools kind) => EngineObject.FindObjectsOfType<PickAbleObject>(true).First(i => i.ObjectType == kind);
+    private static PickAbleObject Item(Tools kind) => Content.Tests.House.Layouts.DrawnLayout.Item(kind);
 
     // Stands the player (plan metres, on a floor height) turned toward a plan point; frozen, so the view stays.
     private void StandAndLook(float x, float y, float z, Vector3 at)

@@ -34,7 +34,7 @@ public class MechanismRunTests : IDisposable
 
     private string Message => MessageDebugger.instance!.Message!.enabled ? MessageDebugger.instance.Message.text : "";
 
-    private static PickAbleObject Item(Tools kind) => EngineObject.FindObjectsOfType<PickAbleObject>(true).First(i => i.ObjectType == kind);
+    private static PickAbleObject Item(Tools kind) => Content.Tests.House.Layouts.DrawnLayout.Item(kind);
 
     private void StandAndLook(float x, float y, float z, Vector3 at)
     {

@@ -232,8 +232,7 @@ public class PuzzleRunTests : IDisposable
     public void The_kitchen_pot_knocked_off_its_stand_lets_the_fridge_key_out_and_says_so()
     {
         var pot = Named<RigidObjectController>(HouseProps.PotName);
-        var key = GameObjectsPlacementManager.Instance!.CurrentModule.PotFallObject!;
-        Assert.Equal(Tools.FridgeKey, key.ObjectType);
+        var key = GameObjectsPlacementManager.Instance!.CurrentModule.PotFallObject!;  // whichever layout was drawn
         Assert.False(key.gameObject.activeSelf);
         StandAndLook(25.6f, 0f, 23.15f, pot.transform.position with { Y = Metres.ToUnits(1f) });
         _player.UnFreeze();

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using Content;
+using Content.House;
+using Content.Items;
+using Engine.Hosting;
+
+namespace Engine.Bench;
+
+/// <summary>The house's three item layouts: laying their sixty items with the fixed ones, making the placement manager's modules
+/// and hiding them, and the whole of scene 2 built with all three.</summary>
+public sealed class LayoutsBenchmark : IBenchmark
+{
+    public string Name => "layouts";
+
+    public void Run()
+    {
+        var items = new List<double>();
+        var modules = new List<double>();
+        var itemBytes = new List<double>();
+        int laid = 0;
+        for (int round = 0; round < 6; round++)
+        {
+            using var host = new HeadlessHost(quiet: true);
+            double itemMs = 0, moduleMs = 0, bytes = 0;
+            host.LoadScene("layouts", () =>
+            {
+                var house = HouseBuilder.Build(HouseVariant.Normal);
+                house.Surface.enabled = false;
+                var lib = ItemLibrary.Get();
+                long b0 = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                HouseItems.Build(house, lib);
+                itemMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
+                long t1 = Stopwatch.GetTimestamp();
+                HouseLayouts.Build();
+                moduleMs = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+                laid = Engine.EngineObject.FindObjectsOfType<PickAbleObject>(true).Length;
+            });
+            if (round == 0) continue; // the first round makes the item templates and compiles
+            items.Add(itemMs);
+            modules.Add(moduleMs);
+            itemBytes.Add(bytes / 1024.0);
+        }
+        Console.WriteLine($"items laid: {laid} (the fixed ones and three layouts of twenty)");
+        Stats.Report("lay every item (fixed and three layouts)", items, "ms");
+        Stats.Report("allocated laying them", itemBytes, "KiB");
+        Stats.Report("placement modules made and hidden", modules, "ms");
+
+        var scene = new List<double>();
+        for (int round = 0; round < 4; round++)
+        {
+            using var host = new HeadlessHost(catalog: GameCatalog.Create(), quiet: true);
+            long t0 = Stopwatch.GetTimestamp();
+            host.LoadScene(2);
+            host.RunFrames(1);
+            if (round > 0) scene.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+        Stats.Report("scene 2 built and woken with the three layouts", scene, "ms");
+    }
+}
