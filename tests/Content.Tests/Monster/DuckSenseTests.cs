@@ -1,10 +1,7 @@
 using System.Numerics;
-using Content.House;
-using Content.Scenes;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
-using MonsterBehaviour;
 
 namespace Content.Tests.Monster;
 
@@ -15,18 +12,7 @@ public class DuckSenseTests
     public void A_landed_house_duck_wakes_for_an_item_the_player_threw_and_follows_it()
     {
         using var host = new HeadlessHost(seed: 19, frameTime: 1f / 30f);
-        var scene = new HouseScene(HouseVariant.Normal);
-        host.Engine.Scenes.LoadNow(scene);
-        var m = scene.Monster!.Monster;
-        var player = GameObject.FindWithTag("Player")!.GetComponent<FPSController>()!;
-        Assert.True(host.RunUntil(() => m.isActive, Flow.HouseDay.WakeSeconds));
-        player.transform.position = Metres.At(31f, 10.8f + 1f, 14f); // out of the way, in the attic
-        host.RunFrames(2);
-        m.StopMakingAnyAction = true;
-        m.lastDropedTime = -100f;
-        m.DropPsyDuck();
-        var duck = Assert.Single(m.TotalDucksInGame);
-        Assert.True(host.RunUntil(() => duck.isDropped, 3f), $"the duck lands: at {duck.transform.position}");
+        var (_, _, duck) = HouseDuck.Drop(host);
         host.RunSeconds(2f); // standing on the floor among the walls, nothing wakes it
         Assert.False(duck.chasingPlayer);
 
