@@ -20,20 +20,11 @@ public sealed class AdsBenchmark : IBenchmark
         host.Engine.Services.App.Offline = true;
         host.Engine.Scenes.LoadScene("ads");
         host.RunFrames(WarmupFrames);
-        int allocating = 0;
-        long total = 0, outside = 0;
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.RunFrames(1);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            total += bytes;
-            if (bytes == 0) continue;
-            allocating++;
-            outside += bytes;
-        }
+        var frames = FrameSampler.Frames(host, MeasuredFrames);
+        long total = frames.TotalBytes;
+        int allocating = frames.Bytes.Count(b => b != 0);
         double seconds = MeasuredFrames * host.FrameTime;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"ads offline: {MeasuredFrames} frames ({seconds:0.#} s, {seconds / 2:0} polls of each wait): {allocating} frames allocated, {total} bytes in all, {(allocating == 0 ? 0 : outside / allocating)} bytes a frame that allocates"));
+            $"ads offline: {MeasuredFrames} frames ({seconds:0.#} s, {seconds / 2:0} polls of each wait): {allocating} frames allocated, {total} bytes in all, {(allocating == 0 ? 0 : total / allocating)} bytes a frame that allocates"));
     }
 }

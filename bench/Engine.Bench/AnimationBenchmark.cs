@@ -58,22 +58,14 @@ public sealed class AnimationBenchmark : IBenchmark
         const float dt = 1f / 60f;
         for (int i = 0; i < WarmupFrames; i++) Step(stage, animators, i, dt);
 
-        var samples = new List<double>(MeasuredFrames);
-        var sw = new Stopwatch();
         int gen0 = GC.CollectionCount(0);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
-            sw.Restart();
-            Step(stage, animators, WarmupFrames + i, dt);
-            sw.Stop();
-            samples.Add(sw.Elapsed.TotalMilliseconds);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int frame = WarmupFrames;
+        var steps = FrameSampler.Steps(MeasuredFrames, () => Step(stage, animators, frame++, dt));
+        var samples = steps.Millis();
         gen0 = GC.CollectionCount(0) - gen0;
         Stats.Report($"animation stage ({Animators} animators, 2 layers, 6 bones)", samples, "ms");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"per animator: {Stats.Percentile(samples, 50) * 1000 / Animators:0.###} µs; allocated: {(double)allocated / MeasuredFrames:0.#} bytes per frame; gen-0 collections: {gen0}"));
+            $"per animator: {Stats.Percentile(samples, 50) * 1000 / Animators:0.###} µs; allocated: {steps.BytesPerStep:0.#} bytes per frame; gen-0 collections: {gen0}"));
     }
 
     // A playing cut scene between its signals should make no garbage frame after frame.

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine.Audio;
 using Engine.Audio.Synthesis;
@@ -38,27 +37,21 @@ public sealed class AudioBenchmark : IBenchmark
 
         int frames = rate / 60;
         var block = new float[2 * frames];
-        var samples = new List<double>();
-        long allocated = 0;
+        var mixes = new FrameSampler(2800);
         for (int round = 0; round < 3000; round++)
         {
             ears.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, round * 0.01f);
             for (int i = 26; i < 32; i++) if (!sources[i].isPlaying) sources[i].Play(); // keep one-shot voices busy
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
-            audio.MixBlock(block, rate);
-            double us = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-            long after = GC.GetAllocatedBytesForCurrentThread();
-            if (round < 200) continue; // warm-up: tiered compilation
-            samples.Add(us);
-            allocated += after - before;
+            if (round < 200) audio.MixBlock(block, rate); // warm-up: tiered compilation
+            else mixes.Take((audio, block, rate), static m => m.audio.MixBlock(m.block, m.rate));
         }
+        var samples = mixes.Micros;
 
         Console.WriteLine($"voices: {audio.VoiceCount} of 32 mixing at the end, {frames} frames per block at {rate} Hz");
         Stats.Report("mix 1/60 s block, 32 voices", samples, "us");
         Console.WriteLine($"best block: {Stats.Format(samples.Min(), "us")} (the figure least disturbed by other load on the machine)");
         double budget = 1e6 / 60;
         Console.WriteLine($"share of real time: {Stats.Format(100 * Stats.Percentile(samples, 50) / budget, "%")}; per voice: {Stats.Format(Stats.Percentile(samples, 50) / 32, "us")}");
-        Console.WriteLine($"allocated while mixing: {allocated / samples.Count} bytes per block");
+        Console.WriteLine($"allocated while mixing: {mixes.TotalBytes / samples.Count} bytes per block");
     }
 }

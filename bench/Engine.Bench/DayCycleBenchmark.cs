@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Content.Player;
@@ -40,7 +39,6 @@ public sealed class DayCycleBenchmark : IBenchmark
             var steady = new List<double>();
             var steadyBytes = new List<long>();
             var beginBytes = new List<long>();
-            var sw = new Stopwatch();
             var phaseBytes = new long[3];
             var phaseFrames = new int[3];
             for (int day = 1; day <= 4; day++)
@@ -55,15 +53,11 @@ public sealed class DayCycleBenchmark : IBenchmark
                 {
                     if (i == (int)(7.2f / Frame)) host.Input.KeyDown(KeyCode.W);
                     int beganBefore = begins, countBefore = manager.GameCount;
-                    long before = GC.GetAllocatedBytesForCurrentThread();
-                    sw.Restart();
-                    host.RunFrames(1);
-                    sw.Stop();
-                    long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                    var (us, bytes) = FrameSampler.OneFrame(host);
                     if (begins != beganBefore || manager.GameCount != countBefore || i == 0) beginBytes.Add(bytes);
                     else
                     {
-                        steady.Add(sw.Elapsed.TotalMilliseconds);
+                        steady.Add(us / 1000.0);
                         steadyBytes.Add(bytes);
                         int phase = i < (int)(4f / Frame) ? 0 : i < (int)(7f / Frame) ? 1 : 2;
                         phaseBytes[phase] += bytes;

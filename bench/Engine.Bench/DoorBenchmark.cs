@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Content;
@@ -18,9 +17,7 @@ public sealed class DoorBenchmark : IBenchmark
 
     public void Run()
     {
-        using var host = new HeadlessHost(catalog: GameCatalog.Create());
-        host.LoadScene(2);
-        host.RunFrames(Warmup);
+        using var host = HouseScene.Open(Warmup);
         var doors = DoorsOfScene();
         bool fixture = doors.Count == 0;
         if (fixture)
@@ -69,26 +66,19 @@ public sealed class DoorBenchmark : IBenchmark
             $"allocated while moving: {movingBytes:0.#} bytes per frame outside the frames a movement starts"));
     }
 
-    private static (List<double> micros, double bytesPerQuietFrame) Measure(HeadlessHost host, int frames, Func<int, bool> before)
+    private static (IReadOnlyList<double> micros, double bytesPerQuietFrame) Measure(HeadlessHost host, int frames, Func<int, bool> before)
     {
-        var samples = new List<double>(frames);
-        var sw = new Stopwatch();
+        var started = new bool[frames];
+        var sampler = FrameSampler.Frames(host, frames, i => started[i] = before(i));
         long quietBytes = 0;
         int quietFrames = 0;
         for (int i = 0; i < frames; i++)
         {
-            long a0 = GC.GetAllocatedBytesForCurrentThread();
-            bool started = before(i);
-            sw.Restart();
-            host.RunFrames(1);
-            sw.Stop();
-            long a1 = GC.GetAllocatedBytesForCurrentThread();
-            samples.Add(sw.Elapsed.TotalMilliseconds * 1000.0);
-            if (started) continue;
-            quietBytes += a1 - a0;
+            if (started[i]) continue;
+            quietBytes += sampler.Bytes[i];
             quietFrames++;
         }
-        return (samples, quietFrames == 0 ? 0 : (double)quietBytes / quietFrames);
+        return (sampler.Micros, quietFrames == 0 ? 0 : (double)quietBytes / quietFrames);
     }
 
     private static List<FpsDoorController> DoorsOfScene() => EngineObject.FindObjectsOfType<FpsDoorController>().ToList();

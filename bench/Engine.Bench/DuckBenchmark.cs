@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Content;
 using Engine.Hosting;
@@ -18,11 +17,8 @@ public sealed class DuckBenchmark : IBenchmark
 
     public void Run()
     {
-        using var host = new HeadlessHost(seed: 5, catalog: GameCatalog.Create());
-        host.LoadScene(2);
-        host.RunFrames(3);
-        var m = EngineObject.FindObjectOfType<GameManager>()!.Monster!;
-        host.RunUntil(() => m.isActive, 30f);
+        var (host, m) = HouseScene.WithMonster();
+        using var _ = host;
         m.StopMakingAnyAction = true;
         m.isActive = false;
         var player = EngineObject.FindObjectOfType<FPSController>()!;
@@ -58,28 +54,22 @@ public sealed class DuckBenchmark : IBenchmark
         var none = Frames_(host, bait, a, b);
         Report("frame with eight ducks following", awake);
         Report("frame without them", none);
-        Console.WriteLine($"the ducks' share: median {Stats.Format(Stats.Percentile(awake.us, 50) - Stats.Percentile(none.us, 50), "µs")}, {Stats.Format(awake.bytes - none.bytes, "B")} a frame");
+        Console.WriteLine($"the ducks' share: median {Stats.Format(Stats.Percentile(awake.frames.Micros, 50) - Stats.Percentile(none.frames.Micros, 50), "µs")}, {Stats.Format(awake.frames.BytesPerStep - none.frames.BytesPerStep, "B")} a frame");
     }
 
-    private static (List<double> us, double bytes, List<double> nav) Frames_(HeadlessHost host, Transform bait, Vector3 a, Vector3 b)
+    private static (FrameSampler frames, List<double> nav) Frames_(HeadlessHost host, Transform bait, Vector3 a, Vector3 b)
     {
-        var us = new List<double>(Frames);
         var nav = new List<double>(Frames);
-        long bytes = 0;
-        for (int i = 0; i < Frames; i++)
-        {
-            float t = (i % 240) / 120f;
-            bait.position = Vector3.Lerp(a, b, t <= 1f ? t : 2f - t);
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
-            host.RunFrames(1);
-            us.Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
-            bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
-            nav.Add(host.Engine.Navigation.lastStep.microseconds);
-        }
-        return (us, (double)bytes / Frames, nav);
+        var frames = FrameSampler.Frames(host, Frames,
+            before: i =>
+            {
+                float t = (i % 240) / 120f;
+                bait.position = Vector3.Lerp(a, b, t <= 1f ? t : 2f - t);
+            },
+            after: _ => nav.Add(host.Engine.Navigation.lastStep.microseconds));
+        return (frames, nav);
     }
 
-    private static void Report(string label, (List<double> us, double bytes, List<double> nav) r) =>
-        Console.WriteLine($"{label}: median {Stats.Format(Stats.Percentile(r.us, 50), "µs")}, p99 {Stats.Format(Stats.Percentile(r.us, 99), "µs")}, {Stats.Format(r.bytes, "B")} a frame; navigation stage median {Stats.Format(Stats.Percentile(r.nav, 50), "µs")}, p99 {Stats.Format(Stats.Percentile(r.nav, 99), "µs")}");
+    private static void Report(string label, (FrameSampler frames, List<double> nav) r) =>
+        Console.WriteLine($"{label}: median {Stats.Format(Stats.Percentile(r.frames.Micros, 50), "µs")}, p99 {Stats.Format(Stats.Percentile(r.frames.Micros, 99), "µs")}, {Stats.Format(r.frames.BytesPerStep, "B")} a frame; navigation stage median {Stats.Format(Stats.Percentile(r.nav, 50), "µs")}, p99 {Stats.Format(Stats.Percentile(r.nav, 99), "µs")}");
 }

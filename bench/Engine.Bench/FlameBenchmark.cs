@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Physics;
@@ -54,17 +53,14 @@ public sealed class FlameBenchmark : IBenchmark
         });
         flame.Play();
         for (int i = 0; i < 120; i++) host.RunFrames(1);
-        var samples = new List<double>(1200);
         int contacts0 = onBody.Contacts + onVolume.Contacts;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1200; i++)
+        var steps = FrameSampler.Steps(1200, () =>
         {
-            long t0 = Stopwatch.GetTimestamp();
             flame.Simulate(Dt);
             core.Simulate(Dt);
-            samples.Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
-        }
-        double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / 1200.0;
+        });
+        var samples = steps.Micros;
+        double bytes = steps.BytesPerStep;
         int contacts = onBody.Contacts + onVolume.Contacts - contacts0;
         Stats.Report($"particle stage, two systems ({flame.particleCount + core.particleCount} alive)", samples, "µs");
         Console.WriteLine($"  contacts a second: {Stats.Format(contacts / (1200 * Dt), "")}(body {onBody.Contacts}, trigger volume {onVolume.Contacts} in all); allocated per frame: {Stats.Format(bytes, "B")}");

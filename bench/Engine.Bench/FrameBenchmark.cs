@@ -21,26 +21,16 @@ public sealed class FrameBenchmark : IBenchmark
         host.RunFrames(WarmupFrames);
         var ticksBefore = loads.Select(l => l.Ticks).ToArray();
 
-        var samples = new List<double>(MeasuredFrames);
-        var sw = new Stopwatch();
         int gen0 = GC.CollectionCount(0);
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
-            sw.Restart();
-            host.RunFrames(1);
-            sw.Stop();
-            samples.Add(sw.Elapsed.TotalMilliseconds);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var frames = FrameSampler.Frames(host, MeasuredFrames);
         gen0 = GC.CollectionCount(0) - gen0;
 
         var work = loads.Select((l, i) => (l.Kind, Ticks: l.Ticks - ticksBefore[i])).GroupBy(x => x.Kind)
             .Select(g => string.Create(CultureInfo.InvariantCulture, $"{g.Key} {g.Sum(x => (long)x.Ticks) / (double)MeasuredFrames:0.#}"));
         Console.WriteLine("calls per frame: " + string.Join(", ", work));
-        Stats.Report($"frame ({Behaviours} behaviours)", samples, "ms");
+        Stats.Report($"frame ({Behaviours} behaviours)", frames.Millis(), "ms");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"allocated: {(double)allocated / MeasuredFrames:0.#} bytes per frame over {MeasuredFrames} frames; gen-0 collections: {gen0}"));
+            $"allocated: {frames.BytesPerStep:0.#} bytes per frame over {MeasuredFrames} frames; gen-0 collections: {gen0}"));
 
         // tearing down stops every routine and call of every behaviour; the second round runs warm code
         Console.WriteLine($"destroying all {Behaviours} objects, first time: {Stats.Format(DestroyAll(host, loads), "ms")}");

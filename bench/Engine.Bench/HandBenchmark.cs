@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Content;
@@ -52,19 +51,9 @@ public sealed class HandBenchmark : IBenchmark
             if (target != null && !hand.IsHitObjectHas<InteractableObject>()) Console.WriteLine($"note: the ray missed the {target.name}");
             Behaviour frame = hand;
             for (int i = 0; i < 500; i++) frame.Update();
-            var samples = new List<double>(Frames);
-            var sw = new Stopwatch();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < Frames; i++)
-            {
-                sw.Restart();
-                frame.Update();
-                sw.Stop();
-                samples.Add(sw.Elapsed.TotalMilliseconds * 1000);
-            }
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            Stats.Report($"hand frame, {label}", samples, "µs");
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated: {(double)allocated / Frames:0.#} bytes per frame (goal 0)"));
+            var samples = FrameSampler.Steps(Frames, frame.Update);
+            Stats.Report($"hand frame, {label}", samples.Micros, "µs");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated: {samples.BytesPerStep:0.#} bytes per frame (goal 0)"));
         }
     }
 }

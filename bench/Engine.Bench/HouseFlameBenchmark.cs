@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Content;
 using Engine.Hosting;
@@ -25,11 +24,8 @@ public sealed class HouseFlameBenchmark : IBenchmark
 
     public void Run()
     {
-        using var host = new HeadlessHost(seed: 5, catalog: GameCatalog.Create());
-        host.LoadScene(2);
-        host.RunFrames(3);
-        var m = EngineObject.FindObjectOfType<GameManager>()!.Monster!;
-        host.RunUntil(() => m.isActive, 30f);
+        var (host, m) = HouseScene.WithMonster();
+        using var _ = host;
         m.StopMakingAnyAction = true;
         m.canHurtByFlame = false; // it burns on, but stays standing through the run
         if (m.Agent != null) m.Agent.enabled = false;
@@ -73,20 +69,15 @@ public sealed class HouseFlameBenchmark : IBenchmark
         // from here the bench steps the systems itself, once a frame, to time them apart from the rest of the frame
         foreach (var s in systems) s.enabled = false;
         int contacts0 = hits?.Contacts ?? 0;
-        var stage = new List<double>(Frames);
-        long bytes = 0;
+        var stage = new FrameSampler(Frames);
         for (int i = 0; i < Frames; i++)
         {
             eachFrame();
-            long t0 = Stopwatch.GetTimestamp();
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
-            foreach (var s in systems) s.Simulate(1f / 60f);
-            bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
-            stage.Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
+            stage.Take(systems, static all => { foreach (var s in all) s.Simulate(1f / 60f); });
             host.RunFrames(1);
         }
-        Stats.Report($"particle stage {label}, {systems.Length} systems ({systems.Sum(s => s.particleCount)} alive)", stage, "µs");
+        Stats.Report($"particle stage {label}, {systems.Length} systems ({systems.Sum(s => s.particleCount)} alive)", stage.Micros, "µs");
         if (hits != null) Console.WriteLine($"  contacts a second: {Stats.Format((hits.Contacts - contacts0) / (Frames / 60f), "")}");
-        Console.WriteLine($"  the stage allocated {Stats.Format((double)bytes / Frames, "B")} a frame");
+        Console.WriteLine($"  the stage allocated {Stats.Format(stage.BytesPerStep, "B")} a frame");
     }
 }

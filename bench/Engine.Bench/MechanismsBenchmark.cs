@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Content;
 using Engine;
@@ -17,11 +16,8 @@ public sealed class MechanismsBenchmark : IBenchmark
 
     public void Run()
     {
-        using var host = new HeadlessHost(catalog: GameCatalog.Create());
-        host.LoadScene(2);
-        host.RunFrames(Warmup);
-        Measure(host);
-        Report("frame, scene 2 with the mechanisms idle", Measure(host));
+        using var host = HouseScene.Open(Warmup);
+        Measure(host).Report("frame, scene 2 with the mechanisms idle");
 
         var generator = EngineObject.FindObjectOfType<GeneratorController>()!;
         var flood = EngineObject.FindObjectOfType<GeneratorWaterAndGateController>()!;
@@ -29,8 +25,7 @@ public sealed class MechanismsBenchmark : IBenchmark
         generator.OilFilled();
         generator.ElectricityConnected();
         host.RunFrames(Warmup);
-        Measure(host);
-        Report("frame, screen playing and water rising", Measure(host));
+        Measure(host).Report("frame, screen playing and water rising");
 
         // the player, awake, stands by the scooter with its flap open and the fuel can in hand, aiming at the filler
         var player = EngineObject.FindObjectOfType<FPSController>()!;
@@ -55,25 +50,7 @@ public sealed class MechanismsBenchmark : IBenchmark
         host.Input.TouchDown(HoldFinger, 640, 360);
         host.RunFrames(Warmup);
         if (!fuel.IsFilling) Console.WriteLine("the fuel hold did not start; the last figure is without it");
-        var samples = new List<double>(Measured);
-        var sw = new Stopwatch();
-        double bytes = 0;
-        for (int pass = 0; pass < 2; pass++)
-        {
-            samples.Clear();
-            long b = 0;
-            for (int i = 0; i < Measured; i++)
-            {
-                long a0 = GC.GetAllocatedBytesForCurrentThread();
-                sw.Restart();
-                host.RunFrames(1);
-                sw.Stop();
-                b += GC.GetAllocatedBytesForCurrentThread() - a0;
-                samples.Add(sw.Elapsed.TotalMilliseconds * 1000.0);
-            }
-            bytes = (double)b / Measured;
-        }
-        Report("frame, screen, water and a fuel hold", (samples, bytes));
+        Measure(host).Report("frame, screen, water and a fuel hold");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fuel filled in the run: {fuel.Filled:0.##} s; water at {flood.transform.localPosition.Y:0.###} u"));
 
         // the monster shocked as well (a long shock, so it lives through the run), the hold still running
@@ -86,33 +63,11 @@ public sealed class MechanismsBenchmark : IBenchmark
             shocked = water.IsShockingMonster;
         }
         host.RunFrames(Warmup);
-        Measure(host);
-        Report($"frame, screen, water, fuel hold and the monster shocked ({shocked})", Measure(host));
+        Measure(host).Report($"frame, screen, water, fuel hold and the monster shocked ({shocked})");
 
         var screen = generator.generatorAnimator!;
         Console.WriteLine($"screen playing: {screen.IsPlaying}, clip {screen.PlayingId}; fuel hold open: {fuel.IsFilling}");
     }
 
-    private static (List<double> micros, double bytes) Measure(HeadlessHost host)
-    {
-        var samples = new List<double>(Measured);
-        var sw = new Stopwatch();
-        long bytes = 0;
-        for (int i = 0; i < Measured; i++)
-        {
-            long a0 = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
-            host.RunFrames(1);
-            sw.Stop();
-            bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
-            samples.Add(sw.Elapsed.TotalMilliseconds * 1000.0);
-        }
-        return (samples, (double)bytes / Measured);
-    }
-
-    private static void Report(string label, (List<double> micros, double bytes) m)
-    {
-        Stats.Report(label, m.micros, "µs");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated: {m.bytes:0.#} bytes per frame"));
-    }
+    private static FrameSampler Measure(HeadlessHost host) => FrameSampler.Frames(host, Measured, warmup: Measured);
 }

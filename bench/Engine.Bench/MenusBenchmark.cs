@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Content;
 using Content.Flow;
@@ -39,19 +38,8 @@ public sealed class MenusBenchmark : IBenchmark
     private static void Measure(HeadlessHost host, string label)
     {
         host.RunFrames(Warmup);
-        var samples = new List<double>(Frames);
-        var sw = new Stopwatch();
-        long bytes = 0;
-        for (int i = 0; i < Frames; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
-            host.RunFrames(1);
-            sw.Stop();
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            samples.Add(sw.Elapsed.TotalMilliseconds);
-        }
-        Stats.Report(label + ": frame", samples, "ms");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{label}: {bytes / (double)Frames:0.#} bytes allocated a frame"));
+        var frames = FrameSampler.Frames(host, Frames);
+        Stats.Report(label + ": frame", frames.Millis(), "ms");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{label}: {frames.BytesPerStep:0.#} bytes allocated a frame"));
     }
 }

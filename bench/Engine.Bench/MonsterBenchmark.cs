@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Content;
 using Engine.Hosting;
@@ -60,16 +59,7 @@ public sealed class MonsterBenchmark : IBenchmark
 
         // the same scene without its monsters
         foreach (var m in monsters) m.gameObject.SetActive(false);
-        var baseTimes = new List<double>();
-        double baseBytes = 0;
-        for (int f = 0; f < 600; f++)
-        {
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
-            host.RunFrames(1);
-            baseTimes.Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
-            baseBytes += GC.GetAllocatedBytesForCurrentThread() - b0;
-        }
+        var baseFrames = FrameSampler.Frames(host, 600);
         foreach (var m in monsters)
         {
             m.gameObject.SetActive(true);
@@ -100,7 +90,7 @@ public sealed class MonsterBenchmark : IBenchmark
         }
         int measured = Frames - 60;
         return new Result(Stats.Percentile(logic, 50), Stats.Percentile(logic, 99), Stats.Percentile(rest, 50), Stats.Percentile(rest, 99), navBytes / measured,
-            quiet > 0 ? quietBytes / quiet : 0, quiet, quietAllocating, decided > 0 ? decisionBytes / decided : 0, decided, frameBytes / measured, baseBytes / baseTimes.Count,
+            quiet > 0 ? quietBytes / quiet : 0, quiet, quietAllocating, decided > 0 ? decisionBytes / decided : 0, decided, frameBytes / measured, baseFrames.BytesPerStep,
             string.Join("/", states.OrderBy(s => s)));
     }
 
@@ -116,19 +106,18 @@ public sealed class MonsterBenchmark : IBenchmark
             foreach (var m in monsters)
             {
                 var before = m.Decision_Maker!.Updator.CurrentState;
-                long b0 = GC.GetAllocatedBytesForCurrentThread();
-                long t0 = Stopwatch.GetTimestamp();
-                if (m.isActive) m.Decision_Maker.Update();
-                m.soundSystem.UpdateLogic();
-                us += Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-                bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+                var cost = FrameSampler.Measure(m, static m =>
+                {
+                    if (m.isActive) m.Decision_Maker!.Update();
+                    m.soundSystem.UpdateLogic();
+                });
+                us += cost.Micros;
+                bytes += cost.Bytes;
                 changed |= !ReferenceEquals(before, m.Decision_Maker.Updator.CurrentState);
             }
         }
-        long fb = GC.GetAllocatedBytesForCurrentThread();
-        long ft = Stopwatch.GetTimestamp();
-        host.RunFrames(1);
-        return (us, bytes, changed, Stopwatch.GetElapsedTime(ft).TotalMicroseconds, GC.GetAllocatedBytesForCurrentThread() - fb);
+        var whole = FrameSampler.OneFrame(host);
+        return (us, bytes, changed, whole.Micros, whole.Bytes);
     }
 
     // keeps each monster in the mode: a fresh sound when a sound chase ends, the player in view for a chase

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Content;
 using Engine.Hosting;
 using MonsterBehaviour;
@@ -15,11 +14,8 @@ public sealed class MonsterRagdollBenchmark : IBenchmark
 
     public void Run()
     {
-        using var host = new HeadlessHost(seed: 5, catalog: GameCatalog.Create());
-        host.LoadScene(2);
-        host.RunFrames(3);
-        var m = EngineObject.FindObjectOfType<GameManager>()!.Monster!;
-        host.RunUntil(() => m.isActive, 30f);
+        var (host, m) = HouseScene.WithMonster();
+        using var _ = host;
         host.RunFrames(200);
         var world = host.Engine.Physics;
         // hold the body where it stands: only the physics step runs from here on
@@ -41,22 +37,13 @@ public sealed class MonsterRagdollBenchmark : IBenchmark
         Console.WriteLine($"asleep: {m.rigController.rigidbodies.Count(b => b.IsSleeping())} of {m.rigController.rigidbodies.Count} parts, the fastest at {Stats.Format(m.rigController.rigidbodies.Max(b => b.velocity.Length()), "u/s")}");
     }
 
-    private static void Report(string label, (List<double> us, double bytes) r) =>
-        Console.WriteLine($"{label}: step median {Stats.Format(Stats.Percentile(r.us, 50), "µs")}, p99 {Stats.Format(Stats.Percentile(r.us, 99), "µs")}, {Stats.Format(r.bytes, "B")} a step");
+    private static void Report(string label, FrameSampler r) =>
+        Console.WriteLine($"{label}: step median {Stats.Format(Stats.Percentile(r.Micros, 50), "µs")}, p99 {Stats.Format(Stats.Percentile(r.Micros, 99), "µs")}, {Stats.Format(r.BytesPerStep, "B")} a step");
 
-    private static (List<double>, double) Steps(Engine.Physics.PhysicsWorld world, int n)
+    private static FrameSampler Steps(Engine.Physics.PhysicsWorld world, int n)
     {
-        var us = new List<double>(n);
-        long bytes = 0;
-        for (int i = 0; i < n; i++)
-        {
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
-            world.Step(0.02f);
-            world.DeliverContacts();
-            us.Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
-            bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
-        }
-        return (us, (double)bytes / n);
+        var sampler = new FrameSampler(n);
+        for (int i = 0; i < n; i++) sampler.Take(world, static w => { w.Step(0.02f); w.DeliverContacts(); });
+        return sampler;
     }
 }

@@ -76,17 +76,7 @@ public sealed class MovingPartsBenchmark : IBenchmark
         for (int i = 0; i < 300; i++) step();
         var warm = Stopwatch.StartNew();
         while (warm.Elapsed.TotalSeconds < 1) step();
-        var samples = new List<double>(500);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 500; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp(); // a Stopwatch object would be counted as the step's garbage
-            step();
-            samples.Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
-        }
-        double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / 500.0;
-        Stats.Report(label, samples, "µs");
-        Console.WriteLine($"  allocated per step: {Stats.Format(bytes, "B")}");
+        FrameSampler.Steps(500, step).ReportSteps(label);
     }
 
     private static GameObject Child(Transform? parent, string name, Vector3 local)

@@ -103,56 +103,38 @@ public sealed class PhysicsBenchmark : IBenchmark
         // Let them fall and settle among the boxes, then keep them awake.
         for (int i = 0; i < 150; i++) { world.Step(0.02f); world.DeliverContacts(); }
         void FullStep() { world.Step(0.02f); world.DeliverContacts(); }
-        Stats.Report("fixed step, first 300 after loading (JIT still tiering up)", Steps(bodies, 300, FullStep), "µs");
+        Stats.Report("fixed step, first 300 after loading (JIT still tiering up)", Steps(bodies, 300, FullStep).Micros, "µs");
         // The step's code runs nowhere else in this process: until the JIT has replaced its tier-0 code (after
         // ~100 ms without new methods, then in the background) a step costs about twice the steady figure.
         var warm = Stopwatch.StartNew();
         while (warm.Elapsed.TotalSeconds < 2) Steps(bodies, 50, FullStep);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var samples = Steps(bodies, 300, FullStep);
-        double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
+        var steady = Steps(bodies, 300, FullStep);
         int awake = bodies.Count(b => !b.IsSleeping());
-        Stats.Report($"fixed step, 100 bodies ({awake} awake), 50 triggers, 1,501 static boxes, single thread, steady", samples, "µs");
-        Console.WriteLine($"  allocated per step: {Stats.Format(bytes, "B")}");
+        steady.ReportSteps($"fixed step, 100 bodies ({awake} awake), 50 triggers, 1,501 static boxes, single thread, steady");
         var jitter = world.JitterWorld!;
-        Stats.Report("  of which Jitter2's own step", Steps(bodies, 200, () => jitter.Step(0.02f, false)), "µs");
+        Stats.Report("  of which Jitter2's own step", Steps(bodies, 200, () => jitter.Step(0.02f, false)).Micros, "µs");
         int contacts = 0;
         foreach (var rb in bodies) contacts += rb.Body!.Contacts.Count;
         Console.WriteLine($"  arbiters on the bodies: {contacts}");
         world.WorkerThreads = 4;
-        Stats.Report("fixed step, same scene, WorkerThreads = 4", Steps(bodies, 300, FullStep), "µs");
+        Stats.Report("fixed step, same scene, WorkerThreads = 4", Steps(bodies, 300, FullStep).Micros, "µs");
         world.WorkerThreads = 0;
         for (int i = 0; i < 150; i++) { world.Step(0.02f); world.DeliverContacts(); }
-        var resting = new List<double>();
-        for (int i = 0; i < 200; i++)
-        {
-            var sw = Stopwatch.StartNew();
-            world.Step(0.02f);
-            world.DeliverContacts();
-            resting.Add(sw.Elapsed.TotalMicroseconds);
-        }
-        Stats.Report($"fixed step, bodies left to sleep ({bodies.Count(b => b.IsSleeping())} asleep), single thread", resting, "µs");
-        var jitterResting = new List<double>();
-        for (int i = 0; i < 200; i++)
-        {
-            var sw = Stopwatch.StartNew();
-            world.JitterWorld!.Step(0.02f, false);
-            jitterResting.Add(sw.Elapsed.TotalMicroseconds);
-        }
-        Stats.Report("  of which Jitter2's own step", jitterResting, "µs");
+        var resting = FrameSampler.Steps(200, FullStep);
+        Stats.Report($"fixed step, bodies left to sleep ({bodies.Count(b => b.IsSleeping())} asleep), single thread", resting.Micros, "µs");
+        Stats.Report("  of which Jitter2's own step", FrameSampler.Steps(200, () => jitter.Step(0.02f, false)).Micros, "µs");
         world.WorkerThreads = 0;
     }
 
     /// <summary>Times <paramref name="step"/> with every body woken first (the first 20 are warm-up).</summary>
-    private static List<double> Steps(List<Rigidbody> bodies, int count, Action step)
+    private static FrameSampler Steps(List<Rigidbody> bodies, int count, Action step)
     {
-        var samples = new List<double>(count);
+        var samples = new FrameSampler(count);
         for (int s = 0; s < count; s++)
         {
             foreach (var rb in bodies) rb.WakeUp();
-            long t0 = Stopwatch.GetTimestamp(); // a Stopwatch object would be counted as the step's garbage
-            step();
-            if (s >= 20) samples.Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
+            if (s >= 20) samples.Take(step);
+            else step();
         }
         return samples;
     }

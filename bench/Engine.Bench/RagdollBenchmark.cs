@@ -94,16 +94,6 @@ public sealed class RagdollBenchmark : IBenchmark
     private static void Report(string label, Action step, int count)
     {
         for (int i = 0; i < 300; i++) step();
-        var samples = new List<double>(count);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < count; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            step();
-            samples.Add(Stopwatch.GetElapsedTime(t0).TotalMicroseconds);
-        }
-        double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)count;
-        Stats.Report(label, samples, "µs");
-        Console.WriteLine($"  allocated per step: {Stats.Format(bytes, "B")}");
+        FrameSampler.Steps(count, step).ReportSteps(label);
     }
 }

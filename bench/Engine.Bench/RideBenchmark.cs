@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Content;
 using Engine;
@@ -23,22 +21,17 @@ public sealed class RideBenchmark : IBenchmark
 
     public void Run()
     {
-        using var host = new HeadlessHost(catalog: GameCatalog.Create());
-        host.LoadScene(2);
-        host.RunFrames(Warmup);
+        using var host = HouseScene.Open(Warmup);
         var player = EngineObject.FindObjectOfType<FPSController>()!;
-        Measure(host, _ => { });
-        Report("frame, scene 2 as built", Measure(host, _ => { }));
+        Measure(host).Report("frame, scene 2 as built");
 
         // The rig's own torch when it has one; the first pass above then already had it on.
         var torch = player.GetComponentInChildren<TorchLight>() ?? AddTorch(player);
         host.RunFrames(Warmup);
-        Measure(host, _ => torch.Batteries.Life = 8f);
-        Report("frame, torch on and flickering", Measure(host, _ => torch.Batteries.Life = 8f));
+        Measure(host, _ => torch.Batteries.Life = 8f).Report("frame, torch on and flickering");
         // The scene's own allocations drift as its day goes on: the same frame again with the torch object off.
         torch.gameObject.SetActive(false);
-        Measure(host, _ => { });
-        Report("frame, scene 2 again, torch off", Measure(host, _ => { }));
+        Measure(host).Report("frame, scene 2 again, torch off");
         torch.gameObject.SetActive(true);
 
         var home = player.transform.position;
@@ -47,39 +40,16 @@ public sealed class RideBenchmark : IBenchmark
         scooter.JumpIntoVehicle();
         scooter.BikeStarted();
         host.RunFrames(Warmup);
-        Measure(host, i => { if (i % 120 < 60) scooter.MoveForward(); else scooter.MoveBackward(); });
-        Report("frame, riding in open space (torch on)", Measure(host, i => { if (i % 120 < 60) scooter.MoveForward(); else scooter.MoveBackward(); }));
+        void Drive(int i) { if (i % 120 < 60) scooter.MoveForward(); else scooter.MoveBackward(); }
+        Measure(host, Drive).Report("frame, riding in open space (torch on)");
 
         // The same ride inside the house, its bumper triggers among the walls and floors.
         scooter.transform.position = home + new Vector3(0, 0, 20);
         host.RunFrames(Warmup);
-        Measure(host, i => { if (i % 120 < 60) scooter.MoveForward(); else scooter.MoveBackward(); });
-        Report("frame, riding inside the house (torch on)", Measure(host, i => { if (i % 120 < 60) scooter.MoveForward(); else scooter.MoveBackward(); }));
+        Measure(host, Drive).Report("frame, riding inside the house (torch on)");
     }
 
-    private static (List<double> micros, double bytes) Measure(HeadlessHost host, Action<int> before)
-    {
-        var samples = new List<double>(Measured);
-        var sw = new Stopwatch();
-        long bytes = 0;
-        for (int i = 0; i < Measured; i++)
-        {
-            before(i);
-            long a0 = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
-            host.RunFrames(1);
-            sw.Stop();
-            bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
-            samples.Add(sw.Elapsed.TotalMilliseconds * 1000.0);
-        }
-        return (samples, (double)bytes / Measured);
-    }
-
-    private static void Report(string label, (List<double> micros, double bytes) m)
-    {
-        Stats.Report(label, m.micros, "µs");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated: {m.bytes:0.#} bytes per frame"));
-    }
+    private static FrameSampler Measure(HeadlessHost host, Action<int>? before = null) => FrameSampler.Frames(host, Measured, before, warmup: Measured);
 
     private static TorchLight AddTorch(FPSController player)
     {

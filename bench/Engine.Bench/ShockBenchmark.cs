@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Content;
@@ -18,20 +17,16 @@ public sealed class ShockBenchmark : IBenchmark
 
     public void Run()
     {
-        using var host = new HeadlessHost(catalog: GameCatalog.Create());
-        host.LoadScene(2);
-        host.RunFrames(Warmup);
+        using var host = HouseScene.Open(Warmup);
         var player = EngineObject.FindObjectOfType<FPSController>()!;
         var monster = EngineObject.FindObjectOfType<MonsterController>();
-        Measure(host, Measured);
-        var (calm, calmBytes) = Measure(host, Measured);
-        Stats.Report("frame, scene 2 before the shock", calm, "µs");
+        var calm = Measure(host);
+        Stats.Report("frame, scene 2 before the shock", calm.Micros, "µs");
 
         var water = Water("Bench water (player)", player.transform.position);
         host.RunFrames(3);
-        Measure(host, Measured);
-        var (playerOnly, playerBytes) = Measure(host, Measured);
-        Stats.Report($"frame, the player shocked ({water.IsShockingPlayer})", playerOnly, "µs");
+        var playerOnly = Measure(host);
+        Stats.Report($"frame, the player shocked ({water.IsShockingPlayer})", playerOnly.Micros, "µs");
         Console.WriteLine($"crackle playing: {water.electricSoundSource!.IsPlaying}");
         bool monsterShocked = false;
         if (monster != null)
@@ -40,11 +35,10 @@ public sealed class ShockBenchmark : IBenchmark
             host.RunFrames(3);
             monsterShocked = second.IsShockingMonster;
         }
-        Measure(host, Measured);
-        var (both, bothBytes) = Measure(host, Measured);
-        Stats.Report($"frame, the monster shocked too ({monsterShocked})", both, "µs");
+        var both = Measure(host);
+        Stats.Report($"frame, the monster shocked too ({monsterShocked})", both.Micros, "µs");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"allocated: {calmBytes:0.#} bytes per frame before, {playerBytes:0.#} with the player shocked, {bothBytes:0.#} with both"));
+            $"allocated: {calm.BytesPerStep:0.#} bytes per frame before, {playerOnly.BytesPerStep:0.#} with the player shocked, {both.BytesPerStep:0.#} with both"));
     }
 
     /// <summary>A long-shocking water box at a point, standing in for the cistern's where the bench needs one elsewhere.</summary>
@@ -66,18 +60,5 @@ public sealed class ShockBenchmark : IBenchmark
         return water;
     }
 
-    private static (List<double> micros, double bytes) Measure(HeadlessHost host, int frames)
-    {
-        var samples = new List<double>(frames);
-        var sw = new Stopwatch();
-        long a0 = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            sw.Restart();
-            host.RunFrames(1);
-            sw.Stop();
-            samples.Add(sw.Elapsed.TotalMilliseconds * 1000.0);
-        }
-        return (samples, (double)(GC.GetAllocatedBytesForCurrentThread() - a0) / frames);
-    }
+    private static FrameSampler Measure(HeadlessHost host) => FrameSampler.Frames(host, Measured, warmup: Measured);
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Engine.Hosting;
 using Engine.UI;
@@ -29,19 +27,7 @@ public sealed class UiBenchmark : IBenchmark
         var ui = host.Engine.UI;
         for (int i = 0; i < 500; i++) ui.DispatchPointers();
 
-        var samples = new List<double>(Frames);
-        var sw = new Stopwatch();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Frames; i++)
-        {
-            sw.Restart();
-            ui.DispatchPointers();
-            sw.Stop();
-            samples.Add(sw.Elapsed.TotalMilliseconds * 1000);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Stats.Report("UI input stage (24 buttons, one touch held)", samples, "µs");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated: {(double)allocated / Frames:0.#} bytes per frame"));
+        FrameSampler.Steps(Frames, ui.DispatchPointers).Report("UI input stage (24 buttons, one touch held)");
 
         // a menu at rest: a slider has the keyboard focus, and the painter reads every colour and the focus frame
         var bar = RectTransform.CreateChild(canvas, "Slider", Vector2.Zero, new Vector2(960, 900), new Vector2(600, 40));
@@ -49,20 +35,12 @@ public sealed class UiBenchmark : IBenchmark
         bar.gameObject.AddComponent<Slider>();
         ui.BuildDrawList();
         EventSystem.current.SetSelectedGameObject(bar.gameObject);
-        samples.Clear();
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Frames; i++)
+        FrameSampler.Steps(Frames, () =>
         {
-            sw.Restart();
             ui.DispatchPointers();
             var list = ui.DrawList;
             for (int k = 0; k < list.Count; k++) _ = list[k].Color;
             _ = ui.FocusedRect;
-            sw.Stop();
-            samples.Add(sw.Elapsed.TotalMilliseconds * 1000);
-        }
-        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Stats.Report("UI input stage, colours and focus frame (24 buttons, a focused slider)", samples, "µs");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated: {(double)allocated / Frames:0.#} bytes per frame"));
+        }).Report("UI input stage, colours and focus frame (24 buttons, a focused slider)");
     }
 }

@@ -38,7 +38,7 @@ public sealed class MonsterDeathShowcase : Behaviour
         Time.timeScale = 0f;
         var body = m.rigController.root?.GetChild(0).GetComponent<Engine.Rendering.MeshRenderer>();
         if (body == null) yield break;
-        _held = new (Engine.Rendering.Material, Color)[Math.Min(body.materialCount, 3)];
+        _held = new (Engine.Rendering.Material?, Color)[Math.Min(body.materialCount, 3)];
         for (int i = 0; i < _held.Length; i++)
         {
             var mat = body.MaterialAt(i);

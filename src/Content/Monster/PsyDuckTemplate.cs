@@ -55,6 +55,9 @@ public static class PsyDuckTemplate
         sphere.radius = 6f;
         sphere.center = new Vector3(0, 2.5f, 0);
         sphere.isTrigger = true;
+        // the sphere wakes the duck for the player and for items he threw; without this it overlaps the floors and walls
+        // around a walking duck, tested anew every physics step
+        sphere.excludeLayers = ~((1 << HouseLayers.Player) | (1 << PickAbleObject.LyingLayer));
         var agent = go.AddComponent<NavMeshAgent>();
         (agent.radius, agent.height, agent.stoppingDistance, agent.acceleration, agent.angularSpeed) = (1.5f, 4f, 4f, 60f, 360f);
         go.AddComponent<Animator>().runtimeAnimatorController = a.Animations;

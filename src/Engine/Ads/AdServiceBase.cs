@@ -76,7 +76,7 @@ public abstract class AdServiceBase : IAdService
             if (p.Due <= now) _due.Add(p);
         if (_due.Count > 0)
         {
-            _queue.RemoveAll(p => p.Due <= now);
+            RemoveDue(now);
             _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
             foreach (var p in _due.ToArray())
             {
@@ -86,4 +86,7 @@ public abstract class AdServiceBase : IAdService
         }
         OnTick();
     }
+
+    // Apart from Tick, so the closure over the time is made only on frames that deliver something.
+    private void RemoveDue(double now) => _queue.RemoveAll(p => p.Due <= now);
 }

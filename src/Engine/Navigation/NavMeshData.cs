@@ -60,6 +60,29 @@ internal sealed class NavMeshData
     /// <summary>The nearest walkable point within <paramref name="maxDistance"/>; false when there is none.</summary>
     public bool FindNearest(Vector3 p, float maxDistance, int areaMask, out int cell, out Vector3 position)
     {
+        // The same point is often asked again at once: an agent's destination is sampled when set and again when its path is
+        // planned, and followers of one target plan on the same frames. A point off the mesh (a target's eyes above the floor)
+        // searches many rings of cells, so the last few answers are kept until the walkable cells change.
+        for (int i = 0; i < _recent.Length; i++)
+        {
+            ref var r = ref _recent[i];
+            if (r.Walk != Walk || r.Point != p || r.MaxDistance != maxDistance || r.AreaMask != areaMask) continue;
+            (cell, position) = (r.Cell, r.Position);
+            return r.Found;
+        }
+        bool found = Search(p, maxDistance, areaMask, out cell, out position);
+        _recent[_nextRecent] = new Nearest(Walk, p, maxDistance, areaMask, found, cell, position);
+        _nextRecent = (_nextRecent + 1) % _recent.Length;
+        return found;
+    }
+
+    private readonly record struct Nearest(bool[]? Walk, Vector3 Point, float MaxDistance, int AreaMask, bool Found, int Cell, Vector3 Position);
+
+    private readonly Nearest[] _recent = new Nearest[4];
+    private int _nextRecent;
+
+    private bool Search(Vector3 p, float maxDistance, int areaMask, out int cell, out Vector3 position)
+    {
         var f = Field;
         cell = -1; position = default;
         if (f.Count == 0 || !(maxDistance >= 0f)) return false;

@@ -15,21 +15,28 @@ public sealed class CapsuleCollider : Collider
     public Vector3 center
     {
         get => _center;
-        set { _center = value; ShapeChanged(); }
+        set => SetCenter(ref _center, value);
     }
 
     /// <summary>Radius in local space.</summary>
     public float radius
     {
         get => _radius;
-        set { _radius = NonNegative(value, "radius", "capsule collider"); ShapeChanged(); }
+        set => SetSize(ref _radius, value, "radius", "capsule collider");
     }
 
     /// <summary>Full height (caps included) in local space.</summary>
     public float height
     {
         get => _height;
-        set { _height = NonNegative(value, "height", "capsule collider"); ShapeChanged(); }
+        set => SetSize(ref _height, value, "height", "capsule collider");
+    }
+
+    // Resized on its body where it can be: the player's capsules follow his crouch and the low ceilings frame by frame.
+    private protected override void Resized()
+    {
+        var (r, len) = WorldDimensions(transform.lossyScale);
+        if (World == null || !World.TryResizeCapsule(this, r, len)) ShapeChanged();
     }
 
     /// <summary>The local axis the capsule lies along: 0 = X, 1 = Y, 2 = Z.</summary>

@@ -10,13 +10,13 @@ public sealed partial class CharacterController : Collider
     private float _radius = 5f, _height = 20f, _slopeLimit = 45f, _stepOffset = 3f, _skinWidth = 0.8f;
 
     /// <summary>Centre of the capsule in local space.</summary>
-    public Vector3 center { get => _center; set { _center = value; ShapeChanged(); } }
+    public Vector3 center { get => _center; set => SetCenter(ref _center, value); }
 
     /// <summary>Radius in local space (scaled by the larger horizontal scale).</summary>
-    public float radius { get => _radius; set { _radius = NonNegative(value, "radius", "character controller"); ShapeChanged(); } }
+    public float radius { get => _radius; set => SetSize(ref _radius, value, "radius", "character controller"); }
 
     /// <summary>Full height in local space (scaled by the vertical scale).</summary>
-    public float height { get => _height; set { _height = NonNegative(value, "height", "character controller"); ShapeChanged(); } }
+    public float height { get => _height; set => SetSize(ref _height, value, "height", "character controller"); }
 
     /// <summary>Steepest walkable slope, in degrees.</summary>
     public float slopeLimit { get => _slopeLimit; set => _slopeLimit = Math.Clamp(value, 0f, 180f); }
@@ -62,8 +62,21 @@ public sealed partial class CharacterController : Collider
     // A pushing body includes the skin, so that it touches what the controller walks into; otherwise it keeps the skin's gap and never shoves.
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 scale)
     {
+        var (r, len) = BodyDimensions();
+        into.Add(new ColliderCapsuleShape(this, r, len));
+    }
+
+    private (float radius, float cylinder) BodyDimensions()
+    {
         var (r, len) = WorldDimensions();
-        into.Add(new ColliderCapsuleShape(this, _pushes ? r + _skinWidth * MathF.Abs(transform.lossyScale.Y) : r, len));
+        return (_pushes ? r + _skinWidth * MathF.Abs(transform.lossyScale.Y) : r, len);
+    }
+
+    // A taller or wider capsule, resized on its body where it can be: a crouch or a low ceiling changes the height every frame.
+    private protected override void Resized()
+    {
+        var (r, len) = BodyDimensions();
+        if (World == null || !World.TryResizeCapsule(this, r, len)) ShapeChanged();
     }
 
     internal override void CollectWire(List<Vector3> into)

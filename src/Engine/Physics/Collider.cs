@@ -127,4 +127,24 @@ public abstract partial class Collider : Behaviour
 
     /// <summary>Marks the shape for a rebuild after a size change.</summary>
     protected void ShapeChanged() => World?.MarkDirty(this);
+
+    // A size of the shape set: an unchanged value changes nothing, a new one resizes the shape.
+    private protected void SetSize(ref float field, float value, string what, string owner)
+    {
+        float v = NonNegative(value, what, owner);
+        if (v == field) return;
+        field = v;
+        Resized();
+    }
+
+    // The shape's offset set: an unchanged value changes nothing.
+    private protected void SetCenter(ref Vector3 field, Vector3 value)
+    {
+        if (value == field) return;
+        field = value;
+        ShapeChanged();
+    }
+
+    // A new size: rebuilt, unless the shape can take it where it stands.
+    private protected virtual void Resized() => ShapeChanged();
 }

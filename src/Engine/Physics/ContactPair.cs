@@ -1,12 +1,21 @@
 namespace Engine.Physics;
 
-/// <summary>Two colliders touching (or overlapping, for triggers), remembered between steps to tell enter, stay and exit apart.</summary>
+/// <summary>Two colliders touching (or overlapping, for triggers), remembered between steps to tell enter, stay and exit apart.
+/// A pair that ends goes back to its tracker's pool for the next one: contacts that come and go (a curtain brushing a plank) make
+/// no garbage.</summary>
 internal sealed class ContactPair(Collider a, Collider b)
 {
-    public readonly Collider A = a;
-    public readonly Collider B = b;
+    public Collider A { get; private set; } = a;
+    public Collider B { get; private set; } = b;
     public int Seen;
     public Collision? LastForA, LastForB;
+
+    /// <summary>Taken from the pool for two other colliders.</summary>
+    public ContactPair Reuse(Collider a, Collider b)
+    {
+        (A, B, Seen, LastForA, LastForB) = (a, b, 0, null, null);
+        return this;
+    }
 
     public static long Key(Collider a, Collider b)
     {

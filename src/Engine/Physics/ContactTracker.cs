@@ -21,6 +21,7 @@ internal sealed class ContactTracker
     private RigidBodyShape?[] _triggerShapes = [];
     private int _triggerBoxCount;
     private readonly List<Behaviour> _receivers = new();
+    private readonly Stack<ContactPair> _freePairs = new();
     private int _stamp;
 
     public ContactTracker(EngineLoop engine) => _engine = engine;
@@ -115,7 +116,8 @@ internal sealed class ContactTracker
             Queue(known, ContactKind.TriggerStay, null, null);
             return;
         }
-        var pair = new ContactPair(isTrigger ? mover : other, isTrigger ? other : mover) { Seen = _stamp };
+        var pair = NewPair(isTrigger ? mover : other, isTrigger ? other : mover);
+        pair.Seen = _stamp;
         _triggerPairs.Add(key, pair);
         _triggerOrder.Add(pair);
         Queue(pair, ContactKind.TriggerEnter, null, null);
@@ -146,7 +148,7 @@ internal sealed class ContactTracker
         bool isNew = pair == null;
         if (pair == null)
         {
-            pair = new ContactPair(a, b);
+            pair = NewPair(a, b);
             _collisionPairs.Add(key, pair);
             _collisionOrder.Add(pair);
         }
@@ -156,7 +158,8 @@ internal sealed class ContactTracker
         var wantB = Wants(pair.B, kind);
         bool aIsKey1 = pair.A == a;
         Collision? forA = null, forB = null;
-        if (wantA || wantB || isNew)
+        // a new pair keeps its first contact for the exit call, but only where a side takes that call
+        if (wantA || wantB || (isNew && (Wants(pair.A, ContactKind.CollisionExit) || Wants(pair.B, ContactKind.CollisionExit))))
         {
             forA = Build(arb, ref cd, pair.A, pair.B, aIsKey1);
             forB = Build(arb, ref cd, pair.B, pair.A, !aIsKey1);
@@ -217,9 +220,13 @@ internal sealed class ContactTracker
             if (p.Seen == _stamp) { order[w++] = p; continue; }
             pairs.Remove(ContactPair.Key(p.A, p.B));
             QueueExit(p, trigger);
+            _freePairs.Push(p);
         }
         order.RemoveRange(w, order.Count - w);
     }
+
+    // The exit calls hold the colliders and the last collision, not the pair: once they are queued the pair can serve again.
+    private ContactPair NewPair(Collider a, Collider b) => _freePairs.TryPop(out var p) ? p.Reuse(a, b) : new ContactPair(a, b);
 
     private void QueueExit(ContactPair p, bool trigger)
     {
@@ -245,6 +252,7 @@ internal sealed class ContactTracker
             order.RemoveAt(i);
             pairs.Remove(ContactPair.Key(p.A, p.B));
             QueueExit(p, trigger);
+            _freePairs.Push(p);
         }
     }
 

@@ -201,6 +201,23 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Rebuilds a body's shapes from its colliders, placing the body's origin on their mean centre.</summary>
+    /// <summary>Sets a capsule collider's new radius and cylinder length on its shape where it stands, when nothing else about it
+    /// changed and its body's mass does not hang on it (its own body, or a kinematic one): no body or shape is built anew.
+    /// False when it needs the full rebuild.</summary>
+    internal bool TryResizeCapsule(Collider c, float radius, float cylinder)
+    {
+        if (c.World != this || c.Dirty || _world == null || c.Shapes.Count != 1 || c.transform.lossyScale != c.SeenScale) return false;
+        if (c.OwnBody == null && c.Attached is not { isKinematic: true, Body: not null, ShapesDirty: false }) return false;
+        var outer = c.Shapes[0];
+        if (outer.RigidBody == null) return false;
+        var capsule = outer as ColliderCapsuleShape ?? (outer as ColliderTransformedShape)?.OriginalShape as ColliderCapsuleShape;
+        if (capsule == null) return false;
+        capsule.Radius = radius;
+        capsule.Length = cylinder;
+        _world.DynamicTree.Update(outer);
+        return true;
+    }
+
     private void RebuildBody(Rigidbody rb)
     {
         var body = rb.Body!;

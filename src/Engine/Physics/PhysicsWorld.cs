@@ -95,9 +95,16 @@ public sealed partial class PhysicsWorld
 
     internal World? JitterWorld => _world;
 
+    /// <summary>How long the last fixed step took with its contact calls, in microseconds, and what the two allocated, in bytes (for benchmarks).</summary>
+    public (double microseconds, long bytes) lastStep { get; private set; }
+
+    private long _stepStartTicks, _stepStartBytes;
+
     /// <summary>Frame stage (fixed step): advances the simulation by one step.</summary>
     internal void Step(float dt)
     {
+        _stepStartBytes = GC.GetAllocatedBytesForCurrentThread();
+        _stepStartTicks = System.Diagnostics.Stopwatch.GetTimestamp();
         if (_world == null && _dirty.Count == 0 && _dirtyBodies.Count == 0) return;
         _lastStep = dt;
         Flush();
@@ -115,7 +122,11 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Frame stage (after each fixed step): trigger and collision calls.</summary>
-    internal void DeliverContacts() => Contacts.Deliver();
+    internal void DeliverContacts()
+    {
+        Contacts.Deliver();
+        lastStep = (System.Diagnostics.Stopwatch.GetElapsedTime(_stepStartTicks).TotalMicroseconds, GC.GetAllocatedBytesForCurrentThread() - _stepStartBytes);
+    }
 
     internal float LastStepTime => _lastStep;
 

@@ -7,8 +7,9 @@ public partial class FPSController
     /// <summary>The look finger's movement this frame in pixels: only a touch that began on the right half is tracked.</summary>
     public Vector2 GetTouchDeltaPosition()
     {
-        foreach (var touch in Input.touches)
+        for (int i = 0; i < Input.touchCount; i++)
         {
+            var touch = Input.GetTouch(i);
             switch (touch.phase)
             {
                 case TouchPhase.Began:
@@ -198,14 +199,25 @@ public partial class FPSController
     private bool GroundCheck()
     {
         var pivot = GroundPivot();
-        return Physics.SphereCastAll(pivot, groundCheckRadius, -Vector3.UnitY, groundDistance, GroundLayers).Length > 0;
+        return SphereCast(pivot, groundCheckRadius, -Vector3.UnitY, groundDistance, GroundLayers).Length > 0;
     }
 
-    private RaycastHit[] StairCast()
+    private ReadOnlySpan<RaycastHit> StairCast()
     {
         var pivot = GroundPivot();
-        return Physics.SphereCastAll(pivot, groundCheckRadius + stairCheckRadius, -Vector3.UnitY, groundDistance, GroundLayers);
+        return SphereCast(pivot, groundCheckRadius + stairCheckRadius, -Vector3.UnitY, groundDistance, GroundLayers);
     }
+
+    // Every hit of the sweep, nearest first, in a buffer kept for the next cast (these run every frame); it grows rather than drop a hit.
+    private ReadOnlySpan<RaycastHit> SphereCast(Vector3 origin, float radius, Vector3 direction, float distance, int layers)
+    {
+        int n;
+        while ((n = Physics.SphereCastNonAlloc(origin, radius, direction, castHits, distance, layers)) == castHits.Length)
+            castHits = new RaycastHit[castHits.Length * 2];
+        return castHits.AsSpan(0, n);
+    }
+
+    private RaycastHit[] castHits = new RaycastHit[16];
 
     /// <summary>Recomputes the head cast's radius, ratio and pivot from the capsule now.</summary>
     public void AlignHeadCheckPivotAndRadius()
@@ -220,7 +232,7 @@ public partial class FPSController
     {
         float h = characterController?.height ?? 0f;
         headCheckPivot = transform.position + transform.up * (0.5f * h * startRatioHead * transform.localScale.Y);
-        IsHeadBlock = Physics.SphereCastAll(headCheckPivot, headCheckRadius, Vector3.UnitY, headDistance, headLayers).Length > 0;
+        IsHeadBlock = SphereCast(headCheckPivot, headCheckRadius, Vector3.UnitY, headDistance, headLayers).Length > 0;
         return IsHeadBlock;
     }
 

@@ -28,7 +28,7 @@ public sealed class HouseWeaponsRunTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     private static T Only<T>(Func<T, bool>? which = null) where T : class =>
-        Assert.Single(EngineObject.FindObjectsOfType<T>(true).Where(t => (which == null || which(t)) && (t is not Component c || Content.Tests.House.Layouts.DrawnLayout.InPlay(c))));
+        Assert.Single(EngineObject.FindObjectsOfType<T>(true), t => (which == null || which(t)) && (t is not Component c || Content.Tests.House.Layouts.DrawnLayout.InPlay(c)));
 
     private static PickAbleObject Item(Tools kind) => Only<PickAbleObject>(p => p.ObjectType == kind);
 
@@ -132,6 +132,7 @@ public sealed class HouseWeaponsRunTests : IDisposable
         var board = Only<ShootingBoardTarget>(b => b.name == HouseWeapons.RangeTargetName);
         var reward = board.GiftObject!;
         var hinge = board.transform.parent;
+        Assert.NotNull(hinge);
 
         // In the range room, south of the lane.
         Take(gun.GetComponent<PickAbleObject>()!, new Vector3(31f, 0.9f, 6.5f));

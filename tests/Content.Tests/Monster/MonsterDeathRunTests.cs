@@ -58,20 +58,9 @@ public class MonsterDeathRunTests
     public void A_dropped_duck_lands_in_the_house_and_wakes_for_the_player_and_a_shot_monster_fades_switches_off_and_returns_away_from_him()
     {
         using var host = new HeadlessHost(seed: 19, frameTime: 1f / 30f);
-        var scene = new HouseScene(HouseVariant.Normal);
-        host.Engine.Scenes.LoadNow(scene);
-        var m = scene.Monster!.Monster;
-        var player = GameObject.FindWithTag("Player")!.GetComponent<FPSController>()!;
-        var house = EngineObject.FindObjectOfType<Content.House.House>()!;
-        Assert.True(host.RunUntil(() => m.isActive, Flow.HouseDay.WakeSeconds));
         // the player out of its way in the attic while it drops a duck
-        player.transform.position = Metres.At(31f, 10.8f + 1f, 14f);
-        host.RunFrames(2);
-        m.StopMakingAnyAction = true;
-        m.lastDropedTime = -100f;
-        m.DropPsyDuck();
-        var duck = Assert.Single(m.TotalDucksInGame);
-        Assert.True(host.RunUntil(() => duck.isDropped, 3f), $"the duck lands: at {duck.transform.position}");
+        var (m, player, duck) = HouseDuck.Drop(host);
+        var house = EngineObject.FindObjectOfType<Content.House.House>()!;
         Assert.False(duck.BlockCollision!.enabled);
         Assert.True(NavMesh.SamplePosition(duck.transform.position, out _, 10f, NavMesh.AllAreas), "it lies on the walkable floor");
         player.transform.position = duck.transform.position + new Vector3(0, 10, 0);

@@ -94,4 +94,26 @@ public class ObstacleTests
         Assert.True(host.RunUntil(() => a.remainingDistance < 0.01f, 10f));
         Assert.Equal(90f, a.transform.position.X, 0.1f);
     }
+
+    [Fact]
+    public void A_point_above_the_floor_asked_again_after_a_carve_gets_the_carved_answer_and_the_first_again_once_it_goes()
+    {
+        using var host = new HeadlessHost();
+        NavLevels.Build(Corridor());
+        var eyes = new Vector3(50, 14, 12); // well above the floor: the search goes out many rings of cells
+        Assert.True(NavMesh.SamplePosition(eyes, out var first, 30f, NavMesh.AllAreas));
+        Assert.True(NavMesh.SamplePosition(eyes, out var again, 30f, NavMesh.AllAreas));
+        Assert.Equal(first.position, again.position);
+        Assert.InRange(first.position.X, 48f, 52f);
+
+        var o = Obstacle(new Vector3(50, 10, 12), new Vector3(10, 20, 30), carving: true);
+        host.RunFrames(1);
+        Assert.True(NavMesh.SamplePosition(eyes, out var carved, 30f, NavMesh.AllAreas));
+        Assert.True(MathF.Abs(carved.position.X - 50f) > 5f, $"the carved cells are skipped: {carved.position}");
+
+        o.enabled = false;
+        host.RunFrames(1);
+        Assert.True(NavMesh.SamplePosition(eyes, out var back, 30f, NavMesh.AllAreas));
+        Assert.Equal(first.position, back.position);
+    }
 }
