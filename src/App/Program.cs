@@ -24,27 +24,8 @@ if (options.Scene != null && !(options.SceneIndex is int index ? catalog.Contain
     return 2;
 }
 
-string dataDir = options.DataDir ?? DefaultDataFolder();
-try
-{
-    Directory.CreateDirectory(dataDir);
-}
-catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-{
-    Console.Error.WriteLine($"five-days: cannot create the data folder '{dataDir}': {ex.Message}");
-    return 2;
-}
-
-var log = new Logger { ConsoleLevel = LogLevel.Warning };
-using var engine = new EngineLoop(options.Seed, log);
-engine.DataFolder = dataDir;
-engine.Log.OpenFile(Path.Combine(dataDir, "log.txt"));
-engine.Scenes.Catalog = catalog;
-engine.Services.App.Offline = options.Offline;
-Content.Flow.RunSettings.StartRun();
-if (options.SceneIndex is int start) engine.Scenes.LoadScene(start);
-else if (options.Scene != null) engine.Scenes.LoadScene(options.Scene);
-else engine.Scenes.LoadScene(0);
+using var engine = GameStart.Prepare(options, catalog, Console.Error);
+if (engine == null) return 2;
 
 using var host = new DesktopHost(engine, new WindowOptions
 {
@@ -66,11 +47,4 @@ catch (Exception ex)
 {
     engine.Log.Error($"The game stopped: {ex}");
     return 1;
-}
-
-static string DefaultDataFolder()
-{
-    string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-    if (string.IsNullOrEmpty(root)) root = Path.GetTempPath();
-    return Path.Combine(root, "five-days");
 }

@@ -120,7 +120,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to the window
-        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (_options.Fullscreen) Input.RaylibInputBackend.ToggleFullScreen();
     }
 
     /// <summary>Releases the renderer, the sound device and the window.</summary>

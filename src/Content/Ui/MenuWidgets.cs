@@ -40,8 +40,9 @@ public static class MenuWidgets
         var label = UiWidgets.Label(RectTransform.CreateChild(rt, "Label", Vector2.Zero, Vector2.Zero, Vector2.Zero), caption, fontSize, TextAnchor.MiddleCenter, Pale);
         label.rectTransform.Stretch();
         label.raycastTarget = false;
+        int built = Time.frameCount;
         var clicks = Click(rt.gameObject, 0);
-        button.onClick.AddListener(() => Tick(clicks));
+        button.onClick.AddListener(() => Tick(clicks, built));
         if (click != null) button.onClick.AddListener(click);
         return button;
     }
@@ -66,8 +67,9 @@ public static class MenuWidgets
         label.rectTransform.offsetMin = new Vector2(78f, 0f);
         label.raycastTarget = false;
         toggle.isOn = false;
+        int built = Time.frameCount;
         var clicks = Click(row.gameObject, 1);
-        toggle.onValueChanged.AddListener(_ => Tick(clicks));
+        toggle.onValueChanged.AddListener(_ => Tick(clicks, built));
         return toggle;
     }
 
@@ -92,8 +94,9 @@ public static class MenuWidgets
         (slider.fillRect, slider.handleRect) = (fill, handle);
         (slider.minValue, slider.maxValue, slider.wholeNumbers) = (min, max, wholeNumbers);
         slider.SetValueWithoutNotify(value);
+        int built = Time.frameCount;
         var clicks = Click(rt.gameObject, 2);
-        slider.onValueChanged.AddListener(_ => Tick(clicks));
+        slider.onValueChanged.AddListener(_ => Tick(clicks, built));
         return slider;
     }
 
@@ -109,8 +112,9 @@ public static class MenuWidgets
         caption.raycastTarget = false;
         dropdown.captionText = caption;
         dropdown.AddOptions(entries.ToList());
+        int built = Time.frameCount;
         var clicks = Click(rt.gameObject, 3);
-        dropdown.onValueChanged.AddListener(_ => Tick(clicks));
+        dropdown.onValueChanged.AddListener(_ => Tick(clicks, built));
         return dropdown;
     }
 
@@ -128,10 +132,11 @@ public static class MenuWidgets
         EventSystem.current.SetSelectedGameObject(opener != null ? opener.gameObject : null);
     }
 
-    // Values set while the menus wake (restoring saved choices) make no click.
-    private static void Tick(AudioSource clicks)
+    // Values set while the menus are built and wake (restoring saved choices) make no click: that is the frame the control
+    // was made in, and its source may not have woken yet.
+    private static void Tick(AudioSource clicks, int built)
     {
-        if (clicks.isActiveAndEnabled && !clicks.isPlaying) clicks.Play();
+        if (Time.frameCount != built && clicks.isActiveAndEnabled && !clicks.isPlaying) clicks.Play();
     }
 
     // A 5 to 20 ms filtered click per kind of control: button, toggle, slider, dropdown.

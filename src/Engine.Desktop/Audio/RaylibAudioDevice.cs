@@ -29,7 +29,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         _ring = new float[2 * _capacity];
         if (!Raylib.IsAudioDeviceReady())
         {
-            Raylib.InitAudioDevice();
+            OpenDevice();
             _ownsDevice = true;
         }
         if (!Raylib.IsAudioDeviceReady())
@@ -121,6 +121,17 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         _ring.AsSpan(0, 2 * (frames - first)).CopyTo(into[(2 * first)..]);
         _read = (_read + frames) % _capacity;
         _count -= frames;
+    }
+
+    // The sound library's own messages (ALSA probing a missing card, raylib's "failed to initialize") go to the log file; the
+    // console gets the game's one warning below when the device stays closed.
+    private static void OpenDevice()
+    {
+        var log = EngineLoop.CurrentOrNull?.Log;
+        string printed = NativeErrorOutput.Capture(() => Raylib.InitAudioDevice(), log);
+        if (log == null) return;
+        foreach (var line in printed.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            log.Info("sound library: " + line);
     }
 
     private static void Warn(string message)

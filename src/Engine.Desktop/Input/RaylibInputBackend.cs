@@ -33,13 +33,18 @@ public sealed class RaylibInputBackend : IInputBackend
         if (!_applied) ApplyCursor();
 
         int h = Raylib.GetScreenHeight();
+        // Alt+Enter and F11 belong to the window (full screen), so the game never sees that Enter or F11.
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool toggle = false;
         foreach (var (code, key) in RaylibKeys.All)
-            if (Raylib.IsKeyDown(key)) sample.SetKey(code, true);
+            if (Raylib.IsKeyDown(key) && !IsWindowKey(code, alt)) sample.SetKey(code, true);
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             var code = RaylibKeys.FromRaylib(k);
-            if (code != KeyCode.None) sample.KeysPressed.Add(code);
+            if (IsWindowKey(code, alt)) toggle = true;
+            else if (code != KeyCode.None) sample.KeysPressed.Add(code);
         }
+        if (toggle) ToggleFullScreen();
         if (Timed != null && Clock != null) Timed.Apply(Clock(), sample);
         ReadButton(sample, MouseButton.Left, KeyCode.Mouse0);
         ReadButton(sample, MouseButton.Right, KeyCode.Mouse1);
@@ -66,6 +71,12 @@ public sealed class RaylibInputBackend : IInputBackend
         else Raylib.EnableCursor();
         _applied = true;
     }
+
+    /// <summary>Full screen toggles (borderless, at the monitor's size) and back to the window as it was.</summary>
+    public static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
+
+    private static bool IsWindowKey(KeyCode code, bool alt)
+        => code == KeyCode.F11 || (alt && code is KeyCode.Return or KeyCode.KeypadEnter);
 
     private static void ReadButton(InputSample sample, MouseButton button, KeyCode code)
     {

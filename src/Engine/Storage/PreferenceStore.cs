@@ -20,8 +20,9 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private bool _dirty;
-    // A damaged file that could not be set aside at start: saving over it would destroy the only copy.
-    private string? _damagedNotKept;
+    // A file still in place that must not be saved over: damaged and not set aside at start (".damaged"), or one that could
+    // not be read at all and may be good (".unread"). Save renames it aside with this suffix first.
+    private string? _asideBeforeSave;
 
     private PreferenceStore(PrivateFolder folder, Logger log)
     {
@@ -96,10 +97,14 @@ public sealed class PreferenceStore
         if (!_dirty) return true;
         try
         {
-            if (_damagedNotKept != null)
+            if (_asideBeforeSave != null)
             {
-                if (_folder.Exists(FileName)) _folder.MoveAside(FileName, ".damaged");
-                _damagedNotKept = null;
+                if (_folder.Exists(FileName))
+                {
+                    string aside = _folder.MoveAside(FileName, _asideBeforeSave);
+                    _log.Warning($"The preferences file read at start was kept as '{aside}' before being saved anew.");
+                }
+                _asideBeforeSave = null;
             }
             _folder.WriteAllBytes(FileName, Serialise());
             _dirty = false;
@@ -171,7 +176,8 @@ public sealed class PreferenceStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"The preferences file could not be read ({ex.Message}); starting with empty preferences.");
+            _asideBeforeSave = ".unread";
+            _log.Warning($"The preferences file could not be read ({ex.Message}); starting with empty preferences, and the file is kept.");
         }
     }
 
@@ -184,7 +190,7 @@ public sealed class PreferenceStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _damagedNotKept = why;
+            _asideBeforeSave = ".damaged";
             _log.Warning($"The preferences file was damaged ({why}) and could not be set aside ({ex.Message}); the preferences start empty and are not saved over it until it can be.");
         }
     }

@@ -10,6 +10,9 @@ public sealed class PrivateFolder
     /// <summary>Test hook: runs after the temporary file is flushed and before it is renamed over the target (a throw here is a crash at the worst moment).</summary>
     internal Action<string>? BeforeReplace { get; set; }
 
+    /// <summary>Save files this run could not read (an I/O error, not bad contents), kept aside before a write replaces them.</summary>
+    internal HashSet<string> Unread { get; } = new(StringComparer.Ordinal);
+
     /// <summary>The absolute root; follows <see cref="EngineLoop.DataFolder"/> if the host changes it.</summary>
     public string Root => Path.GetFullPath(_engine.DataFolder);
 

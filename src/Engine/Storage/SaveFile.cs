@@ -8,14 +8,19 @@ public static class SaveFile
     /// <summary>The suffix a refused file is renamed with (then ".1", ".2", ... when one is kept already).</summary>
     public const string DamagedSuffix = ".damaged";
 
+    /// <summary>The suffix a file that could not be read is renamed with before a write would replace it.</summary>
+    public const string UnreadSuffix = ".unread";
+
     /// <summary>Writes the record to the file (relative to the private folder) atomically; false and a logged warning when the disk refused.</summary>
     public static bool Write(string path, NrbfRecord record)
     {
         var engine = EngineLoop.Current;
         byte[] bytes = NrbfWriter.Write(record);
+        var files = engine.Services.Files;
         try
         {
-            engine.Services.Files.WriteAllBytes(path, bytes);
+            KeepUnread(engine, path);
+            files.WriteAllBytes(path, bytes);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -50,6 +55,7 @@ public static class SaveFile
             else
             {
                 byte[] bytes = files.ReadAllBytes(path);
+                files.Unread.Remove(path);
                 foreach (var schema in forms)
                     if (NrbfReader.TryRead(bytes, schema, out record)) return true;
                 why = $"it does not hold a readable '{className}' record";
@@ -57,7 +63,9 @@ public static class SaveFile
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            engine.Log.Warning($"Save file '{path}' could not be read ({ex.Message}); it is ignored.");
+            // It may well be good (held by another program for a moment): left in place, and kept aside before any write.
+            files.Unread.Add(path);
+            engine.Log.Warning($"Save file '{path}' could not be read ({ex.Message}); defaults are used and the file is kept.");
             return false;
         }
         SetAside(engine, path, why);
@@ -68,7 +76,26 @@ public static class SaveFile
     public static bool Exists(string path) => EngineLoop.Current.Services.Files.Exists(path);
 
     /// <summary>Deletes the file if it exists.</summary>
-    public static void Delete(string path) => EngineLoop.Current.Services.Files.Delete(path);
+    public static void Delete(string path)
+    {
+        var files = EngineLoop.Current.Services.Files;
+        files.Delete(path);
+        files.Unread.Remove(path);
+    }
+
+    // A file this run could not read is renamed aside before the first write, so defaults written after a failed read never
+    // destroy a good file. If the rename is refused the write is refused too (the caller sees the failed write).
+    private static void KeepUnread(EngineLoop engine, string path)
+    {
+        var files = engine.Services.Files;
+        if (!files.Unread.Contains(path)) return;
+        if (files.Exists(path))
+        {
+            string aside = files.MoveAside(path, UnreadSuffix);
+            engine.Log.Warning($"Save file '{path}' could not be read earlier; it was kept as '{aside}' before being written anew.");
+        }
+        files.Unread.Remove(path);
+    }
 
     // A refused file is kept for inspection under a new name, so the next write does not destroy it and the next read does not warn again.
     private static void SetAside(EngineLoop engine, string path, string why)

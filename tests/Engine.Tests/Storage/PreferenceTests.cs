@@ -136,4 +136,28 @@ public class PreferenceTests
         }
         using (temp.Host()) Assert.Equal(2, PlayerPrefs.GetInt("a"));
     }
+
+    [Fact]
+    public void A_good_file_that_could_not_be_read_at_start_is_kept_aside_before_the_first_save()
+    {
+        using var temp = new TempDataFolder();
+        using (temp.Host())
+        {
+            PlayerPrefs.SetFloat("PlayerSensitivity", 80f);
+            PlayerPrefs.Save();
+        }
+        string file = System.IO.Path.Combine(temp.Path, PreferenceStore.FileName);
+        string good = File.ReadAllText(file);
+        using (var host = temp.Host())
+        using (var log = host.Engine.Log.Capture())
+        {
+            using (new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.None)) // held by another program
+                Assert.Equal(0f, PlayerPrefs.GetFloat("PlayerSensitivity"));
+            Assert.Single(log.Warnings);
+            PlayerPrefs.SetInt("currentGameMode", 2);
+            PlayerPrefs.Save();
+            Assert.Equal(good, File.ReadAllText(file + ".unread"));
+        }
+        using (temp.Host()) Assert.Equal(2, PlayerPrefs.GetInt("currentGameMode"));
+    }
 }

@@ -145,4 +145,67 @@ public class PrivateFolderTests
         Assert.Empty(log.Warnings);
         Assert.Throws<ArgumentException>(() => SaveFile.TryRead(path, Array.Empty<NrbfRecordSchema>(), out _));
     }
+
+    [Fact]
+    public void A_save_file_that_could_not_be_read_is_kept_aside_before_a_write_replaces_it()
+    {
+        using var temp = new TempDataFolder();
+        using var host = temp.Host();
+        using var log = host.Engine.Log.Capture();
+        const string path = "files/settings.data";
+        var good = RecordSchemas.Sample(RecordSchemas.Settings);
+        Assert.True(SaveFile.Write(path, good));
+        byte[] goodBytes = Files.ReadAllBytes(path);
+        using (new FileStream(System.IO.Path.Combine(temp.Path, "files", "settings.data"), FileMode.Open, FileAccess.Read, FileShare.None))
+            Assert.False(SaveFile.TryRead(path, RecordSchemas.Settings, out _));
+        Assert.Single(log.Warnings);
+        Assert.True(Files.Exists(path)); // a file that may be good is not moved on a failed read alone
+
+        Assert.True(SaveFile.Write(path, RecordSchemas.Settings.NewRecord()));
+        Assert.Equal(goodBytes, Files.ReadAllBytes(path + ".unread"));
+        Assert.Equal(2, log.Warnings.Count());
+        Assert.Contains("'" + path + ".unread'", log.Warnings.Last().Message);
+
+        Assert.True(SaveFile.Write(path, good)); // kept once: later writes replace as usual
+        Assert.False(Files.Exists(path + ".unread.1"));
+    }
+
+    [Fact]
+    public void A_process_killed_before_the_rename_leaves_the_old_file_read_as_it_was_and_the_next_write_goes_through()
+    {
+        using var temp = new TempDataFolder();
+        const string path = "files/settings.data";
+        var good = RecordSchemas.Sample(RecordSchemas.Settings);
+        string folder = System.IO.Path.Combine(temp.Path, "files");
+        string? leftOver = null;
+        using (var host = temp.Host())
+        {
+            Assert.True(SaveFile.Write(path, good));
+            var files = host.Engine.Services.Files;
+            // the kill: the temporary file is flushed and the process stops before the rename, running no clean-up
+            files.BeforeReplace = _ =>
+            {
+                leftOver = Directory.GetFiles(folder).Single(f => !f.EndsWith("settings.data", StringComparison.Ordinal));
+                File.Copy(leftOver, leftOver + ".kept");
+                throw new IOException("killed");
+            };
+            SaveFile.Write(path, RecordSchemas.Settings.NewRecord());
+        }
+        Assert.NotNull(leftOver);
+        byte[] partial = File.ReadAllBytes(leftOver + ".kept");
+        File.Delete(leftOver + ".kept");
+        File.WriteAllBytes(leftOver, partial[..(partial.Length / 2)]); // killed half way through writing it, even
+
+        using (var host = temp.Host())
+        using (var log = host.Engine.Log.Capture())
+        {
+            Assert.True(SaveFile.TryRead(path, RecordSchemas.Settings, out var read));
+            Assert.Equal(NrbfWriter.Write(good), NrbfWriter.Write(read));
+            Assert.True(SaveFile.Write(path, RecordSchemas.Settings.NewRecord()));
+            Assert.True(SaveFile.TryRead(path, RecordSchemas.Settings, out read));
+            Assert.Equal(NrbfWriter.Write(RecordSchemas.Settings.NewRecord()), NrbfWriter.Write(read));
+            Assert.Empty(log.Warnings);
+            Assert.Equal(new[] { "settings.data" }, Directory.GetFiles(folder).Select(System.IO.Path.GetFileName));
+        }
+    }
 }
