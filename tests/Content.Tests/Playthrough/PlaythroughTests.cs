@@ -1,0 +1,71 @@
+using Content.Flow;
+using Engine;
+using Engine.Input;
+using Engine.Storage;
+using Engine.Timeline;
+using Tarvesk.ClueTrackers;
+using Xunit.Abstractions;
+
+namespace Content.Tests.Playthrough;
+
+/// <summary>Whole games played from the splash with the keys and the mouse, the monster about: what a player meets on the way.</summary>
+public sealed class PlaythroughTests(ITestOutputHelper output)
+{
+    private static PlayableDirector Director => CutSceneDirector.instance!.GetComponent<PlayableDirector>()!;
+
+    [Fact]
+    public void A_normal_game_lost_to_the_monster_every_day_plays_each_death_and_wake_up_ends_after_day_five_and_goes_home_to_the_title()
+    {
+        using var p = new Playthrough(output) { Runs = false };
+        TitleRun.ToTitle(p);
+        Assert.Equal(2, TitleRun.Play(p, 1));
+        var deaths = new List<string>();
+        var wakes = new List<string>();
+        for (int day = 1; day <= 5; day++)
+        {
+            TitleRun.WakeUp(p);
+            Assert.Equal(day, p.Day);
+            wakes.Add(day == 1 ? "WakeDay1" : Director.playableAsset?.name ?? "");
+            MeetTheMonster(p);
+            string scene = Director.playableAsset?.name ?? "";
+            deaths.Add(scene);
+            p.Step($"caught: the death scene {scene}");
+            if (day < 5) p.Until(() => p.Day == day + 1, 40f, $"day {day + 1} did not come");
+        }
+        Assert.Equal(new[] { "WakeDay1", "WakeDay2", "WakeDay3", "WakeDay4", "WakeDay5" }, wakes);
+        Assert.All(deaths, d => Assert.Matches("^MH(one|two|three|four|five)$", d));
+        var hud = EngineObject.FindObjectOfType<FlowRig>()!.Wired!.Hud;
+        p.Until(() => hud.GameOver.activeInHierarchy, 40f, "no end panel after the fifth day");
+        p.Step("the end panel: " + hud.GameOver.GetComponentInChildren<Engine.UI.Text>()!.text);
+        Assert.Equal(FlowHud.GameOverText, hud.GameOver.GetComponentInChildren<Engine.UI.Text>()!.text);
+        Assert.Equal(5, GameManager.instance!.GameCount);
+        Assert.Matches("^KL", Director.playableAsset!.name);
+        Assert.False(PlayerPrefs.HasKey(GameAchivements.GameWinSaveKey));
+        p.CloseAnyAd();
+        p.Tap(KeyCode.M);
+        p.Until(() => TitleRun.ActiveScene == 1, 20f, "Main menu did not go home to the title");
+        p.Step("home: the title");
+    }
+
+    // Walks up to the monster wherever it is until it catches him; the kill scene plays.
+    private static void MeetTheMonster(Playthrough p)
+    {
+        int day = p.Day;
+        p.Step("go to meet the monster");
+        for (int i = 0; i < 20; i++)
+        {
+            try
+            {
+                if (Playthrough.Monster is { } m) p.TryWalkTo(m.transform.position, "the monster", within: 8f, seconds: 6f);
+                else p.Host.RunSeconds(1f);
+            }
+            catch (Playthrough.Caught) { }
+            if (p.Dying)
+            {
+                p.Until(() => Director.state == PlayState.Playing && Director.playableAsset?.name is { } n && (n.StartsWith("MH") || n.StartsWith("KL")), 20f, "no death scene");
+                return;
+            }
+        }
+        p.Check(false, $"the monster never caught him on day {day}");
+    }
+}
