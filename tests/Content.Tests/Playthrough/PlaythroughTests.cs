@@ -14,6 +14,25 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
     private static PlayableDirector Director => CutSceneDirector.instance!.GetComponent<PlayableDirector>()!;
 
     [Fact]
+    public void An_easy_game_from_the_splash_finds_the_brother_s_letter_and_takes_the_drawers_items_with_the_monster_about()
+    {
+        using var p = new Playthrough(output);
+        TitleRun.ToTitle(p);
+        Assert.Equal(2, TitleRun.Play(p, 0));
+        Assert.Equal("Monster_Easy", GameManager.instance!.settings!.monsterSettings!.name);
+        TitleRun.WakeUp(p);
+        Assert.Equal(1, p.Day);
+        Assert.NotNull(Playthrough.Monster);
+
+        // the way-out clue, the letter in the hall; then what lies in the drawers of the house: the generator's key in the sideboard,
+        // the heater's valve wheel in the guest room's chest, the jail gate's remote in the TV room's drawer
+        p.Goal("the brother's letter", () => p.Hand.CheckObjectPickuped(Tools.BrotherClue), () => p.PickUp(Tools.BrotherClue));
+        foreach (var kind in new[] { Tools.GeneratorKey, Tools.HeaterValve, Tools.RemoteController })
+            p.Goal("take the " + kind, () => p.Hand.GetCurrentObjectInHandAndCheckType(kind), () => p.PickUp(kind));
+        Assert.InRange(p.Day, 1, 5);
+    }
+
+    [Fact]
     public void A_normal_game_lost_to_the_monster_every_day_plays_each_death_and_wake_up_ends_after_day_five_and_goes_home_to_the_title()
     {
         using var p = new Playthrough(output) { Runs = false };
