@@ -3,6 +3,7 @@ using Engine;
 using Engine.Input;
 using Engine.Storage;
 using Engine.Timeline;
+using Engine.UI;
 using Tarvesk.ClueTrackers;
 using Xunit.Abstractions;
 
@@ -63,6 +64,36 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
         p.CloseAnyAd();
         p.Tap(KeyCode.M);
         p.Until(() => TitleRun.ActiveScene == 1, 20f, "Main menu did not go home to the title");
+        p.Step("home: the title");
+    }
+
+    [Theory]
+    [InlineData(false, 3, "Monster_Normal")]
+    [InlineData(true, 4, "Monster_Hammer")]
+    public void A_dark_or_hammer_game_chosen_on_the_title_plays_its_own_dark_house_with_its_monster_and_pauses_home(bool hammer, int scene, string monster)
+    {
+        using var p = new Playthrough(output);
+        p.Host.Engine.Services.App.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+        TitleRun.ToTitle(p);
+        if (hammer) TitleRun.UnlockHammer(p);
+        Assert.Equal(scene, TitleRun.Play(p, 1, dark: true, hammer: hammer));
+        Assert.Equal(hammer ? Content.House.HouseVariant.Hammer : Content.House.HouseVariant.Dark, p.House.Variant);
+        TitleRun.WakeUp(p);
+        Assert.Equal(monster, GameManager.instance!.settings!.monsterSettings!.name);
+        Assert.NotNull(Playthrough.Monster);
+        // the guest room's lamps are out; out of its door with the monster about
+        Assert.All(p.House.Room("Guest room").Lamps, l => Assert.False(l.enabled, $"{l.name} is lit"));
+        var door = EngineObject.FindObjectsOfType<FpsDoorController>().Single(d => d.name == "Door GuestRoom-WestLanding");
+        p.WalkTo(door.transform.position, "the guest room's door", within: 15f, seconds: 10f);
+        if (!door.isDoorOpen) p.Check(p.OpenDoor(door), "the guest room's door did not open");
+        p.Step("the guest room's door is open");
+
+        p.Tap(KeyCode.Escape);
+        p.Check(GamePausePanel.Instance!.IsPaused, "Esc did not pause");
+        p.Step("pause");
+        for (int i = 0; i < 30 && EventSystem.current.currentSelectedGameObject?.name != Content.Ui.PausePanelUi.HomeName; i++) p.Tap(KeyCode.Tab, 1);
+        p.Tap(KeyCode.Return);
+        p.Until(() => TitleRun.ActiveScene == 1, 15f, "Home did not go to the title");
         p.Step("home: the title");
     }
 

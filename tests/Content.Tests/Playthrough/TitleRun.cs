@@ -38,6 +38,23 @@ public static class TitleRun
         return TitleScene.Last!;
     }
 
+    /// <summary>The hammer mode's ad on the title watched to its end (the machine online): the mode's lock goes.</summary>
+    public static void UnlockHammer(Playthrough p)
+    {
+        var title = TitleScene.Last!.Title;
+        if (title.HammerModeUnlocked) return;
+        var show = title.adButton!._showAdButton!;
+        p.Until(() => show.interactable, 10f, "the hammer mode's ad never readied");
+        TabTo(p, show.name);
+        Press(p, KeyCode.Return);
+        p.Check(EngineLoop.Current.Input.HeldByFullScreen, "no ad came");
+        p.Step("watch the hammer mode's ad");
+        p.Until(() => !EngineLoop.Current.Input.HeldByFullScreen, 8f, "the ad did not end by itself");
+        p.Until(() => title.HammerModeUnlocked, 2f, "the watched ad did not unlock the hammer mode");
+        p.Host.RunFrames(3);
+        p.Step("hammer mode unlocked");
+    }
+
     /// <summary>Chooses the difficulty (0 Easy to 3 Hard) in the dropdown and the dark and hammer toggles, then Play; runs through the
     /// loading bar until the house is loaded. Returns the build index of the house scene.</summary>
     public static int Play(Playthrough p, int difficulty, bool dark = false, bool hammer = false)
