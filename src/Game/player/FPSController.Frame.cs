@@ -17,6 +17,9 @@ public partial class FPSController
                     break;
                 case TouchPhase.Moved:
                 case TouchPhase.Stationary:
+                    // The captured mouse's look touch is never lifted while the mouse moves: one already down when the player was
+                    // handed back (a wake-up, an unfreeze) is taken up as it is, or the view would stay put until the mouse rests.
+                    if (fingerId == -1 && touch.type == TouchType.Indirect && touch.position.X > Screen.width / 2) fingerId = touch.fingerId;
                     if (touch.fingerId == fingerId) return touch.deltaPosition;
                     break;
                 case TouchPhase.Ended:

@@ -132,4 +132,45 @@ public class PlayerLookTests
         }
         finally { Time.timeScale = 1f; }
     }
+
+    [Fact]
+    public void A_mouse_kept_moving_through_a_freeze_turns_the_view_again_as_soon_as_the_player_is_handed_back()
+    {
+        using var host = new HeadlessHost();
+        var f = PlayerFixture.Build(host, tune: p => p.smoothLook = false);
+        f.Player.PlayerAwake();
+        Engine.Input.Cursor.lockState = Engine.Input.CursorLockMode.Locked;
+        host.RunFrames(2);
+        void Swing(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                host.Input.MoveMouseBy(new Vector2(20f, 0f));
+                host.RunFrames(1);
+            }
+        }
+        Swing(5);
+        float before = Rotations.ToEuler(f.Player.transform.rotation).Y;
+        Assert.True(before > 1f, "the captured mouse turns the view");
+
+        // a cut scene holds him while the mouse goes on moving; it never rests, so its look touch is never lifted
+        f.Player.Freeze(true);
+        Swing(10);
+        f.Player.UnFreeze();
+        float handedBack = Rotations.ToEuler(f.Player.transform.rotation).Y;
+        Swing(5);
+        Assert.True(Rotations.ToEuler(f.Player.transform.rotation).Y - handedBack > 1f, "the view turns on under the moving mouse");
+
+        // a finger on the glass that was down through the freeze still has to be lifted first
+        f.Player.Freeze(true);
+        Engine.Input.Cursor.lockState = Engine.Input.CursorLockMode.None;
+        host.RunFrames(2);
+        host.Input.TouchDown(5, 1500, 500);
+        host.RunFrames(1);
+        f.Player.UnFreeze();
+        var held = f.Player.transform.rotation;
+        host.Input.TouchMove(5, 1530, 500);
+        host.RunFrames(1);
+        Assert.Equal(held, f.Player.transform.rotation);
+    }
 }

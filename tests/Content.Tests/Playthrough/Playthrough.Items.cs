@@ -1,0 +1,68 @@
+using System.Numerics;
+using Content.House.Doors;
+using Engine;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Navigation;
+using Engine.Physics;
+using Xunit.Abstractions;
+
+namespace Content.Tests.Playthrough;
+
+/// <summary>The driver's hand: items found where they lie now (drawers opened first), taken, and used on fixtures.</summary>
+public sealed partial class Playthrough
+{
+    // ---- items and fixtures ----
+
+    /// <summary>An active object of the scene by name.</summary>
+    public GameObject Thing(string name) => GameObject.Find(name) ?? throw new InvalidOperationException($"No {name} stands in the scene now.");
+
+    /// <summary>Walks to a fixture, aims at it and presses the hand's button on it (with whatever is in the hand).</summary>
+    public void Use(GameObject fixture, string what, float within = 9f)
+    {
+        var at = fixture.GetComponentInChildren<Collider>() is { } c ? c.bounds.center : fixture.transform.position;
+        WalkTo(at, $"{fixture.name} in {RoomOf(at)}", within);
+        Step($"{what} ({fixture.name} in {RoomOf(at)})");
+        Check(PressHandOn(fixture), $"no hand button on {fixture.name}: the view meets {CentreHit(40f)?.name ?? "nothing"}");
+    }
+
+    /// <summary>Takes an item of this kind and uses it on a fixture, as one goal: tried again after a lost day.</summary>
+    public void Bring(Tools kind, Func<GameObject> fixture, string what, Func<bool> done)
+    {
+        Goal(what, done, () =>
+        {
+            if (!Hand.GetCurrentObjectInHandAndCheckType(kind)) PickUp(kind);
+            Use(fixture(), what);
+            Host.RunSeconds(0.5f);
+        });
+    }
+
+    // ---- items ----
+
+    /// <summary>Where an item of this kind is now (the first one shown in the scene).</summary>
+    public PickAbleObject Item(Tools kind) =>
+        EngineObject.FindObjectsOfType<PickAbleObject>().FirstOrDefault(i => i.ObjectType == kind && i.gameObject.activeInHierarchy && !i.transform.IsChildOf(Player.transform))
+        ?? throw new InvalidOperationException($"No {kind} lies in the scene now.");
+
+    /// <summary>The room an object stands in, for the log.</summary>
+    public string RoomOf(Vector3 units) => House.RoomAt(units)?.Plan.Name ?? "the grounds";
+
+    /// <summary>Walks to the item of this kind, aims at it and takes it with the hand's button.</summary>
+    public void PickUp(Tools kind)
+    {
+        var item = Item(kind);
+        var at = item.transform.position;
+        WalkTo(at, $"{kind} in {RoomOf(at)}", within: 9f);
+        // a drawer's or a locker's item is taken once its door is open
+        if (item.transform.parent?.GetComponentInParent<FpsDoorController>() is { isDoorOpen: false } holder)
+        {
+            Check(!holder.isDoorLocked, $"{kind} lies behind {holder.name}, locked (it needs {holder.requireTool})");
+            Step($"open {holder.name}");
+            Check(OpenDoor(holder), $"{holder.name} did not open");
+            Host.RunSeconds(0.5f);
+        }
+        Step($"pick up {kind} in {RoomOf(at)}");
+        Check(PressHandOn(item.gameObject), $"no hand button for {kind} at {Metres(item.transform.position)} from {Metres(Eye.transform.position)}: the view meets {CentreHit(40f)?.name ?? "nothing"}, button self {Hand.HandButton!.gameObject.activeSelf}, parent {Hand.HandButton.transform.parent?.gameObject.activeInHierarchy}");
+        Until(() => Hand.CheckObjectPickuped(kind), 2f, $"{kind} was not taken");
+    }
+}

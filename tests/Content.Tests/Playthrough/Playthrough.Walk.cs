@@ -1,0 +1,183 @@
+using System.Numerics;
+using Content.House.Doors;
+using Engine;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Navigation;
+using Engine.Physics;
+using Xunit.Abstractions;
+
+namespace Content.Tests.Playthrough;
+
+/// <summary>The driver's legs: nav paths from where he stands, followed with W and the mouse, doors opened and leaves stepped round.</summary>
+public sealed partial class Playthrough
+{
+    private Func<bool>? _arrived;
+    private float _walkEnd; // time hidden or run from the monster is added: it is not the walk's
+
+    private Vector3 Feet => Player.transform.position - new Vector3(0f, Player.GetComponent<CharacterController>()!.height * 0.5f, 0f);
+
+    /// <summary>The nav path from the player's feet to a point, as corners; empty when there is none. Standing on an island of the
+    /// mesh (a bed, a table), the path starts from the floor around him that leads there.</summary>
+    public Vector3[] PathTo(Vector3 target, float snap = 20f)
+    {
+        var feet = Feet;
+        var path = new NavMeshPath();
+        // the nearest floor beside the target (a thing on a sofa or a shelf stands on an island of the mesh)
+        foreach (var end in Starts(target))
+        {
+            if (!NavMesh.SamplePosition(end, out var to, snap, NavMesh.AllAreas)) continue;
+            foreach (var start in Starts(feet))
+            {
+                if (!NavMesh.SamplePosition(start, out var from, 12f, NavMesh.AllAreas)) continue;
+                if (!NavMesh.CalculatePath(from.position, to.position, NavMesh.AllAreas, path) || path.status != NavMeshPathStatus.PathComplete) continue;
+                return Flat(feet - from.position) > Reach ? path.corners.Prepend(feet).ToArray() : path.corners;
+            }
+        }
+        return Array.Empty<Vector3>();
+    }
+
+    // Where he stands, then rings around and a little below it.
+    private static IEnumerable<Vector3> Starts(Vector3 feet)
+    {
+        yield return feet;
+        foreach (float r in new[] { 8f, 14f, 20f, 28f })
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * MathF.PI / 4f;
+                yield return feet + new Vector3(MathF.Cos(a) * r, -6f, MathF.Sin(a) * r);
+            }
+    }
+
+    /// <summary>Walks to within <paramref name="within"/> units (flat) of a point along nav paths, opening shut doors that stand in the
+    /// way; the path is found again when the walk stalls. Fails with the log when no way is found in time.</summary>
+    public void WalkTo(Vector3 target, string where, float within = 6f, float seconds = 60f)
+    {
+        if (TryWalkTo(target, where, within, seconds)) return;
+        Check(false, $"did not reach {where}: at {Metres(Player.transform.position)}, {Flat(Player.transform.position - target):F1} u off");
+    }
+
+    /// <summary>As <see cref="WalkTo"/>, false when the way is not found or not walked in time.</summary>
+    public bool TryWalkTo(Vector3 target, string where, float within = 6f, float seconds = 60f, Func<bool>? arrived = null)
+    {
+        _arrived = arrived;
+        Step("walk to " + where);
+        _walkEnd = Time.time + seconds;
+        int replans = 0;
+        while (Time.time < _walkEnd)
+        {
+            if (Near(target, within)) { Keys.KeyUp(KeyCode.W); return true; }
+            var corners = PathTo(target);
+            if (corners.Length == 0)
+            {
+                Step($"  no path to {where} from {Metres(Player.transform.position)}");
+                return false;
+            }
+            if (!Follow(corners, target, within))
+            {
+                Keys.KeyUp(KeyCode.W);
+                Step($"  stalled at {Metres(Player.transform.position)} against {Blocker()} on the way {string.Join(" ", corners.Take(4).Select(Metres))}");
+                if (!OpenDoorAhead()) SideStep(replans);
+                if (++replans > 12) break;
+            }
+        }
+        Keys.KeyUp(KeyCode.W);
+        return Near(target, within);
+    }
+
+    // Follows corners; false when the walk stalls (a shut door, a body in the way).
+    private bool Follow(Vector3[] corners, Vector3 target, float within)
+    {
+        int next = 1;
+        var last = Player.transform.position;
+        float lastMoved = Time.time;
+        float told = Time.time;
+        while (Time.time < _walkEnd)
+        {
+            ThrowIfCaught();
+            var at = Player.transform.position;
+            if (Near(target, within)) return true;
+            // a monster coming after a noise has not seen him: a hiding place near at hand serves; one after him he outruns
+            if (!_evading && Hunting() is { } hunter && Time.time > _noHideUntil && HidesToday() < HidesADay)
+            {
+                if (HideUntilGone(hunter)) return false;
+                _noHideUntil = Time.time + 3f;
+            }
+            if (!_evading && Threat() is { } m)
+            {
+                Flee(m);
+                return false;
+            }
+            if (Time.time - told > 2f) { told = Time.time; Step($"  at {Metres(at)} in {RoomOf(at)}{MonsterNote}"); }
+            while (next < corners.Length - 1 && Flat(at - corners[next]) < Reach) next++;
+            var aim = next < corners.Length ? corners[next] : target;
+            if (next >= corners.Length - 1 && Flat(at - corners[^1]) < Reach) aim = target;
+            var (yaw, _) = TurnStep(aim + new Vector3(0f, 0f, 0f), true);
+            if (MathF.Abs(yaw) < 35f) Keys.KeyDown(KeyCode.W);
+            else Keys.KeyUp(KeyCode.W);
+            if (Vector3.Distance(at, last) > 1.5f) { last = at; lastMoved = Time.time; }
+            else if (Time.time - lastMoved > 1.2f) return false;
+        }
+        return false;
+    }
+
+    /// <summary>Round what the nav mesh does not know of (an open door's leaf, a body): a step back, then aside, right and left in turn.</summary>
+    public void SideStep(int turn)
+    {
+        Step(turn % 2 == 0 ? "  step back and right" : "  step back and left");
+        Keys.KeyDown(KeyCode.S);
+        Host.RunSeconds(0.3f);
+        Keys.KeyUp(KeyCode.S);
+        var side = turn % 2 == 0 ? KeyCode.D : KeyCode.A;
+        Keys.KeyDown(side);
+        Host.RunSeconds(0.4f + 0.1f * (turn / 2));
+        Keys.KeyDown(KeyCode.W);
+        Host.RunSeconds(0.3f);
+        Keys.KeyUp(side);
+        Keys.KeyUp(KeyCode.W);
+    }
+
+    /// <summary>The nearest shut, unlocked door in front of the player, opened with the hand's button.</summary>
+    public bool OpenDoorAhead(float range = 30f)
+    {
+        var at = Player.transform.position;
+        var door = EngineObject.FindObjectsOfType<FpsDoorController>()
+            .Where(d => !d.isDoorOpen && !d.isDoorLocked && d.interactable && d.gameObject.activeInHierarchy)
+            .OrderBy(d => Vector3.Distance(DoorCentre(d), at))
+            .FirstOrDefault(d => Vector3.Distance(DoorCentre(d), at) < range);
+        if (door == null) return false;
+        Step("open " + door.name);
+        return OpenDoor(door);
+    }
+
+    /// <summary>A door opened by aiming at it and pressing the hand's button; true when it swings open.</summary>
+    public bool OpenDoor(FpsDoorController door)
+    {
+        if (!PressHandOn(door.gameObject)) return false;
+        return Host.RunUntil(() => door.isDoorOpen, 2f);
+    }
+
+    private static Vector3 DoorCentre(FpsDoorController d) =>
+        d.GetComponentInChildren<Engine.Rendering.MeshRenderer>() is { } r ? r.bounds.center : d.transform.position;
+
+    // What stands in front of the capsule, for the log.
+    private string Blocker()
+    {
+        var fwd = Player.transform.forward;
+        var hits = new[] { -6f, 0f, 6f }.SelectMany(h => Physics.SphereCastAll(Player.transform.position + new Vector3(0f, h, 0f), 3f, fwd, 3f))
+            .Where(h => !h.collider.transform.IsChildOf(Player.transform)).Select(h => h.collider.name).Distinct();
+        return string.Join(", ", hits) is { Length: > 0 } names ? names : "nothing";
+    }
+
+    // Within reach across the floor, on the same storey (the rooms above and below lie as near on the flat).
+    private bool Near(Vector3 target, float within) => _arrived?.Invoke() == true ||
+        Flat(Player.transform.position - target) <= within && target.Y > Feet.Y - 8f && target.Y < Feet.Y + 22f;
+
+    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+
+    private static string Metres(Vector3 units)
+    {
+        var m = Content.House.Metres.FromUnits(units);
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"({m.X:F1}, {m.Y:F1}, {m.Z:F1}) m");
+    }
+}
