@@ -191,6 +191,30 @@ public class SecurityCannonTests
     }
 
     [Theory]
+    [InlineData("shotgun")]
+    [InlineData("flames")]
+    public void A_life_ending_otherwise_in_the_two_seconds_before_the_shot_gets_no_turret_shot_and_no_second_day(string cause)
+    {
+        using var host = new HeadlessHost(frameTime: Frame);
+        var s = SecurityFixture.Build(host, days: true);
+        host.RunSeconds(7.5f);
+        s.Put(host, SecurityFixture.Inside);
+        int day = s.F.Manager.GameCount;
+        s.Room.PunishPlayer();
+        host.RunSeconds(1f);
+        if (cause == "shotgun") s.Player.OnGunShot(new BulletHit(null, s.Player.transform.position, Vector3.UnitZ));
+        else for (int i = 0; i < 12; i++) s.Player.Heat(out _);
+        int scenesBefore = s.F.Played.Count;
+        host.RunSeconds(1.5f);
+        Assert.Equal(0, s.Dusts);
+        Assert.False(s.Turret.needAim);
+        Assert.Equal(scenesBefore, s.F.Played.Count);
+        host.RunSeconds(15f);
+        Assert.Equal(day + 1, s.F.Manager.GameCount);
+        Assert.Equal(0, s.Dusts);
+    }
+
+    [Theory]
     [InlineData("no cut-scene player")]
     [InlineData("no death scenes")]
     public void Without_its_scene_the_shot_still_ends_the_day_at_once(string missing)
