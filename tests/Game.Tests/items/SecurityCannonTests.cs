@@ -214,6 +214,29 @@ public class SecurityCannonTests
         Assert.Equal(0, s.Dusts);
     }
 
+    [Fact]
+    public void The_monster_catching_him_during_the_shot_scene_ends_the_day_with_its_kill_not_at_the_scene_end()
+    {
+        using var host = new HeadlessHost(frameTime: Frame, seed: 9);
+        var s = SecurityFixture.WithMonster(host, tune: _ =>
+        {
+            var d = EngineObject.FindObjectOfType<PlayerDeathScenePlayer>()!;
+            d.Scone = d.Sctwo = d.Scthree = d.Scfour = d.Scfive = Game.Tests.monster.MonsterFixture.Scene("Scone", 3);
+        });
+        var m = s.M!.M;
+        m.gameObject.AddComponent<Engine.Animation.Animator>().enabled = false; // the kill-scene body
+        int day = s.M.Manager.GameCount;
+        s.Room.PunishPlayer();
+        host.RunSeconds(2.5f);
+        Assert.True(s.Turret.IsScenePlaying);
+        m.AttackEnemy();
+        host.RunSeconds(3f); // the shot scene is over, the kill scene is not
+        Assert.Equal(day, s.M.Manager.GameCount);
+        Assert.True(m.gameObject.activeSelf, "the monster is still playing its kill");
+        host.RunSeconds(10f);
+        Assert.Equal(day + 1, s.M.Manager.GameCount);
+    }
+
     [Theory]
     [InlineData("no cut-scene player")]
     [InlineData("no death scenes")]
