@@ -191,8 +191,8 @@ public class SecurityCannon : Behaviour, IShootable
     {
         sceneEndsAt = -1f;
         ReleaseTarget();
-        // The monster caught him during the scene: its kill ends this life, not the scene's end.
-        if (controller != null && controller.IsMonsterCaught) return;
+        // The monster caught, shot or burnt him during the scene: that death ends this life, not the scene's end.
+        if (controller != null && controller.IsDeathUnderWay) return;
         var monster = Monster();
         if (monster != null) monster.attackManager.PlayerDeath();
         else if (controller != null) controller.PlayerDeath();

@@ -237,6 +237,23 @@ public class SecurityCannonTests
         Assert.Equal(day + 1, s.M.Manager.GameCount);
     }
 
+    [Fact]
+    public void A_shotgun_death_begun_during_the_shot_scene_ends_the_day_at_its_own_end()
+    {
+        using var host = new HeadlessHost(frameTime: Frame);
+        var s = SecurityFixture.Build(host, days: true);
+        host.RunSeconds(7.5f);
+        int day = s.F.Manager.GameCount;
+        s.Room.PunishPlayer();
+        host.RunSeconds(2.5f);
+        Assert.True(s.Turret.IsScenePlaying);
+        s.Player.OnGunShot(new BulletHit(null, s.Player.transform.position, Vector3.UnitZ));
+        host.RunSeconds(1.7f); // the shot scene is over, the shotgun's is not
+        Assert.Equal(day, s.F.Manager.GameCount);
+        host.RunSeconds(0.6f);
+        Assert.Equal(day + 1, s.F.Manager.GameCount);
+    }
+
     [Theory]
     [InlineData("no cut-scene player")]
     [InlineData("no death scenes")]
