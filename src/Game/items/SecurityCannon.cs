@@ -154,6 +154,13 @@ public class SecurityCannon : Behaviour, IShootable
     /// <summary>The pending shot: the item flies, the monster stops, the muzzle flashes and a death scene plays, then the death.</summary>
     public void ShootTheTarget()
     {
+        // The monster's catch, its shotgun or the flames got there first: a second scene and death would play over theirs.
+        if (controller != null && controller.IsDeathUnderWay)
+        {
+            needAim = false;
+            ReleaseTarget();
+            return;
+        }
         soundSource?.StopPlayingSound();
         soundSource?.PlaySound(shootSound);
         var hand = controller != null ? controller.GetPickupDrop() : null;
@@ -184,6 +191,8 @@ public class SecurityCannon : Behaviour, IShootable
     {
         sceneEndsAt = -1f;
         ReleaseTarget();
+        // The monster caught, shot or burnt him during the scene: that death ends this life, not the scene's end.
+        if (controller != null && controller.IsDeathUnderWay) return;
         var monster = Monster();
         if (monster != null) monster.attackManager.PlayerDeath();
         else if (controller != null) controller.PlayerDeath();

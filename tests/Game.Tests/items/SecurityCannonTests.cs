@@ -191,6 +191,70 @@ public class SecurityCannonTests
     }
 
     [Theory]
+    [InlineData("shotgun")]
+    [InlineData("flames")]
+    public void A_life_ending_otherwise_in_the_two_seconds_before_the_shot_gets_no_turret_shot_and_no_second_day(string cause)
+    {
+        using var host = new HeadlessHost(frameTime: Frame);
+        var s = SecurityFixture.Build(host, days: true);
+        host.RunSeconds(7.5f);
+        s.Put(host, SecurityFixture.Inside);
+        int day = s.F.Manager.GameCount;
+        s.Room.PunishPlayer();
+        host.RunSeconds(1f);
+        if (cause == "shotgun") s.Player.OnGunShot(new BulletHit(null, s.Player.transform.position, Vector3.UnitZ));
+        else for (int i = 0; i < 12; i++) s.Player.Heat(out _);
+        int scenesBefore = s.F.Played.Count;
+        host.RunSeconds(1.5f);
+        Assert.Equal(0, s.Dusts);
+        Assert.False(s.Turret.needAim);
+        Assert.Equal(scenesBefore, s.F.Played.Count);
+        host.RunSeconds(15f);
+        Assert.Equal(day + 1, s.F.Manager.GameCount);
+        Assert.Equal(0, s.Dusts);
+    }
+
+    [Fact]
+    public void The_monster_catching_him_during_the_shot_scene_ends_the_day_with_its_kill_not_at_the_scene_end()
+    {
+        using var host = new HeadlessHost(frameTime: Frame, seed: 9);
+        var s = SecurityFixture.WithMonster(host, tune: _ =>
+        {
+            var d = EngineObject.FindObjectOfType<PlayerDeathScenePlayer>()!;
+            d.Scone = d.Sctwo = d.Scthree = d.Scfour = d.Scfive = Game.Tests.monster.MonsterFixture.Scene("Scone", 3);
+        });
+        var m = s.M!.M;
+        m.gameObject.AddComponent<Engine.Animation.Animator>().enabled = false; // the kill-scene body
+        int day = s.M.Manager.GameCount;
+        s.Room.PunishPlayer();
+        host.RunSeconds(2.5f);
+        Assert.True(s.Turret.IsScenePlaying);
+        m.AttackEnemy();
+        host.RunSeconds(3f); // the shot scene is over, the kill scene is not
+        Assert.Equal(day, s.M.Manager.GameCount);
+        Assert.True(m.gameObject.activeSelf, "the monster is still playing its kill");
+        host.RunSeconds(10f);
+        Assert.Equal(day + 1, s.M.Manager.GameCount);
+    }
+
+    [Fact]
+    public void A_shotgun_death_begun_during_the_shot_scene_ends_the_day_at_its_own_end()
+    {
+        using var host = new HeadlessHost(frameTime: Frame);
+        var s = SecurityFixture.Build(host, days: true);
+        host.RunSeconds(7.5f);
+        int day = s.F.Manager.GameCount;
+        s.Room.PunishPlayer();
+        host.RunSeconds(2.5f);
+        Assert.True(s.Turret.IsScenePlaying);
+        s.Player.OnGunShot(new BulletHit(null, s.Player.transform.position, Vector3.UnitZ));
+        host.RunSeconds(1.7f); // the shot scene is over, the shotgun's is not
+        Assert.Equal(day, s.F.Manager.GameCount);
+        host.RunSeconds(0.6f);
+        Assert.Equal(day + 1, s.F.Manager.GameCount);
+    }
+
+    [Theory]
     [InlineData("no cut-scene player")]
     [InlineData("no death scenes")]
     public void Without_its_scene_the_shot_still_ends_the_day_at_once(string missing)
