@@ -123,12 +123,54 @@ public sealed class EffectorLadderRunTests : IDisposable
     }
 
     [Fact]
-    public void Crouched_under_the_dining_table_he_bumps_the_plate_into_its_hole_climbs_down_to_the_tunnel_and_back_up()
+    public void The_attic_ladder_takes_him_up_through_the_hatch_under_the_eaves_and_on_under_the_ridge()
+    {
+        var pack = EngineObject.FindObjectOfType<FpsLadderPackManager>()!;
+        const float third = 7.2f, attic = 10.8f;
+        // the hatch dropped open, as its lever does
+        EngineObject.FindObjectOfType<Content.House.Doors.HouseDoors>()!.Door("AtticHatch").SimulateInteractionAsDeveloper(FpsDoorController.DoorGuardKey, true);
+        _host.RunSeconds(2f);
+        Stand(34.1f, third, 16.8f, new Vector3(33f, third + 1.7f, 16.8f));
+        Assert.True(_host.RunUntil(() => pack.climbButton!.activeSelf, 2f), "the climb is not offered under the hatch");
+        _host.RunFrames(2);
+        _host.Input.TapKey(KeyCode.F);
+        _host.RunFrames(3);
+        Assert.True(pack.IsClimbing, pack.Output);
+        _host.Input.KeyDown(KeyCode.W);
+        bool off = _host.RunUntil(() => !pack.IsClimbing, 8f);
+        _host.Input.KeyUp(KeyCode.W);
+        Assert.True(off, $"still climbing at {Metres.FromUnits(_player.transform.position)}: {pack.Output}");
+        _host.RunFrames(1);
+        _host.Input.KeyDown(KeyCode.W); // pressed again, it walks him off the top into the attic
+        _host.RunSeconds(1f);
+        _host.Input.KeyUp(KeyCode.W);
+        _host.RunSeconds(1f);
+        var at = Metres.FromUnits(_player.transform.position);
+        Assert.True(at.Y > attic && at.X < 33.4f, $"at {at}, height {_capsule.height}: {pack.Output}"); // on the attic floor, west of the hatch
+        Assert.False(_player.IsSleeping);
+        // on under the ridge, where he stands up again
+        Assert.True(Walk(new Vector3(31f, attic + 1.5f, 16.8f), p => p.X < 31.5f), $"stuck at {Metres.FromUnits(_player.transform.position)}, height {_capsule.height}");
+        _host.RunSeconds(2f);
+        Assert.Equal(20f, _capsule.height, 1);
+    }
+
+    // Shot first, the plate is loosened and marked moved but never removed: a bump still tips it in and the way down stays open.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Crouched_under_the_dining_table_he_bumps_the_plate_into_its_hole_climbs_down_to_the_tunnel_and_back_up(bool shotFirst)
     {
         var pack = EngineObject.FindObjectOfType<FpsLadderPackManager>()!;
         var plate = EngineObject.FindObjectsOfType<RigidObjectController>().First(p => p.name == Content.House.Props.HouseProps.PlateName);
         var hole = BasementRooms.DiningShaft;
         Stand(9.3f, 0f, 18.5f, new Vector3(6.9f, 0.5f, 18.5f));
+        if (shotFirst)
+        {
+            var eye = _player.playerCamera!.transform.position;
+            plate.OnGunShot(new BulletHit(null, plate.transform.position, Vector3.Normalize(plate.transform.position - eye) * 100f));
+            _host.RunSeconds(1f);
+            Assert.True(plate.HasMoved);
+        }
         _player.CrounchButtonPressed();
         _host.RunSeconds(0.5f);
         var home = plate.transform.position;

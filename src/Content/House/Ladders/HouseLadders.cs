@@ -10,12 +10,14 @@ namespace Content.House.Ladders;
 /// tunnel; the pack, the player's climber (12 up, 14 down) and the HUD. The way out's ladder comes with the window.</summary>
 public static class HouseLadders
 {
-    /// <summary>Each ladder: its name, the hole it climbs through, and the side of the hole where the upper floor is.</summary>
-    public static readonly (string Name, string Hole, Vector3 Forward)[] Ladders =
+    /// <summary>Each ladder: its name, the hole it climbs through, the side of the hole where the upper floor is, and how far
+    /// above that floor its rungs end (units). Under the attic's sloping roof the climber, lowered under the eaves, slides along
+    /// the roof off the hatch; its rungs end just under the attic floor, so he is let go once the roof has slid him over it.</summary>
+    public static readonly (string Name, string Hole, Vector3 Forward, float RungsAbove)[] Ladders =
     {
-        ("ShaftLadder1", "Ladder opening GF-2F", -Vector3.UnitX),
-        ("ShaftLadder2", "Ladder opening 2F-3F", -Vector3.UnitX),
-        ("AtticLadder", "AtticHatch", -Vector3.UnitX),
+        ("ShaftLadder1", "Ladder opening GF-2F", -Vector3.UnitX, LadderMaker.RungsAbove),
+        ("ShaftLadder2", "Ladder opening 2F-3F", -Vector3.UnitX, LadderMaker.RungsAbove),
+        ("AtticLadder", "AtticHatch", -Vector3.UnitX, -0.5f),
     };
 
     public const float UpSpeed = 12f, DownSpeed = 14f;
@@ -33,7 +35,7 @@ public static class HouseLadders
         pack.AddLadderClimber(climber);
         LadderHud.Build(hud, pack);
         var look = HouseMaterials.Get().For(Surface.DarkWood);
-        foreach (var (name, holeName, forward) in Ladders)
+        foreach (var (name, holeName, forward, rungsAbove) in Ladders)
         {
             var hole = house.Layout.Plan.Holes.FirstOrDefault(h => h.Name == holeName);
             if (hole.Name == null)
@@ -48,7 +50,7 @@ public static class HouseLadders
             var edge = Metres.ToUnits(centre + forward * Vector3.Dot(half, new Vector3(MathF.Abs(forward.X), 0f, MathF.Abs(forward.Z))));
             float lower = Metres.ToUnits(hole.FloorY - Levels.Storey);
             var room = house.RoomAt(edge + new Vector3(0f, 5f, 0f) + forward * 5f);
-            var ladder = LadderMaker.Build(name, room?.transform ?? house.transform, edge, forward, lower, look, HouseLayers.Effector);
+            var ladder = LadderMaker.Build(name, room?.transform ?? house.transform, edge, forward, lower, look, HouseLayers.Effector, rungsAbove);
             pack.AddFpsLadder(ladder);
         }
         Dining(house, look);
