@@ -188,7 +188,9 @@ public sealed class HouseViewDirector : Behaviour
             yield break;
         }
         player.UnFreeze();
-        for (int i = 0; i < 3; i++) yield return null; // the offer meets him
+        // the offer meets him once he moves or its volume nudges him
+        float waited = 0f;
+        while (pack.GetCurrentLadder() == null && waited < 1.5f) { waited += Time.deltaTime; yield return null; }
         pack.Climb();
         int arrow = down ? 1 : 0;
         var held = pack.climbArrowGroup != null && pack.climbArrowGroup.transform.childCount > arrow ? pack.climbArrowGroup.transform.GetChild(arrow).GetComponent<CustomButton>() : null;
