@@ -32,7 +32,7 @@ public static class AtticRooms
             r.Furniture("Attic trunk", 27.0f, 17.5f, 28.2f, 18.3f, 0.6f);
             r.Furniture("Rusty-nail board", 32.5f, 10f, 33.7f, 10.6f, 0.05f);
             r.Anchor("TreasureChestLid", 30.1f, 13.4f, 0.7f).Anchor("BagOfGoldCoins", 30.1f, 13.4f, 0.4f).Anchor("AtticTrunk", 27.6f, 17.9f, 0.6f)
-             .Anchor("AtticNailVolume", 33.1f, 10.3f, 0.2f).Anchor("AtticHatchTop", 35.3f, 16.8f).Anchor("AtticCreak 1", 29f, 11f).Anchor("AtticCreak 2", 31f, 15f)
+             .Anchor("AtticNailVolume", 33.1f, 10.3f, 0.2f).Anchor("AtticHatchTop", 34.0f, 16.8f).Anchor("AtticCreak 1", 29f, 11f).Anchor("AtticCreak 2", 31f, 15f)
              .Anchor("AtticCreak 3", 33f, 18f);
             r.Lamp(31f, 14f, 7f);
         });

@@ -5,6 +5,13 @@ namespace Content.House;
 /// <summary>The basement (y −3.6): generator room, stair hall up to the kitchen, the cistern under the back yard with its well shaft, and the crawl tunnel to the dining hall.</summary>
 public static class BasementRooms
 {
+    /// <summary>The inside of the shaft from the crawl tunnel up to the dining hall (plan metres): 1.2 m along the table, so the
+    /// dining plate, fallen in on edge, cannot jam across it.</summary>
+    public static readonly PlanRect DiningShaft = new(6.4f, 17.9f, 7.4f, 19.1f);
+
+    /// <summary>How wide the shaft's north wall is at the dining floor.</summary>
+    public const float DiningRim = 0.4f;
+
     public static void Add(HousePlan plan)
     {
         const Level b = Level.Basement;
@@ -54,14 +61,16 @@ public static class BasementRooms
         plan.Room(new RoomPlan("Crawl tunnel", "Nill", b, new PlanRect(6, 17, 10, 20))
         { Height = 1.2f, FloorSurface = Surface.Concrete, WallSurface = Surface.Stone, CeilingSurface = Surface.Stone, HasFacade = false }, r =>
         {
-            // The shaft from the tunnel's west end up to the hole under the dining table.
-            float y0 = -3.6f + 1.2f + Levels.CeilingSlab, y1 = -Levels.FloorSlab;
-            r.Add("Dining shaft west", BlockKind.Wall, Surface.Stone, 6.3f, y0, 18.0f, 6.5f, y1, 19.0f);
-            r.Add("Dining shaft east", BlockKind.Wall, Surface.Stone, 7.3f, y0, 18.0f, 7.5f, y1, 19.0f);
-            r.Add("Dining shaft south", BlockKind.Wall, Surface.Stone, 6.5f, y0, 17.9f, 7.3f, y1, 18.1f);
-            r.Add("Dining shaft north", BlockKind.Wall, Surface.Stone, 6.5f, y0, 18.9f, 7.3f, y1, 19.1f);
+            // The shaft from the tunnel's west end up through the hole under the dining table: a metre across inside, so a
+            // climber's capsule goes straight up it. Its walls rise flush with the dining floor; the north one, the side a climber
+            // steps off onto, is a 0.4 m rim, so his feet find the floor only once he is over it.
+            float y0 = -3.6f + 1.2f + Levels.CeilingSlab, y1 = 0f;
+            r.Add("Dining shaft west", BlockKind.Wall, Surface.Stone, DiningShaft.X0 - 0.2f, y0, DiningShaft.Z0 - 0.2f, DiningShaft.X0, y1, DiningShaft.Z1 + DiningRim);
+            r.Add("Dining shaft east", BlockKind.Wall, Surface.Stone, DiningShaft.X1, y0, DiningShaft.Z0 - 0.2f, DiningShaft.X1 + 0.2f, y1, DiningShaft.Z1 + DiningRim);
+            r.Add("Dining shaft south", BlockKind.Wall, Surface.Stone, DiningShaft.X0, y0, DiningShaft.Z0 - 0.2f, DiningShaft.X1, y1, DiningShaft.Z0);
+            r.Add("Dining shaft north", BlockKind.Wall, Surface.Stone, DiningShaft.X0, y0, DiningShaft.Z1, DiningShaft.X1, y1, DiningShaft.Z1 + DiningRim);
             r.Anchor("DiningHoleLadderFoot", 6.9f, 18.5f, 0f, 0f).Anchor("CrawlVolume", 8f, 18.5f, 0.6f);
         });
-        plan.Hole("Dining shaft", -3.6f + 1.2f + Levels.CeilingSlab, 6.5f, 18.1f, 7.3f, 18.9f);
+        plan.Hole("Dining shaft", -3.6f + 1.2f + Levels.CeilingSlab, DiningShaft.X0, DiningShaft.Z0, DiningShaft.X1, DiningShaft.Z1);
     }
 }

@@ -5,6 +5,9 @@ namespace Content.House;
 /// <summary>The ground floor (y 0): hallway, dining hall, west corridor, TV room, jail and vault, gun room, east corridor, range, kitchen, pantry, the ladder room's foot.</summary>
 public static class GroundFloorRooms
 {
+    /// <summary>The dining table's height, metres.</summary>
+    public const float DiningTableHeight = 1.15f;
+
     public static void Add(HousePlan plan)
     {
         const Level gf = Level.Ground;
@@ -47,12 +50,19 @@ public static class GroundFloorRooms
 
         plan.Room("Dining hall", "DiningHall", gf, 0, 12, 14, 24, r =>
         {
-            r.Table("Dining table", 5.6f, 17.6f, 8.4f, 19.4f, 1.1f);
+            // a crouched player climbing out of the hole under it clears the shaft's rim, and his feet still find the floor
+            r.Table("Dining table", 5.6f, 17.6f, 8.4f, 19.4f, DiningTableHeight);
             r.Furniture("Sideboard", 0.1f, 14.5f, 0.6f, 17.0f, 0.95f);
-            r.Anchor("DiningHole", 6.9f, 18.5f).Anchor("SideboardDrawer", 0.6f, 15.75f, 0.8f, 90f).Anchor("DiningHoleLadder", 6.9f, 18.5f).Anchor("Look 03", 7f, 18.5f, 1.1f).Anchor("SideboardTop", 0.35f, 15.75f, 0.95f).Anchor("DiningItem", 8.0f, 19.0f, 1.1f, 60f);
+            // low stops (off the player's ground layers) a few centimetres beyond the plate's west and east ends: shoved off its edge, it tips into the hole
+            // instead of skating across it
+            var hole = BasementRooms.DiningShaft;
+            r.Add("Dining hole stop west", BlockKind.Wall, Surface.DarkWood, hole.X0 - 0.1f, 0f, hole.Z0, hole.X0 - 0.05f, 0.06f, hole.Z1);
+            r.Add("Dining hole stop east", BlockKind.Wall, Surface.DarkWood, hole.X1 + 0.05f, 0f, hole.Z0, hole.X1 + 0.1f, 0.06f, hole.Z1);
+            r.Anchor("DiningHole", 6.9f, 18.5f).Anchor("SideboardDrawer", 0.6f, 15.75f, 0.8f, 90f).Anchor("DiningHoleLadder", 6.9f, 18.5f).Anchor("Look 03", 7f, 18.5f, DiningTableHeight).Anchor("SideboardTop", 0.35f, 15.75f, 0.95f).Anchor("DiningItem", 8.0f, 19.0f, DiningTableHeight, 60f);
             r.CeilingLamps();
         });
-        plan.Hole("Dining hole", 0f, 6.5f, 18.1f, 7.3f, 18.9f);
+        var shaft = BasementRooms.DiningShaft;
+        plan.Hole("Dining hole", 0f, shaft.X0 - 0.2f, shaft.Z0 - 0.2f, shaft.X1 + 0.2f, shaft.Z1 + BasementRooms.DiningRim);
 
         plan.Room("West corridor", "Nill", gf, 0, 10, 14, 12, r =>
         {

@@ -55,11 +55,12 @@ public static class ThirdFloorRooms
 
         plan.Room(new RoomPlan("Ladder room 3F", "LadderRoom", f, new PlanRect(31, 12, 36, 18)), r =>
         {
-            r.Anchor("ShaftLadder2Top", 35.35f, 13.5f, 0f, 90f).Anchor("AtticHatch", 35.3f, 16.8f, 3.2f).Anchor("AtticLadder", 35.35f, 16.8f, 0f, 90f)
+            r.Anchor("ShaftLadder2Top", 35.35f, 13.5f, 0f, 90f).Anchor("AtticHatch", 34.0f, 16.8f, 3.2f).Anchor("AtticLadder", 34.05f, 16.8f, 0f, 90f)
              .Anchor("AtticLever", 31.2f, 14f, 1.3f, 90f);
             r.Lamp(33.5f, 15f, 6f);
         });
-        plan.Hole("AtticHatch", 10.8f, 34.7f, 16.2f, 35.9f, 17.4f);
+        // 1.3 m in from the east wall, where the attic's roof leaves a climber lowered under the eaves room to step off the ladder
+        plan.Hole("AtticHatch", 10.8f, 33.4f, 16.2f, 34.6f, 17.4f);
 
         // Closed space under the attic's overhang, so the attic stands on walls.
         plan.Room(new RoomPlan("3F south loft", "Nill", f, new PlanRect(31, 8, 36, 12)) { WallSurface = Surface.Plaster });

@@ -5,9 +5,9 @@ namespace Content.Scenes;
 
 /// <summary>A still view of the house for looking at items: the player stands at a plan point (metres, on a level's floor) turned
 /// toward an item; optionally it first takes an item from where it stands to reach it (on <see cref="TakeLevel"/> when given), then stands facing a point, taps fixtures by name,
-/// shoots targets by name (one shot each entry, from where it stands), knocks props over by name as a bump would, climbs, and may put something at its face point.</summary>
+/// shoots targets by name (one shot each entry, from where it stands), knocks props over by name as a bump would, climbs (up, or down when <see cref="ClimbDown"/>), and may put something at its face point.</summary>
 public sealed record HouseView(string Name, HouseVariant Variant, Level Level, Vector2 Stand, Tools Subject, Vector2? TakeFrom = null, Vector3? Face = null, string? HideIn = null, HouseView.Riding Ride = HouseView.Riding.No, bool Burn = false, HouseView.Staging Stage = HouseView.Staging.None, string[]? Tap = null, bool Climb = false,
-    string[]? Shoot = null, string[]? Knock = null, Level? TakeLevel = null, HouseView.Placed Put = HouseView.Placed.Nothing)
+    string[]? Shoot = null, string[]? Knock = null, Level? TakeLevel = null, HouseView.Placed Put = HouseView.Placed.Nothing, bool ClimbDown = false)
 {
     /// <summary>A state the house's mechanisms are put in once the player stands: the generator started with oil (both lamps, the
     /// gate-one clip on its screen), the cistern flooded to its full mark (a fast rise), a hint asked for, or the player put before
@@ -60,6 +60,11 @@ public sealed record HouseView(string Name, HouseVariant Variant, Level Level, V
         // The killing room's window shot out and its planks prised off: the way out open onto the back yard.
         new("view-window-way-out", HouseVariant.Normal, Level.Second, new(33.5f, 21.6f), Tools.Crowbar, TakeFrom: new(32.6f, 14.2f), TakeLevel: Level.Ground, Face: new(33.5f, 1.4f, 24f),
             Tap: new[] { "PlankTop1", "PlankTop2", "PlankBottom1" }, Shoot: new[] { "KillingRoomWindow", "KillingRoomWindow", "KillingRoomWindow", "KillingRoomWindow" }),
+        // The way out opened, the player on its ladder a second down the outside wall, the arrows shown.
+        new("view-way-out-ladder", HouseVariant.Normal, Level.Second, new(33.5f, 23.4f), Tools.Crowbar, TakeFrom: new(32.6f, 14.2f), TakeLevel: Level.Ground, Face: new(33.5f, 1.4f, 24f),
+            Tap: new[] { "PlankTop1", "PlankTop2", "PlankBottom1" }, Shoot: new[] { "KillingRoomWindow", "KillingRoomWindow", "KillingRoomWindow", "KillingRoomWindow" }, Climb: true, ClimbDown: true),
+        // In the shaft from the crawl tunnel to the dining hall, a second up its ladder, the arrows shown.
+        new("view-dining-ladder", HouseVariant.Normal, Level.Basement, new(6.9f, 18.5f), Tools.BikeKey, Face: new(6.9f, 1.7f, 19.1f), Climb: true),
         // The jail room's three pedestals before the clock, the right one marked by its lit crystal.
         new("view-pedestals", HouseVariant.Normal, Level.Ground, new(10.2f, 6.5f), Tools.RustyLever, Face: new(12.4f, 1.0f, 6.5f)),
         // The gun room's chair bumped over before the workbench and its cog wheel.

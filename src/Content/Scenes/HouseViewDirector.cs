@@ -77,7 +77,7 @@ public sealed class HouseViewDirector : Behaviour
         }
         if (View.Climb)
         {
-            foreach (var step in ClimbUp(player)) yield return step;
+            foreach (var step in Climb(player, View.ClimbDown)) yield return step;
             yield break;
         }
         if (View.Ride != HouseView.Riding.No)
@@ -183,8 +183,8 @@ public sealed class HouseViewDirector : Behaviour
         }
     }
 
-    // Put on the ladder he stands at and held up a second: frozen on the rungs with the arrows shown.
-    private static IEnumerable<object?> ClimbUp(FPSController player)
+    // Put on the ladder he stands at and held up (or down) a second: frozen on the rungs with the arrows shown.
+    private static IEnumerable<object?> Climb(FPSController player, bool down)
     {
         var pack = FindObjectOfType<FpsLadderPackManager>();
         if (pack == null)
@@ -193,12 +193,15 @@ public sealed class HouseViewDirector : Behaviour
             yield break;
         }
         player.UnFreeze();
-        for (int i = 0; i < 3; i++) yield return null; // the offer meets him
+        // the offer meets him once he moves or its volume nudges him
+        float waited = 0f;
+        while (pack.GetCurrentLadder() == null && waited < 1.5f) { waited += Time.deltaTime; yield return null; }
         pack.Climb();
-        var up = pack.climbArrowGroup != null && pack.climbArrowGroup.transform.childCount > 0 ? pack.climbArrowGroup.transform.GetChild(0).GetComponent<CustomButton>() : null;
-        up?.OnPointerDown(null!);
+        int arrow = down ? 1 : 0;
+        var held = pack.climbArrowGroup != null && pack.climbArrowGroup.transform.childCount > arrow ? pack.climbArrowGroup.transform.GetChild(arrow).GetComponent<CustomButton>() : null;
+        held?.OnPointerDown(null!);
         yield return new WaitForSeconds(1.2f);
-        up?.OnPointerUp(null!);
+        held?.OnPointerUp(null!);
     }
 
     private static void Stand(FPSController player, Vector2 at, float floor, Vector3 lookAt)

@@ -123,6 +123,93 @@ public sealed class EffectorLadderRunTests : IDisposable
     }
 
     [Fact]
+    public void The_attic_ladder_takes_him_up_through_the_hatch_under_the_eaves_and_on_under_the_ridge()
+    {
+        var pack = EngineObject.FindObjectOfType<FpsLadderPackManager>()!;
+        const float third = 7.2f, attic = 10.8f;
+        // the hatch dropped open, as its lever does
+        EngineObject.FindObjectOfType<Content.House.Doors.HouseDoors>()!.Door("AtticHatch").SimulateInteractionAsDeveloper(FpsDoorController.DoorGuardKey, true);
+        _host.RunSeconds(2f);
+        Stand(34.1f, third, 16.8f, new Vector3(33f, third + 1.7f, 16.8f));
+        Assert.True(_host.RunUntil(() => pack.climbButton!.activeSelf, 2f), "the climb is not offered under the hatch");
+        _host.RunFrames(2);
+        _host.Input.TapKey(KeyCode.F);
+        _host.RunFrames(3);
+        Assert.True(pack.IsClimbing, pack.Output);
+        _host.Input.KeyDown(KeyCode.W);
+        bool off = _host.RunUntil(() => !pack.IsClimbing, 8f);
+        _host.Input.KeyUp(KeyCode.W);
+        Assert.True(off, $"still climbing at {Metres.FromUnits(_player.transform.position)}: {pack.Output}");
+        _host.RunFrames(1);
+        _host.Input.KeyDown(KeyCode.W); // pressed again, it walks him off the top into the attic
+        _host.RunSeconds(1f);
+        _host.Input.KeyUp(KeyCode.W);
+        _host.RunSeconds(1f);
+        var at = Metres.FromUnits(_player.transform.position);
+        Assert.True(at.Y > attic && at.X < 33.4f, $"at {at}, height {_capsule.height}: {pack.Output}"); // on the attic floor, west of the hatch
+        Assert.False(_player.IsSleeping);
+        // on under the ridge, where he stands up again
+        Assert.True(Walk(new Vector3(31f, attic + 1.5f, 16.8f), p => p.X < 31.5f), $"stuck at {Metres.FromUnits(_player.transform.position)}, height {_capsule.height}");
+        _host.RunSeconds(2f);
+        Assert.Equal(20f, _capsule.height, 1);
+    }
+
+    // Shot first, the plate is loosened and marked moved but never removed: a bump still tips it in and the way down stays open.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Crouched_under_the_dining_table_he_bumps_the_plate_into_its_hole_climbs_down_to_the_tunnel_and_back_up(bool shotFirst)
+    {
+        var pack = EngineObject.FindObjectOfType<FpsLadderPackManager>()!;
+        var plate = EngineObject.FindObjectsOfType<RigidObjectController>().First(p => p.name == Content.House.Props.HouseProps.PlateName);
+        var hole = BasementRooms.DiningShaft;
+        Stand(9.3f, 0f, 18.5f, new Vector3(6.9f, 0.5f, 18.5f));
+        if (shotFirst)
+        {
+            var eye = _player.playerCamera!.transform.position;
+            plate.OnGunShot(new BulletHit(null, plate.transform.position, Vector3.Normalize(plate.transform.position - eye) * 100f));
+            _host.RunSeconds(1f);
+            Assert.True(plate.HasMoved);
+        }
+        _player.CrounchButtonPressed();
+        _host.RunSeconds(0.5f);
+        var home = plate.transform.position;
+        Assert.True(Walk(new Vector3(6.9f, 0.5f, 18.5f), _ => Vector3.Distance(home, plate.transform.position) > Metres.ToUnits(0.05f), 6f), $"the plate was not bumped; he stopped at {Metres.FromUnits(_player.transform.position)}");
+        Assert.True(_host.RunUntil(() => Metres.FromUnits(plate.transform.position.Y) < -1f, 3f), $"the plate lies at {Metres.FromUnits(plate.transform.position)}");
+
+        Assert.True(_host.RunUntil(() => pack.climbButton!.activeSelf, 2f), $"the climb is not offered under the table at {Metres.FromUnits(_player.transform.position)}");
+        _host.RunFrames(2);
+        _host.Input.TapKey(KeyCode.F);
+        _host.RunFrames(3);
+        Assert.True(pack.IsClimbing, $"{pack.Output}; the plate at {Metres.FromUnits(plate.transform.position)}");
+        _host.Input.KeyDown(KeyCode.S);
+        bool down = _host.RunUntil(() => !pack.IsClimbing, 8f);
+        _host.Input.KeyUp(KeyCode.S);
+        Assert.True(down, $"still climbing at {Metres.FromUnits(_player.transform.position)}: {pack.Output}");
+        Assert.Equal("Stop Climb Because it is keep ground", pack.Output);
+        _host.RunSeconds(0.5f);
+        var at = Metres.FromUnits(_player.transform.position);
+        Assert.True(at.Y < -2.8f && at.X > hole.X0 && at.X < hole.X1 && at.Z > hole.Z0 && at.Z < hole.Z1, $"at {at}"); // at the shaft's foot in the tunnel
+        Assert.True(_player.IsCrounching);
+
+        Assert.True(_host.RunUntil(() => pack.climbButton!.activeSelf, 2f), "the climb is not offered at the foot of the shaft");
+        _host.RunFrames(2);
+        _host.Input.TapKey(KeyCode.F);
+        _host.RunFrames(3);
+        Assert.True(pack.IsClimbing, pack.Output);
+        _host.Input.KeyDown(KeyCode.W);
+        bool up = _host.RunUntil(() => !pack.IsClimbing, 10f);
+        _host.Input.KeyUp(KeyCode.W);
+        Assert.True(up, $"still climbing at {Metres.FromUnits(_player.transform.position)}: {pack.Output}");
+        Assert.Equal("Stop Climb Because it is keep ground", pack.Output);
+        _host.RunSeconds(1f);
+        at = Metres.FromUnits(_player.transform.position);
+        Assert.True(at.Y > 0.4f && at.Y < 0.7f && at.Z > hole.Z1, $"at {at}"); // crouched under the table beside the hole
+        Assert.True(_player.IsCrounching); // crouched on the dining floor beside the hole
+        Assert.False(_player.IsSleeping);
+    }
+
+    [Fact]
     public void Crouched_into_the_crawl_tunnel_he_cannot_stand_until_he_is_back_in_the_generator_room()
     {
         Stand(12f, -3.6f, 18.5f, new Vector3(7f, -3.0f, 18.5f));
@@ -149,7 +236,7 @@ public sealed class EffectorLadderRunTests : IDisposable
             Assert.True(go.GetComponent<BoxCollider>()!.isTrigger, name);
         }
         var ladders = EngineObject.FindObjectsOfType<FpsLadder>();
-        Assert.Equal(HouseLadders.Ladders.Select(l => l.Name).Order(), ladders.Select(l => l.name).Order());
+        Assert.Equal(HouseLadders.Ladders.Select(l => l.Name).Append(HouseLadders.DiningName).Order(), ladders.Select(l => l.name).Order());
         var climber = _player.GetComponent<FpsLadderClimber>()!;
         Assert.Equal((12f, 14f), (climber.moveUpSpeed, climber.moveDownSpeed));
         var house = EngineObject.FindObjectOfType<Content.House.House>()!;

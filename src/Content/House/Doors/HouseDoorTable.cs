@@ -106,7 +106,7 @@ public static class HouseDoorTable
         doors.Add(Lid(layout, "TreasureChestLid", "Treasure chest") with { Locked = true, RequireTool = Tools.TreasureKey, Message = "A heavy chest. A golden keyhole." });
         doors.Add(GeneratorCover(layout));
         // The hatch hangs under its slab hole in the ladder room's 3F ceiling and drops open.
-        doors.Add(new DoorPlan("AtticHatch", "Ladder room 3F", DoorMaterial.Hatch, DoorMotion.Drop, new Vector3(35.3f, 10.8f - Levels.FloorSlab - Levels.CeilingSlab, 16.22f), 0f, 1.16f, 1.16f)
+        doors.Add(new DoorPlan("AtticHatch", "Ladder room 3F", DoorMaterial.Hatch, DoorMotion.Drop, new Vector3(34.0f, 10.8f - Levels.FloorSlab - Levels.CeilingSlab, 16.22f), 0f, 1.16f, 1.16f)
         {
             Locked = true, RequireTool = Tools.nulledObject, Message = "Bolted from somewhere else.",
         });

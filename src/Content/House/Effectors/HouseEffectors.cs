@@ -42,7 +42,7 @@ public static class HouseEffectors
 
         var crawl = Volume(house, "CrawlTunnelVolume", house.Anchor("CrawlVolume").position, Metres.At(3.8f, 1.2f, 2.8f));
         crawl?.AddComponent<EffectorFpsUnableToStand>();
-        // under the dining table's top (1.1 m), round the hole down to the crawl
+        // under the dining table's top (1.15 m), round the hole down to the crawl
         Volume(house, "DiningTableCrawlVolume", house.Anchor("DiningHole").position + Metres.At(0f, 0.5f, 0f), Metres.At(2.6f, 1f, 1.6f))?.AddComponent<EffectorFpsUnableToStand>();
 
         // the attic's roof falls from the ridge over x 31 to the eaves on its east and west walls

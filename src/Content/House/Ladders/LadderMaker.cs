@@ -25,7 +25,8 @@ public static class LadderMaker
     /// <param name="edge">The middle of the upper floor's edge, at that floor's height.</param>
     /// <param name="forward">Horizontal, from the opening toward the upper floor.</param>
     /// <param name="lowerFloor">Height of the floor the ladder stands on.</param>
-    public static FpsLadder Build(string name, Transform? parent, Vector3 edge, Vector3 forward, float lowerFloor, Material? look, int layer)
+    /// <param name="rungsAbove">How far above the upper floor the rungs end; under a low roof, less than <see cref="RungsAbove"/>.</param>
+    public static FpsLadder Build(string name, Transform? parent, Vector3 edge, Vector3 forward, float lowerFloor, Material? look, int layer, float rungsAbove = RungsAbove)
     {
         forward = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
         float rise = edge.Y - lowerFloor;
@@ -35,7 +36,7 @@ public static class LadderMaker
 
         var go = new GameObject(name) { layer = layer };
         if (parent != null) go.transform.SetParent(parent, true);
-        float top = rise + RungsAbove;
+        float top = rise + rungsAbove;
         // the rungs' box holds his capsule's path (radius 4 about a root drifting from Back to about 3 behind the edge)
         go.transform.SetPositionAndRotation(foot + forward * 2f + Vector3.UnitY * (top * 0.5f), rotation);
         var rungs = go.AddComponent<BoxCollider>();

@@ -63,13 +63,24 @@ public static class HouseProps
             FixtureParts.Mesh("Leg", chair, new Vector3(x * (size.X * 0.5f - 0.03f), seat - leg * 0.5f, z * (size.Z * 0.5f - 0.03f)), new Vector3(0.04f, leg, 0.04f), wood);
     }
 
+    /// <summary>The dining plate's size across and along the table, metres: it rests 2 cm on the opening's west and east edges
+    /// and clears its north and south ones by a decimetre, so a shove off either edge tips it in and, on edge, it cannot jam
+    /// in the shaft.</summary>
+    public const float PlateSize = 1.04f, PlateWidth = 0.8f;
+
+    /// <summary>Heavier than the other props, so the player's shove moves it a hand's breadth rather than skating it across the hole.</summary>
+    public const float PlateMass = 5f;
+
+    /// <summary>Its thickness, metres: a little over the player's step, so walking into it shoves it instead of stepping onto it.</summary>
+    public const float PlateThickness = 0.12f;
+
     // A wooden plate lying over the hole under the dining table, barely wider than it: a bump drops it in, and it is gone 10 s later.
     private static void Plate(House house, ItemLibrary lib, Engine.Audio.AudioClip knock)
     {
         var room = house.Room("Dining hall");
         if (!room.TryGetAnchor("DiningHole", out var hole)) { Debug.LogWarning("The house has no 'DiningHole' anchor; the dining plate is left out."); return; }
-        var at = Metres.FromUnits(hole.position) + new Vector3(0f, 0.015f, 0f);
-        var plate = Prop(PlateName, room.transform, at, 0f, new Vector3(0.84f, 0.03f, 0.84f), 1.5f, lib.Sounds.ImpactOf(ItemMaterial.HeavyWood), knock, lib.Paint(new Color(0.42f, 0.3f, 0.18f)));
+        var at = Metres.FromUnits(hole.position) + new Vector3(0f, PlateThickness * 0.5f, 0f);
+        var plate = Prop(PlateName, room.transform, at, 0f, new Vector3(PlateSize, PlateThickness, PlateWidth), PlateMass, lib.Sounds.ImpactOf(ItemMaterial.HeavyWood), knock, lib.Paint(new Color(0.42f, 0.3f, 0.18f)));
         plate.destroyFirst = true;
     }
 

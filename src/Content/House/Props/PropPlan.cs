@@ -13,7 +13,7 @@ public static class PropPlan
         // ground floor
         new("Dining chair 1", "Dining hall", 5.2f, 0f, 18.0f, C, 90f), new("Dining chair 2", "Dining hall", 5.2f, 0f, 19.0f, C, 90f),
         new("Dining chair 3", "Dining hall", 8.8f, 0f, 18.0f, C, -90f), new("Dining chair 4", "Dining hall", 8.8f, 0f, 19.0f, C, -90f),
-        new("Dining candlestick", "Dining hall", 7.6f, 1.1f, 18.0f, PropKind.Candlestick), new("Sideboard vase", "Dining hall", 0.35f, 0.95f, 15.1f, PropKind.Vase),
+        new("Dining candlestick", "Dining hall", 7.6f, GroundFloorRooms.DiningTableHeight, 18.0f, PropKind.Candlestick), new("Sideboard vase", "Dining hall", 0.35f, 0.95f, 15.1f, PropKind.Vase),
         new("Sideboard bottle", "Dining hall", 0.35f, 0.95f, 16.5f, PropKind.Bottle),
         new("Hall flower pot south", "Hallway", 14.6f, 0f, 1.0f, PropKind.FlowerPot), new("Hall flower pot north", "Hallway", 21.4f, 0f, 22.8f, PropKind.FlowerPot),
         new("Hall console vase", "Hallway", 21.65f, 0.85f, 14.3f, PropKind.Vase), new("Hall bucket", "Hallway", 21.5f, 0f, 9.0f, PropKind.Bucket),

@@ -33,6 +33,7 @@ public static class KillingWindow
         wayOut.transform.SetParent(room.transform, true);
         wayOut.transform.position = Metres.ToUnits(new Vector3(sill.X, sill.Y, sill.Z));
         wayOut.SetActive(false);
+        Ladders.WayOutLadder.Build(wayOut.transform, sill, room.Plan.FloorY);
         var exit = new GameObject(ManagerName);
         exit.transform.SetParent(room.transform, true);
         var manager = exit.AddComponent<WindowManager>();

@@ -111,6 +111,7 @@ public class PuzzleRunTests : IDisposable
         Assert.True(Tarvesk.ClueTrackers.GameTracker.Instance!.PlayerBrokedGlass.IsSatisfied);
         Assert.True(heardPerShot[3] > heardPerShot[2], $"the breaking shot is heard besides the gun: {string.Join(", ", heardPerShot)}");
         Assert.False(wayOut.activeSelf);
+        Assert.Same(wayOut.transform, Named<FpsLadder>(Content.House.Ladders.WayOutLadder.Name).transform.parent);
 
         // the gun put down, the crowbar taken up
         _host.Input.TapKey(KeyCode.Q);
@@ -128,6 +129,45 @@ public class PuzzleRunTests : IDisposable
         }
         _host.RunFrames(2);
         Assert.True(wayOut.activeSelf);
+
+        // walked up to the open window, he is offered the ladder and climbs down it to the yard
+        var pack = EngineObject.FindObjectOfType<FpsLadderPackManager>()!;
+        _player.UnFreeze();
+        _player.LookAt(Metres.At(33.5f, floor + 1.5f, 25f), false, 0f);
+        _host.Input.KeyDown(KeyCode.W);
+        bool offered = _host.RunUntil(() => pack.climbButton!.activeSelf, 4f);
+        _host.Input.KeyUp(KeyCode.W);
+        Assert.True(offered, $"no climb offered at {Metres.FromUnits(_player.transform.position)}");
+        _host.RunFrames(2);
+        _host.Input.TapKey(KeyCode.F);
+        _host.RunFrames(3);
+        Assert.True(pack.IsClimbing, $"not climbing at {Metres.FromUnits(_player.transform.position)}: {pack.Output}");
+        Assert.True(Metres.FromUnits(_player.transform.position.Z) > 24.3f, "he is put on the ladder outside the wall");
+        _host.Input.KeyDown(KeyCode.S);
+        bool down = _host.RunUntil(() => !pack.IsClimbing, 8f);
+        _host.Input.KeyUp(KeyCode.S);
+        Assert.True(down, $"still climbing at {Metres.FromUnits(_player.transform.position)}: {pack.Output}");
+        Assert.Equal("Stop Climb Because it is keep ground", pack.Output);
+        _host.RunSeconds(0.5f);
+        var yard = Metres.FromUnits(_player.transform.position);
+        Assert.True(yard.Z > 24.2f && yard.Y - 1f is > -0.05f and < 0.2f, $"at {yard}"); // standing in the back yard
+        Assert.False(_player.IsSleeping);
+
+        // from the yard the window is too low to climb in standing: held W keeps him on the ladder under the board, S brings him down
+        Assert.True(_host.RunUntil(() => pack.climbButton!.activeSelf, 2f), "the climb is not offered again at the ladder's foot");
+        _host.RunFrames(2);
+        _host.Input.TapKey(KeyCode.F);
+        _host.RunFrames(3);
+        _host.Input.KeyDown(KeyCode.W);
+        _host.RunSeconds(4f);
+        _host.Input.KeyUp(KeyCode.W);
+        Assert.True(pack.IsClimbing, $"let go at {Metres.FromUnits(_player.transform.position)}: {pack.Output}");
+        Assert.InRange(Metres.FromUnits(_player.transform.position.Y), floor + 0.9f, floor + 1.3f);
+        _host.RunFrames(1);
+        _host.Input.KeyDown(KeyCode.S);
+        Assert.True(_host.RunUntil(() => !pack.IsClimbing, 8f), $"still climbing at {Metres.FromUnits(_player.transform.position)}");
+        _host.Input.KeyUp(KeyCode.S);
+        Assert.Equal("Stop Climb Because it is keep ground", pack.Output);
     }
 
     [Fact]
