@@ -36,9 +36,11 @@ catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
 }
 
 var log = new Logger { ConsoleLevel = LogLevel.Warning };
-using var engine = new EngineLoop(options.Seed, log);
+int seed = options.ChooseSeed();
+using var engine = new EngineLoop(seed, log);
 engine.DataFolder = dataDir;
 engine.Log.OpenFile(Path.Combine(dataDir, "log.txt"));
+engine.Log.Info(LaunchOptions.SeedLine(seed));
 engine.Scenes.Catalog = catalog;
 engine.Services.App.Offline = options.Offline;
 Content.Flow.RunSettings.StartRun();
