@@ -28,7 +28,8 @@ public static class GameStart
             return null;
         }
 
-        var engine = new EngineLoop(options.Seed, new Logger { ConsoleLevel = LogLevel.Warning });
+        int seed = options.ChooseSeed();
+        var engine = new EngineLoop(seed, new Logger { ConsoleLevel = LogLevel.Warning });
         engine.DataFolder = dataDir;
         string logFile = Path.Combine(dataDir, "log.txt");
         try
@@ -40,6 +41,7 @@ public static class GameStart
             // A folder that cannot be written still plays: saves and preferences then warn when they fail, and nothing is lost.
             console.WriteLine($"five-days: the log file '{logFile}' cannot be written ({ex.Message}); the game runs without it.");
         }
+        engine.Log.Info(LaunchOptions.SeedLine(seed));
         engine.Scenes.Catalog = catalog;
         engine.Services.App.Offline = options.Offline;
         Content.Flow.RunSettings.StartRun();

@@ -12,7 +12,7 @@ public sealed record LaunchOptions
         usage: five-days [options]
           --data-dir DIR       where saves, preferences and log.txt go (default: the user's local data folder, five-days)
           --scene N|NAME       start at build index N or a named scene
-          --seed N             seed the random source
+          --seed N             seed the random source (default: a new seed each run, written to log.txt; 0 with --bench)
           --frames N           quit after N frames
           --screenshot FILE    write a PNG of the last frame
           --bench              print the median and 99th-percentile frame time at exit
@@ -32,7 +32,16 @@ public sealed record LaunchOptions
     /// <summary>The starting scene as given: a build index or a scene name; null starts at build index 0.</summary>
     public string? Scene { get; init; }
 
-    public int Seed { get; init; }
+    /// <summary>The seed given with --seed; null draws a new one each run (<see cref="ChooseSeed"/>).</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The seed this run uses: the one given; else 0 for a benchmark, so its figures compare run to run; else a fresh one from
+    /// the system's random source, so each game differs.</summary>
+    public int ChooseSeed() => Seed ?? (Bench ? 0 : System.Random.Shared.Next(int.MinValue, int.MaxValue));
+
+    /// <summary>The log line naming the seed a run used, so it can be played again.</summary>
+    public static string SeedLine(int seed) =>
+        $"seed {seed.ToString(CultureInfo.InvariantCulture)} (play this game again with --seed {seed.ToString(CultureInfo.InvariantCulture)})";
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Bench { get; init; }

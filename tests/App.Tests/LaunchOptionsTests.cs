@@ -38,6 +38,21 @@ public class LaunchOptionsTests
     }
 
     [Fact]
+    public void Without_a_seed_each_run_draws_its_own_and_a_given_seed_is_kept_exactly()
+    {
+        var none = LaunchOptions.Parse(Array.Empty<string>(), out _)!;
+        Assert.Null(none.Seed);
+        var drawn = Enumerable.Range(0, 8).Select(_ => none.ChooseSeed()).ToList();
+        Assert.True(drawn.Distinct().Count() > 1, $"every run drew {drawn[0]}");
+        Assert.Equal(0, LaunchOptions.Parse(new[] { "--seed", "0" }, out _)!.ChooseSeed());
+        Assert.Equal(int.MinValue, LaunchOptions.Parse(new[] { "--seed", "-2147483648" }, out _)!.ChooseSeed());
+        Assert.Equal("seed -12 (play this game again with --seed -12)", LaunchOptions.SeedLine(-12));
+        // a benchmark's figures compare run to run only on one layout and scare
+        Assert.Equal(0, LaunchOptions.Parse(new[] { "--bench" }, out _)!.ChooseSeed());
+        Assert.Equal(5, LaunchOptions.Parse(new[] { "--bench", "--seed", "5" }, out _)!.ChooseSeed());
+    }
+
+    [Fact]
     public void A_named_scene_has_no_build_index()
     {
         var o = LaunchOptions.Parse(new[] { "--scene", "benchhouse" }, out _)!;

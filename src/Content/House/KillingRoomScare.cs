@@ -15,11 +15,20 @@ public static class KillingRoomScare
     public const string Name = "KillingRoomScare", RigName = "ScareRig", FigureName = "HangingFigure";
     public const float PullLoop = 6f, WindLoop = 4f, GoLength = 1.5f;
 
-    /// <summary>After the room volumes, the wardrobe door and the window stand.</summary>
-    public static ScaryTimePlayer? Build(House house)
+    /// <summary>Made right after the placement manager: objects wake in the order they were made, so the scare draws right after
+    /// the layout, before anything whose draws depend on saved settings, and a seed gives the same layout and scare either way.</summary>
+    public static ScaryTimePlayer Reserve() => new GameObject(Name).AddComponent<ScaryTimePlayer>();
+
+    /// <summary>After the room volumes, the wardrobe door and the window stand: fills the reserved scare.</summary>
+    public static ScaryTimePlayer? Build(House house, ScaryTimePlayer scare)
     {
         var room = house.Rooms.FirstOrDefault(r => r.name == "Killing room");
-        if (room == null || !room.TryGetAnchor("ScareFigure", out var spot)) { Debug.LogWarning("The house has no killing room scare spot; the scare is left out."); return null; }
+        if (room == null || !room.TryGetAnchor("ScareFigure", out var spot))
+        {
+            Debug.LogWarning("The house has no killing room scare spot; the scare is left out.");
+            EngineObject.Destroy(scare.gameObject);
+            return null;
+        }
         var rig = new GameObject(RigName);
         rig.transform.SetParent(room.transform, false);
         rig.transform.position = spot.position;
@@ -33,7 +42,6 @@ public static class KillingRoomScare
         animator.runtimeAnimatorController = Controller(sounds);
         animator.enabled = false;
 
-        var scare = new GameObject(Name).AddComponent<ScaryTimePlayer>();
         scare.transform.SetParent(room.transform, false);
         scare.animator = animator;
         scare.scaryObject = figure;

@@ -111,6 +111,7 @@ public sealed class HouseScene : SceneBuilder
         Content.House.Doors.HouseFixtures.Build(house);
         // The layouts once the holders have taken their drawer items and the boards stand.
         HouseLayouts.Build(firstOnly: View != null);
+        var scare = KillingRoomScare.Reserve();
         if (_mechanisms != null) _mechanisms();
         else Content.House.Mechanisms.HouseSmallMechanisms.Build(house, null, null);
         Content.House.Effectors.HouseEffectors.Build(house);
@@ -129,7 +130,7 @@ public sealed class HouseScene : SceneBuilder
         // The volumes on the jets, the way out, the study and the scooter, once those stand.
         Content.House.Effectors.HouseLateEffectors.Build(house);
         // The scare on the room volumes, the wardrobe door and the window.
-        KillingRoomScare.Build(house);
+        KillingRoomScare.Build(house, scare);
         // Last of the fixtures: the hints listen to what the others built.
         Content.House.Mechanisms.HintBindings.Bind(house);
         // A still view poses a player who is awake at once.

@@ -82,6 +82,21 @@ public sealed class HidingSceneTests : IDisposable
     }
 
     [Fact]
+    public void Nothing_solid_stands_in_a_cupboard_s_hollow_so_the_player_can_step_in_even_where_a_layout_keeps_an_item()
+    {
+        foreach (var (doorName, body) in HidingCupboards.Cupboards)
+        {
+            if (body == null) continue;
+            var block = _house.Layout.AllBlocks.Single(b => b.Name == body);
+            var (min, max) = (block.Min + new Vector3(0.15f, 0.3f, 0.15f), block.Max - new Vector3(0.15f, 0.3f, 0.15f));
+            var solids = Physics.OverlapBox(Metres.ToUnits((min + max) * 0.5f), Metres.ToUnits((max - min) * 0.5f), Quaternion.Identity, ~0, QueryTriggerInteraction.Ignore)
+                .Where(c => c.GetComponentInParent<PickAbleObject>() == null && c.GetComponentInParent<FpsDoorController>() == null)
+                .Select(c => c.name).ToList();
+            Assert.True(solids.Count == 0, $"{doorName}: {string.Join(", ", solids)} inside");
+        }
+    }
+
+    [Fact]
     public void Each_cupboard_locks_out_an_unseeing_chaser_only_while_the_player_is_inside_and_opens_for_him()
     {
         var monster = EngineObject.FindObjectOfType<MonsterController>()!;

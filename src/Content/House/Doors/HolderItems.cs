@@ -74,9 +74,10 @@ public static class HolderItems
         else
         {
             var block = house.Layout.AllBlocks.First(b => b.Name == plan.Carcass);
-            var floor = block.Min.Y + Carcass.Board;
+            // A walk-in hiding closet has no bottom board, and a shelf would bar the way in: its things lie on the floor.
+            var floor = plan.HideAble ? block.Min.Y : block.Min.Y + Carcass.Board;
             // A tall locker or the fridge keeps its things on a shelf at hand height.
-            if (block.Size.Y > Shelved) floor = Shelf(house, block);
+            if (block.Size.Y > Shelved && !plan.HideAble) floor = Shelf(house, block);
             at = Metres.ToUnits(new Vector3(block.Center.X, floor, block.Center.Z) + across * spread);
             parent = door.transform.parent!; // the door's root, at the hinge
         }

@@ -65,6 +65,40 @@ public class HouseLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_listed_seed_draws_the_same_layout_and_scare_whether_or_not_a_difficulty_was_saved(int layout)
+    {
+        var (root, seed) = HouseLayouts.Seeds[layout];
+        string folder = Directory.CreateTempSubdirectory("five-days-layouts").FullName;
+        try
+        {
+            (string Layout, string Scare) Draw()
+            {
+                using var host = new HeadlessHost(seed: seed, catalog: GameCatalog.Create());
+                host.Engine.DataFolder = folder;
+                host.LoadScene(2);
+                host.RunFrames(3);
+                return (GameObjectsPlacementManager.Instance!.CurrentModule.ModuleObject!.name, EngineObject.FindObjectOfType<ScaryTimePlayer>()!.PlayString);
+            }
+            var fresh = Draw();
+            using (var host = new HeadlessHost(catalog: GameCatalog.Create()))
+            {
+                // The title menu saves the chosen difficulty; the gun locker then draws its code from that difficulty's list too.
+                host.Engine.DataFolder = folder;
+                var menu = new GameObject("Title").AddComponent<GamTittleMenuManager>();
+                menu.GameMode = 1;
+                SaveSystem.SaveSettingsData(menu);
+                Assert.True(SaveSystem.LoadSettingsData(out _));
+            }
+            Assert.Equal(root, fresh.Layout);
+            Assert.Equal(fresh, Draw());
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
     [Fact]
     public void The_check_passes_every_layout_without_a_warning_and_no_holder_keeps_the_kind_that_opens_it()
     {
