@@ -66,6 +66,7 @@ public sealed class DesktopHost : IDisposable
         clock.Restart(); // scripted seconds count from the first frame
         double last = 0;
         int frame = 0;
+        (int frame, TimeSpan cpu) benchStart = (-1, default);
         while (true)
         {
             if (_options.Frames is int limit && frame == limit - 1 && _options.ScreenshotPath != null)
@@ -77,6 +78,7 @@ public sealed class DesktopHost : IDisposable
             last = now;
             _engine.RunFrame(delta);
             frame++;
+            if (_options.Bench && frame == _options.BenchWarmupFrames) benchStart = (frame, Process.GetCurrentProcess().TotalProcessorTime);
             if (_options.Bench && frame > _options.BenchWarmupFrames)
             {
                 Times.Add(_engine.Rendering.Batching ? "frames" : "frames, each renderer on its own", (clock.Elapsed.TotalSeconds - now) * 1000.0);
@@ -107,6 +109,10 @@ public sealed class DesktopHost : IDisposable
                 Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                     $"bench draws: median {_draws[_draws.Count / 2]} a frame, most {_draws[^1]}"));
             }
+            // CPU time of every thread (the software renderer's included) is steadier than frame times on a busy machine.
+            if (benchStart.frame >= 0 && frame > benchStart.frame)
+                Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"bench cpu: {(Process.GetCurrentProcess().TotalProcessorTime - benchStart.cpu).TotalMilliseconds / (frame - benchStart.frame):0.00} ms a frame"));
         }
         return _renderer.CaptureFailed || missed ? 1 : 0;
     }

@@ -6,7 +6,7 @@ namespace Engine.Desktop.Rendering;
 /// <summary>The compiled lighting shader (one program per vertex stage) and its uniform locations.</summary>
 internal sealed unsafe class LightingShader : IDisposable
 {
-    private readonly int _emission, _useEmissionMap, _useTexture, _ambient, _viewPos, _lightCount, _lightPos, _lightColor, _lightDir, _lightParams, _sunDir, _sunColor, _fogColor, _fogDensity;
+    private readonly int _emission, _useEmissionMap, _useTexture, _ambient, _viewPos, _lightCount, _spotCount, _lightPos, _lightColor, _lightDir, _lightParams, _sunDir, _sunColor, _fogColor, _fogDensity;
 
     public LightingShader(bool instanced)
     {
@@ -20,6 +20,7 @@ internal sealed unsafe class LightingShader : IDisposable
         _ambient = Loc("ambient");
         _viewPos = Loc("viewPos");
         _lightCount = Loc("lightCount");
+        _spotCount = Loc("spotCount");
         _lightPos = Loc("lightPos");
         _lightColor = Loc("lightColor");
         _lightDir = Loc("lightDir");
@@ -45,10 +46,11 @@ internal sealed unsafe class LightingShader : IDisposable
         Raylib.SetShaderValue(Shader, _sunColor, s.SunColor, ShaderUniformDataType.Vec3);
     }
 
-    /// <summary>Sets the point and spot lights chosen for the next draws.</summary>
+    /// <summary>Sets the point and spot lights chosen for the next draws (spot lights first).</summary>
     public void SetLights(SceneLighting s)
     {
         Raylib.SetShaderValue(Shader, _lightCount, s.Count, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _spotCount, s.SpotCount, ShaderUniformDataType.Int);
         if (s.Count == 0) return;
         Raylib.SetShaderValueV(Shader, _lightPos, s.Positions, ShaderUniformDataType.Vec3, s.Count);
         Raylib.SetShaderValueV(Shader, _lightColor, s.Colors, ShaderUniformDataType.Vec3, s.Count);

@@ -3,20 +3,19 @@ using Engine.Rendering;
 
 namespace Engine.Desktop.Rendering;
 
-/// <summary>The lights of a view: the brightest directional light, ambient and fog for the frame, and per draw the nearest point and spot lights (to the eye) that can reach the drawn bounds, up to the quality's count.</summary>
+/// <summary>The lights of a view: the sun, ambient and fog for the frame, and per draw the lights <see cref="LightPicker"/> chooses (spot lights first), up to the quality's count.</summary>
 internal sealed class SceneLighting
 {
-    private const int MaxCandidates = 64;
-
     public readonly Vector3[] Positions = new Vector3[Shaders.MaxLights];
     public readonly Vector3[] Colors = new Vector3[Shaders.MaxLights];
     public readonly Vector3[] Directions = new Vector3[Shaders.MaxLights];
     public readonly Vector3[] Params = new Vector3[Shaders.MaxLights];
-    private readonly List<(float d, Light l)> _candidates = new();
+    private readonly LightPicker _picker = new();
     private readonly Light?[] _chosen = new Light?[Shaders.MaxLights];
-    private int _maxLights;
+    private Light[] _pick = new Light[Shaders.MaxLights];
 
-    public int Count;
+    /// <summary>Lights of the current choice; the first <see cref="SpotCount"/> are spot lights.</summary>
+    public int Count, SpotCount;
     public Vector3 ViewPos, Ambient, FogColor, SunDir = -Vector3.UnitY, SunColor;
     public float FogDensity;
 
@@ -24,65 +23,36 @@ internal sealed class SceneLighting
     public void Gather(RenderWorld world, Vector3 eye, int maxLights)
     {
         ViewPos = eye;
-        _maxLights = Math.Min(maxLights, Shaders.MaxLights);
+        int max = Math.Clamp(maxLights, 0, Shaders.MaxLights);
+        if (_pick.Length != max) _pick = new Light[max];
         var env = world.Environment;
         Ambient = Convert.Rgb(env.ambientLight);
         FogColor = Convert.Rgb(env.fogColor);
         FogDensity = env.fog ? env.fogDensity : 0f;
-        SunColor = Vector3.Zero;
-        _candidates.Clear();
-        float sunPower = -1;
-        foreach (var l in world.Lights.Items)
-        {
-            if (l.intensity <= 0 || l.range <= 0) continue;
-            if (l.type == LightType.Directional)
-            {
-                if (l.intensity > sunPower)
-                {
-                    sunPower = l.intensity;
-                    SunDir = l.transform.forward;
-                    SunColor = Convert.Rgb(l.color) * l.intensity;
-                }
-                continue;
-            }
-            _candidates.Add((Vector3.Distance(l.transform.position, eye) - l.range, l));
-        }
-        _candidates.Sort((a, b) => a.d.CompareTo(b.d));
-        if (_candidates.Count > MaxCandidates) _candidates.RemoveRange(MaxCandidates, _candidates.Count - MaxCandidates);
+        _picker.Gather(world.Lights.Items, eye);
+        var sun = _picker.Sun;
+        SunColor = sun != null ? Convert.Rgb(sun.color) * sun.intensity : Vector3.Zero;
+        if (sun != null) SunDir = sun.transform.forward;
         Array.Clear(_chosen);
         Count = -1;
     }
 
-    /// <summary>Chooses the lights for a draw (lights bound to another room are left out); false when they are the same as for the previous draw (no upload needed).</summary>
+    /// <summary>Chooses the lights for a draw; false when they are the same as for the previous draw (no upload needed).</summary>
     public bool ChooseFor(Bounds bounds, string? room)
     {
-        int n = 0;
-        bool changed = false;
-        foreach (var (_, l) in _candidates)
+        int n = _picker.Choose(bounds, room, _pick, out int spots);
+        bool changed = n != Count || spots != SpotCount;
+        for (int i = 0; i < n; i++)
         {
-            if (n == _maxLights) break;
-            if (l.room != null && l.room != room) continue;
-            if (!Reaches(l, bounds)) continue;
-            if (_chosen[n] != l) { _chosen[n] = l; changed = true; Fill(n, l); }
-            n++;
+            var l = _pick[i];
+            if (_chosen[i] == l) continue;
+            _chosen[i] = l;
+            changed = true;
+            Fill(i, l);
         }
-        if (n != Count) changed = true;
         Count = n;
+        SpotCount = spots;
         return changed;
-    }
-
-    // A light reaches a box when the box is within its range and, for a spot light, inside its cone (tested against the box's bounding sphere).
-    private static bool Reaches(Light l, Bounds b)
-    {
-        var pos = l.transform.position;
-        if (DrawList.DistanceTo(b, pos) > l.range) return false;
-        if (l.type != LightType.Spot) return true;
-        var to = b.center - pos;
-        float dist = to.Length(), radius = b.extents.Length();
-        if (dist <= radius) return true;
-        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(to / dist, l.transform.forward), -1f, 1f));
-        float half = Math.Clamp(l.spotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f;
-        return angle - MathF.Asin(Math.Clamp(radius / dist, 0f, 1f)) <= half;
     }
 
     private void Fill(int i, Light l)
@@ -93,7 +63,7 @@ internal sealed class SceneLighting
         Directions[i] = t.forward;
         if (l.type == LightType.Spot)
         {
-            float half = Math.Clamp(l.spotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f;
+            float half = LightPicker.HalfAngle(l);
             float inner = half * (1f - Math.Clamp(l.spotSoftness, 0f, 1f));
             Params[i] = new Vector3(l.range, MathF.Cos(half), MathF.Cos(inner));
         }
