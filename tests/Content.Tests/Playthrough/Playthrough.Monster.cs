@@ -36,31 +36,18 @@ public sealed partial class Playthrough
     /// the farthest from it of those; again from there while it is still after him.</summary>
     public void Flee(MonsterBehaviour.MonsterController m)
     {
-        for (int leg = 0; leg < 3; leg++)
+        for (int leg = 0; leg < 5; leg++)
         {
             var at = Player.transform.position;
             var away = m.transform.position;
-            Vector3[]? best = null;
-            float bestScore = float.MinValue;
-            var monsterPath = new NavMeshPath();
-            var shut = EngineObject.FindObjectsOfType<FpsDoorController>().Where(d => !d.isDoorOpen && d.gameObject.activeInHierarchy).Select(DoorCentre).ToList();
-            foreach (var spot in Enumerable.Range(1, 40).Select(i => $"PatrolPoint {i:00}"))
-            {
-                Transform? t;
-                try { t = House.Anchor(spot); } catch (KeyNotFoundException) { continue; }
-                var corners = PathTo(t.position);
-                if (corners.Length < 2 || Length(corners) < 40f) continue;
-                if (Clearance(corners, away) < 30f) continue; // the way passes it
-                if (shut.Any(d => Clearance(corners, d) < 8f)) continue; // a shut door on the way would hold him up
-                float theirs = NavMesh.CalculatePath(away, corners[^1], NavMesh.AllAreas, monsterPath) && monsterPath.status == NavMeshPathStatus.PathComplete
-                    ? Length(monsterPath.corners) : 1000f;
-                float score = theirs - Length(corners) * 0.5f;
-                if (theirs > Length(corners) && score > bestScore) (bestScore, best) = (score, corners);
-            }
-            if (best == null) return;
+            // the strict choice first; with none, any way that does not run into it beats standing still
+            var best = FleeTarget(away, strict: true) ?? FleeTarget(away, strict: false);
+            if (best == null) { Step($"  nowhere to run from the monster ({m.monsterState}, {Flat(away - at) / 10f:F1} m off)"); return; }
             float began = Time.time;
-            Step($"run from the monster ({m.monsterState}, {Flat(away - at) / 10f:F1} m off) towards {Metres(best[^1])} in {RoomOf(best[^1])}");
-            float end = Time.time + 15f, moved = Time.time;
+            Step($"run from the monster ({m.monsterState}, {Flat(away - at) / 10f:F1} m off) towards {Metres(best[^1])} in {RoomOf(best[^1])} ({WaysOut(best[^1])} ways out)");
+            var doorsOnWay = EngineObject.FindObjectsOfType<FpsDoorController>().Where(d => !d.isDoorOpen && d.gameObject.activeInHierarchy && DoorOnWay(best, DoorCentre(d), 12f)).Select(d => d.name).ToList();
+            if (doorsOnWay.Count > 0) Step($"  shut on the way: {string.Join(", ", doorsOnWay)}");
+            float end = Time.time + 15f, moved = Time.time, told = Time.time;
             int next = 1;
             var last = at;
             while (Time.time < end && next < best.Length)
@@ -74,6 +61,7 @@ public sealed partial class Playthrough
                     if (!OpenDoorAhead(20f)) SideStep(0);
                     moved = Time.time;
                 }
+                if (Time.time - told > 2f) { told = Time.time; Step($"  running at {Metres(p)} in {RoomOf(p)}{MonsterNote}"); }
                 if (Flat(p - best[next]) < Reach) { next++; continue; }
                 var (yaw, _) = TurnStep(best[next], true);
                 if (MathF.Abs(yaw) < 50f) Keys.KeyDown(KeyCode.W); else Keys.KeyUp(KeyCode.W);
@@ -84,6 +72,36 @@ public sealed partial class Playthrough
             Step($"  stopped running at {Metres(Player.transform.position)}{MonsterNote}");
             if (Threat() == null) return;
         }
+    }
+
+    // The patrol point to run to: the one he reaches well before the monster, by a way clear of it (and, strictly, of shut doors and
+    // rooms with one door), the farthest ahead of it; null when none qualifies.
+    private Vector3[]? FleeTarget(Vector3 away, bool strict)
+    {
+        Vector3[]? best = null;
+        float bestScore = float.MinValue;
+        var monsterPath = new NavMeshPath();
+        var shut = EngineObject.FindObjectsOfType<FpsDoorController>().Where(d => !d.isDoorOpen && d.gameObject.activeInHierarchy).Select(DoorCentre).ToList();
+        bool gateShut = EngineObject.FindObjectOfType<JailGateController>() is { IsClosed: true };
+        foreach (var spot in Enumerable.Range(1, 40).Select(i => $"PatrolPoint {i:00}"))
+        {
+            Transform? t;
+            try { t = House.Anchor(spot); } catch (KeyNotFoundException) { continue; }
+            if (gateShut && RoomOf(t.position) == "Jail room") continue; // behind the bars he cannot open
+            var corners = PathTo(t.position);
+            if (corners.Length < 2 || Length(corners) < 40f) continue;
+            if (Clearance(corners, away) < (strict ? 30f : 15f)) continue; // the way passes it
+            if (strict && shut.Any(d => DoorOnWay(corners, d, 8f))) continue; // a shut door on the way would hold him up
+            float theirs = NavMesh.CalculatePath(away, corners[^1], NavMesh.AllAreas, monsterPath) && monsterPath.status == NavMeshPathStatus.PathComplete
+                ? Length(monsterPath.corners) : 1000f;
+            float mine = Length(corners);
+            // a room with one door is a trap once it follows him in: only worth it with a long lead
+            bool deadEnd = WaysOut(corners[^1]) < 2;
+            if (strict && deadEnd && theirs < 2.5f * mine) continue;
+            float score = theirs - mine * 0.5f - (deadEnd ? 60f : 0f);
+            if (theirs > mine * (strict ? 1.2f : 0.8f) && score > bestScore) (bestScore, best) = (score, corners);
+        }
+        return best;
     }
 
     /// <summary>How often a day he hides from a monster after a noise (none by default: in this house it hears him come out and
@@ -148,6 +166,41 @@ public sealed partial class Playthrough
         Check(Host.RunUntil(() => !Player.IsHide && InPlay, 3f), $"could not come out of {place.name}: unhide shown {place.UnHideButton!.activeInHierarchy}");
         Step($"  out of {place.name}{MonsterNote}");
         return true;
+    }
+
+    /// <summary>The doors between rooms that lead out of the room at a point, as a player counts them on the walk in: a door named
+    /// for the two rooms it joins, on the point's storey (a room no such door names, a stair hall or the grounds, counts as open).</summary>
+    public int WaysOut(Vector3 units)
+    {
+        if (House.RoomAt(units) is not { } room) return 9;
+        var name = room.Plan.Name.Replace(" ", "");
+        var bare = name.Length > 2 && char.IsDigit(name[0]) && name[1] == 'F' ? name[2..] : name; // "2F east corridor": "EastCorridor"
+        int count = 0;
+        foreach (var (key, door) in House.GetComponent<Content.House.Doors.HouseDoors>()!.Doors)
+        {
+            if (!key.StartsWith("Door ", StringComparison.Ordinal)) continue;
+            float dy = door.transform.position.Y - units.Y;
+            if (dy < -8f || dy > 25f) continue;
+            if (key[5..].Split('-').Any(part => part.Equals(name, StringComparison.OrdinalIgnoreCase) || part.Equals(bare, StringComparison.OrdinalIgnoreCase))) count++;
+        }
+        count += BackRoomDoors.Count(d => d.Room == room.Plan.Name);
+        return count == 0 ? 9 : count;
+    }
+
+    // Doors named for what they are, each the one way into the room behind it.
+    private static readonly (string Door, string Room)[] BackRoomDoors =
+        { ("DuckFrameDoor", "Hidden bathroom"), ("VaultDoor", "Vault"), ("StudyDoor", "Study"), ("PantryDoor", "Pantry"), ("StorageDoor", "Storage"), ("JailGate", "Jail room") };
+
+    // A door's middle stands a metre over the floor the way runs on: each leg measured on the flat, against the doors of its storey.
+    private static bool DoorOnWay(Vector3[] corners, Vector3 door, float within)
+    {
+        for (int i = 1; i < corners.Length; i++)
+        {
+            var (a, b) = (corners[i - 1], corners[i]);
+            if (door.Y < MathF.Min(a.Y, b.Y) - 5f || door.Y > MathF.Max(a.Y, b.Y) + 25f) continue;
+            if (Clearance(new[] { a with { Y = 0f }, b with { Y = 0f } }, door with { Y = 0f }) < within) return true;
+        }
+        return false;
     }
 
     private static float Length(Vector3[] corners)

@@ -142,13 +142,16 @@ public sealed partial class Playthrough
     {
         var at = Player.transform.position;
         var door = EngineObject.FindObjectsOfType<FpsDoorController>()
-            .Where(d => !d.isDoorOpen && !d.isDoorLocked && d.interactable && d.gameObject.activeInHierarchy)
+            .Where(d => !d.isDoorOpen && !d.isDoorLocked && d.interactable && d.gameObject.activeInHierarchy && Ahead(DoorCentre(d) - at))
             .OrderBy(d => Vector3.Distance(DoorCentre(d), at))
             .FirstOrDefault(d => Vector3.Distance(DoorCentre(d), at) < range);
         if (door == null) return false;
         Step("open " + door.name);
         return OpenDoor(door);
     }
+
+    // Within a wide cone of where he faces: a drawer behind his back is not what stopped him.
+    private bool Ahead(Vector3 d) => Flat(d) < 6f || SignedYaw(Player.transform.forward, d) is var y && MathF.Abs(y) < 70f;
 
     /// <summary>A door opened by aiming at it and pressing the hand's button; true when it swings open.</summary>
     public bool OpenDoor(FpsDoorController door)

@@ -21,13 +21,17 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
         TitleRun.ToTitle(p);
         Assert.Equal(2, TitleRun.Play(p, 0));
         Assert.Equal("Monster_Easy", GameManager.instance!.settings!.monsterSettings!.name);
+        // seed 7 from the splash draws the first layout: the drawers below hold its keys
+        Assert.Equal(Content.Items.HouseItemPlan.LayoutARoot, GameObjectsPlacementManager.Instance!.CurrentModule.ModuleObject!.name);
         TitleRun.WakeUp(p);
         Assert.Equal(1, p.Day);
         Assert.NotNull(Playthrough.Monster);
 
-        // the way-out clue, the letter in the hall; then what lies in the drawers of the house: the generator's key in the sideboard,
-        // the heater's valve wheel in the guest room's chest, the jail gate's remote in the TV room's drawer
+        // the way-out clue, the letter in the hall
         p.Goal("the brother's letter", () => p.Hand.CheckObjectPickuped(Tools.BrotherClue), () => p.PickUp(Tools.BrotherClue));
+
+        // what lies in the drawers of the house: the generator's key in the sideboard, the heater's valve wheel in the guest room's
+        // chest, the jail gate's remote in the TV room's drawer
         foreach (var kind in new[] { Tools.GeneratorKey, Tools.HeaterValve, Tools.RemoteController })
             p.Goal("take the " + kind, () => p.Hand.GetCurrentObjectInHandAndCheckType(kind), () => p.PickUp(kind));
         Assert.InRange(p.Day, 1, 5);
