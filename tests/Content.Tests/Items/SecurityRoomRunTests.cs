@@ -136,7 +136,7 @@ public sealed class SecurityRoomRunTests : IDisposable
         m.Agent.SetDestination(Metres.At(24.5f, 0f, -39f));
         Assert.True(_run.Host.RunUntil(() => m.IsDead, 10f), $"the turret shoots the monster (at {Metres.FromUnits(m.transform.position)})");
         Assert.True(room.HasShotMonster);
-        Assert.Single(EngineObject.FindObjectsOfType<Engine.Rendering.ParticleSystem>().Where(p => p.name.StartsWith("MuzzleDust", StringComparison.Ordinal)));
+        Assert.Single(EngineObject.FindObjectsOfType<Engine.Rendering.ParticleSystem>(), p => p.name.StartsWith("MuzzleDust", StringComparison.Ordinal));
     }
 
     [Theory]
