@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Content;
 using Content.House;
 using Content.Items;
@@ -27,14 +26,10 @@ public sealed class LayoutsBenchmark : IBenchmark
                 var house = HouseBuilder.Build(HouseVariant.Normal);
                 house.Surface.enabled = false;
                 var lib = ItemLibrary.Get();
-                long b0 = GC.GetAllocatedBytesForCurrentThread();
-                long t0 = Stopwatch.GetTimestamp();
-                HouseItems.Build(house, lib);
-                itemMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
-                long t1 = Stopwatch.GetTimestamp();
-                HouseLayouts.Build();
-                moduleMs = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+                var laying = FrameSampler.Measure((house, lib), static a => HouseItems.Build(a.house, a.lib));
+                itemMs = laying.Micros / 1000.0;
+                bytes = laying.Bytes;
+                moduleMs = FrameSampler.Measure(0, static _ => HouseLayouts.Build()).Micros / 1000.0;
                 laid = Engine.EngineObject.FindObjectsOfType<PickAbleObject>(true).Length;
             });
             if (round == 0) continue; // the first round makes the item templates and compiles
@@ -51,10 +46,13 @@ public sealed class LayoutsBenchmark : IBenchmark
         for (int round = 0; round < 4; round++)
         {
             using var host = new HeadlessHost(catalog: GameCatalog.Create(), quiet: true);
-            long t0 = Stopwatch.GetTimestamp();
-            host.LoadScene(2);
-            host.RunFrames(1);
-            if (round > 0) scene.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            // the load and its first frame are the step: the frame wakes the scene
+            var built = FrameSampler.Measure(host, static h =>
+            {
+                h.LoadScene(2);
+                h.RunFrames(1);
+            });
+            if (round > 0) scene.Add(built.Micros / 1000.0);
         }
         Stats.Report("scene 2 built and woken with the three layouts", scene, "ms");
     }

@@ -200,6 +200,12 @@ public partial class MessageDebugger : Behaviour
         isGoingEnd = false;
     }
 
+    /// <summary>Clears the keep-alive name at once, only while it shows this name (as the caller passed it).</summary>
+    public void StopShowingFName(string nameShow)
+    {
+        if (ShowingAnFName && showingName == MakeReadable(nameShow)) StopShowingFName();
+    }
+
     private (string text, Color colour) Styled(string text, MessageType kind) => kind switch
     {
         MessageType.Developer => ("? " + text, InitialColor),

@@ -7,6 +7,7 @@ public partial class FpsPickupDrop
         var entry = LookingObjectInteractable;
         var h = RayHitObject;
         ObjectType r;
+        PickAbleObject? taken = null;
         switch (entry.StoreType)
         {
             case PickupDropChacheFile.Interact.StoredType.interactable:
@@ -23,16 +24,19 @@ public partial class FpsPickupDrop
                 helper.Interact(this, Members.Player);
                 if (!item.IsAlive()) return;
                 r = PickObject(item!);
+                taken = item;
                 h = item!.gameObject;
                 break;
             case PickupDropChacheFile.Interact.StoredType.pickable:
                 if (!entry.pickable.IsAlive() || AlreadyTaken(entry.pickable!)) return;
                 r = PickObject(entry.pickable!);
+                taken = entry.pickable;
                 break;
             default:
                 r = ObjectType.Interactable;
                 break;
         }
+        if (taken != null) ForgetNameOfTaken(taken);
         var use = h.IsAlive() ? h!.GetComponent<IUpdateableObject>() : null;
         if (use != null)
         {
@@ -52,6 +56,15 @@ public partial class FpsPickupDrop
     {
         var parent = item.transform.parent;
         return !item.gameObject.activeInHierarchy || (parent != null && (parent == HandSlot || parent == HandPermenentSlot));
+    }
+
+    // The name line lingers a moment after the aim leaves an item; an item taken into the hand has left the place the
+    // player looks at, and its name hanging over the empty spot reads as if it were still there.
+    private void ForgetNameOfTaken(PickAbleObject item)
+    {
+        if (item.IsAlive() && !AlreadyTaken(item)) return; // not taken: a load item the hand could not load, say
+        var line = MessageDebugger.instance;
+        if (line.IsAlive()) line!.StopShowingFName(item.GetObjectName());
     }
 
     /// <summary>Throws the held item forward from the camera, spinning; an empty hand does nothing.</summary>

@@ -151,4 +151,32 @@ public sealed class HouseHandRunTests : IDisposable
         Assert.Equal(lying, shell.transform.position);
         Assert.False(_hand.CheckObjectPickuped(Tools.Ammo));
     }
+
+    [Fact]
+    public void An_item_taken_from_the_guest_drawer_takes_its_name_off_the_screen()
+    {
+        var drawer = EngineObject.FindObjectOfType<Content.House.Doors.HouseDoors>()!.Door("GuestDrawers");
+        drawer.Interact(_hand, Members.Player);
+        _host.RunSeconds(1.5f);
+        var item = drawer.GetComponentsInChildren<PickAbleObject>().First();
+        var lying = item.transform.position;
+        string name = MessageDebugger.MakeReadable(item.GetObjectName());
+        StandAndLook(Metres.FromUnits(lying.X) - 0.9f, Metres.FromUnits(lying.Z), Level.Second, lying);
+        _host.RunFrames(3);
+        Assert.Equal(name, NameLine);
+
+        // Looking away leaves the name up a moment, as it fades after the aim.
+        _player.LookAt(lying + new Vector3(0f, 0f, 100f), false, 0f);
+        _host.RunFrames(10);
+        Assert.Equal(name, NameLine);
+        _player.LookAt(lying, false, 0f);
+        _host.RunFrames(3);
+
+        // Taken, it is in the hand and no longer named over the open drawer.
+        Press(KeyCode.E);
+        Assert.True(_hand.GetCurrentObjectInHandAndCheckType(item.ObjectType));
+        Assert.Equal("", NameLine);
+        _host.RunSeconds(4f);
+        Assert.Equal("", NameLine);
+    }
 }

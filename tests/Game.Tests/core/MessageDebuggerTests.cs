@@ -114,6 +114,16 @@ public class MessageDebuggerTests
         md.ShowObjectNameOnFrameUpdate("GoldCoin"); // aiming at another item replaces the name at once
         Assert.True(Shows(name, "Gold Coin"));
         Assert.Equal(1f, name.color.a);
+
+        // clearing one name by its own name: another name stays, that one goes at once and does not come back
+        md.StopShowingFName("Crowbar");
+        Assert.True(Shows(name, "Gold Coin"));
+        md.StopShowingFName("GoldCoin");
+        Assert.False(name.enabled);
+        host.RunSeconds(3f);
+        Assert.False(name.enabled);
+        md.ShowObjectNameOnFrameUpdate("GoldCoin");
+        Assert.True(Shows(name, "Gold Coin"));
     }
 
     [Fact]
