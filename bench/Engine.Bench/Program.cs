@@ -1,7 +1,7 @@
 using System.Reflection;
 using Engine.Bench;
 
-// Usage: dotnet run -c Release --project bench/Engine.Bench -- [name ...]   (no name: list them; "all": run all)
+// Usage: dotnet run -c Release --project bench/Engine.Bench -- [name ...]   (no name: list them; "all": run all but the soak)
 var benches = Assembly.GetExecutingAssembly().GetTypes()
     .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
     .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
@@ -17,7 +17,8 @@ if (args.Length == 0)
 int failures = 0;
 foreach (var b in benches)
 {
-    if (!args.Contains("all") && !args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)) continue;
+    bool named = args.Contains(b.Name, StringComparer.OrdinalIgnoreCase);
+    if (!named && (!args.Contains("all") || b is SoakBenchmark)) continue; // the soak runs for hours: only when named
     Console.WriteLine($"== {b.Name}");
     try { b.Run(); }
     catch (Exception ex) { Console.Error.WriteLine($"{b.Name} failed: {ex}"); failures++; }

@@ -9,6 +9,8 @@ using Xunit.Abstractions;
 
 namespace Content.Tests.Playthrough;
 
+using Play.Driver; // inside the namespace: the driver's class is named as this folder is
+
 /// <summary>Whole games played from the splash with the keys and the mouse, the monster about: what a player meets on the way.</summary>
 public sealed class PlaythroughTests(ITestOutputHelper output)
 {
@@ -17,7 +19,7 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
     [Fact]
     public void An_easy_game_from_the_splash_finds_the_brother_s_letter_and_takes_the_drawers_items_with_the_monster_about()
     {
-        using var p = new Playthrough(output);
+        using var p = new Playthrough(output.WriteLine);
         TitleRun.ToTitle(p);
         Assert.Equal(2, TitleRun.Play(p, 0));
         Assert.Equal("Monster_Easy", GameManager.instance!.settings!.monsterSettings!.name);
@@ -40,7 +42,7 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
     [Fact]
     public void A_normal_game_lost_to_the_monster_every_day_plays_each_death_and_wake_up_ends_after_day_five_and_goes_home_to_the_title()
     {
-        using var p = new Playthrough(output) { Runs = false };
+        using var p = new Playthrough(output.WriteLine) { Runs = false };
         TitleRun.ToTitle(p);
         Assert.Equal(2, TitleRun.Play(p, 1));
         var deaths = new List<string>();
@@ -76,7 +78,7 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
     [InlineData(true, 4, "Monster_Hammer")]
     public void A_dark_or_hammer_game_chosen_on_the_title_plays_its_own_dark_house_with_its_monster_and_pauses_home(bool hammer, int scene, string monster)
     {
-        using var p = new Playthrough(output);
+        using var p = new Playthrough(output.WriteLine);
         p.Host.Engine.Services.App.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
         TitleRun.ToTitle(p);
         if (hammer) TitleRun.UnlockHammer(p);

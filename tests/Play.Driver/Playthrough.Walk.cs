@@ -5,9 +5,8 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Navigation;
 using Engine.Physics;
-using Xunit.Abstractions;
 
-namespace Content.Tests.Playthrough;
+namespace Play.Driver;
 
 /// <summary>The driver's legs: nav paths from where he stands, followed with W and the mouse, doors opened and leaves stepped round.</summary>
 public sealed partial class Playthrough

@@ -1,10 +1,11 @@
+using Content;
 using Content.Scenes;
 using Engine;
 using Engine.Input;
 using Engine.Scenes;
 using Engine.UI;
 
-namespace Content.Tests.Playthrough;
+namespace Play.Driver;
 
 /// <summary>The menus as the keys drive them: the splash, the title's difficulty and mode choices, Play behind the loading bar,
 /// and the way back to the title with its best times.</summary>
@@ -43,6 +44,7 @@ public static class TitleRun
     {
         var title = TitleScene.Last!.Title;
         if (title.HammerModeUnlocked) return;
+        p.CloseAnyAd();
         var show = title.adButton!._showAdButton!;
         p.Until(() => show.interactable, 10f, "the hammer mode's ad never readied");
         TabTo(p, show.name);
@@ -59,6 +61,7 @@ public static class TitleRun
     /// loading bar until the house is loaded. Returns the build index of the house scene.</summary>
     public static int Play(Playthrough p, int difficulty, bool dark = false, bool hammer = false)
     {
+        p.CloseAnyAd(); // the title may greet a player coming home with an ad
         var menus = TitleScene.Last!;
         var names = new[] { "Easy", "Normal", "Medium", "Hard" };
         var dropdown = menus.Title.gameModeDropdown!;

@@ -1,13 +1,13 @@
 using System.Numerics;
+using Content;
 using Content.House.Doors;
 using Engine;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Navigation;
 using Engine.Physics;
-using Xunit.Abstractions;
 
-namespace Content.Tests.Playthrough;
+namespace Play.Driver;
 
 /// <summary>Plays the real scenes as a player does: the keys walk, the captured mouse turns the view, E, Q and F press the HUD's buttons.
 /// It reads the scene to find its way (nav paths, where an item lies, which door is shut) and writes nothing of the game's state.
@@ -17,10 +17,11 @@ public sealed partial class Playthrough : IDisposable
     /// <summary>How close to a waypoint counts as there (units, flat).</summary>
     public const float Reach = 3f;
 
-    private readonly ITestOutputHelper? _output;
+    private readonly Action<string>? _output;
     private readonly List<string> _log = new();
 
-    public Playthrough(ITestOutputHelper? output, int seed = 7)
+    /// <summary>A run on its own headless host and data folder; each step's line goes to <paramref name="output"/> as well.</summary>
+    public Playthrough(Action<string>? output, int seed = 7)
     {
         _output = output;
         DataDir = Directory.CreateTempSubdirectory("five-days-play-").FullName;
@@ -31,7 +32,11 @@ public sealed partial class Playthrough : IDisposable
     public HeadlessHost Host { get; }
     public string DataDir { get; }
     public ScriptedInput Keys => Host.Input;
+    /// <summary>The last steps (a long run keeps only the latest <see cref="LogKept"/>).</summary>
     public IReadOnlyList<string> Log => _log;
+
+    /// <summary>How many of the latest steps the log keeps.</summary>
+    public const int LogKept = 400;
 
     public FPSController Player => EngineObject.FindObjectOfType<FPSController>()!;
     public FpsPickupDrop Hand => Player.GetComponent<FpsPickupDrop>()!;
@@ -42,17 +47,21 @@ public sealed partial class Playthrough : IDisposable
     public void Step(string what)
     {
         var line = $"day {Day}: {what}";
+        if (_log.Count >= LogKept) _log.RemoveRange(0, LogKept / 2);
         _log.Add(line);
-        _output?.WriteLine($"[{Time.time,7:F1}] {line}");
+        _output?.Invoke($"[{Time.time,7:F1}] {line}");
     }
 
-    /// <summary>Fails with the step log, so the failure says where the run stuck.</summary>
+    /// <summary>Throws <see cref="Stuck"/> with the step log, so the failure says where the run stuck.</summary>
     public void Check(bool ok, string what)
     {
         if (ok) return;
         Step("STUCK: " + what);
-        Assert.Fail(what + "\n" + string.Join("\n", _log.TakeLast(12)));
+        throw new Stuck(what + "\n" + string.Join("\n", _log.TakeLast(12)));
     }
+
+    /// <summary>A step that did not come about: what was awaited and the last steps before it.</summary>
+    public sealed class Stuck(string message) : Exception(message);
 
     /// <summary>Runs until the condition holds; fails with the log otherwise.</summary>
     public void Until(Func<bool> condition, float seconds, string what) => Check(Host.RunUntil(condition, seconds), what);
@@ -80,16 +89,20 @@ public sealed partial class Playthrough : IDisposable
         if (!InPlay) throw new Caught();
     }
 
+    /// <summary>The end panel after the last day is up.</summary>
+    public static bool GameOver => EngineObject.FindObjectOfType<Content.Flow.FlowRig>()?.Wired?.Hud.GameOver is { } g && g.activeInHierarchy;
+
     /// <summary>A death scene or the day's clock is under way.</summary>
     public bool Dying => Player.IsDeathUnderWay || GameOverPanel.instance is { } p && p.IsAlive() && p.gameObject.activeSelf;
 
-    /// <summary>Waits through a death scene, the clock and the next wake-up; logs them.</summary>
+    /// <summary>Waits through a death scene, the clock and the next wake-up (or the end panel after the last day); logs them.</summary>
     public void SitOutTheDay()
     {
         Keys.ReleaseAll();
         int day = Day;
         Step($"caught by the monster at {Metres(Player.transform.position)} in {RoomOf(Player.transform.position)}{MonsterNote}; timeline {Player.isOnTimelineAnimation} death {Player.IsDeathUnderWay} sleeping {Player.IsSleeping} scenes {string.Join(",", EngineObject.FindObjectsOfType<Engine.Timeline.PlayableDirector>().Where(d => d.state == Engine.Timeline.PlayState.Playing).Select(d => d.name + ":" + d.playableAsset?.name))}");
-        Until(() => Day != day || GameOverPanel.instance is { } p && p.IsAlive() && p.gameObject.activeSelf, 60f, "no day followed the death");
+        Until(() => Day != day || GameOverPanel.instance is { } p && p.IsAlive() && p.gameObject.activeSelf || GameOver, 60f, "no day followed the death");
+        if (GameOver) { Step("the end panel"); return; }
         Until(() => InPlay, 40f, "the player did not wake after the death");
         Step("wake-up");
     }

@@ -5,9 +5,8 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Navigation;
 using Engine.Physics;
-using Xunit.Abstractions;
 
-namespace Content.Tests.Playthrough;
+namespace Play.Driver;
 
 /// <summary>The driver and the monster: when it is after him he runs by a way clear of it; after a noise he may hide.</summary>
 public sealed partial class Playthrough

@@ -5,9 +5,8 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Navigation;
 using Engine.Physics;
-using Xunit.Abstractions;
 
-namespace Content.Tests.Playthrough;
+namespace Play.Driver;
 
 /// <summary>The driver's hand: items found where they lie now (drawers opened first), taken, and used on fixtures.</summary>
 public sealed partial class Playthrough
