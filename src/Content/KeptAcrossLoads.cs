@@ -5,15 +5,37 @@ namespace Content;
 /// <summary>Assets made once per running engine: the first scene that asks makes the holder and keeps it across loads.</summary>
 public static class KeptAcrossLoads
 {
-    /// <summary>The kept <typeparamref name="T"/>, made (and filled by <paramref name="make"/>) on first use.</summary>
+    /// <summary>The kept <typeparamref name="T"/>, made (and filled by <paramref name="make"/>) on first use; one begun on a
+    /// worker thread is waited for.</summary>
     public static T Get<T>(string name, Action<T> make) where T : Component, new()
     {
         var found = EngineObject.FindObjectOfType<T>(includeInactive: true);
-        if (found != null) return found;
-        var go = new GameObject(name);
-        EngineObject.DontDestroyOnLoad(go);
-        var kept = go.AddComponent<T>();
+        if (found != null)
+        {
+            if (found is RenderedAsset { Making: { } making } rendered)
+            {
+                rendered.Making = null;
+                making.GetAwaiter().GetResult();
+            }
+            return found;
+        }
+        var kept = Make<T>(name);
         make(kept);
         return kept;
+    }
+
+    /// <summary>Starts filling the kept <typeparamref name="T"/> on a worker thread, unless it exists; <see cref="Get"/> waits for it.</summary>
+    public static void Begin<T>(string name, Action<T> make) where T : RenderedAsset, new()
+    {
+        if (EngineObject.FindObjectOfType<T>(includeInactive: true) != null) return;
+        var kept = Make<T>(name);
+        kept.Making = Task.Run(() => make(kept));
+    }
+
+    private static T Make<T>(string name) where T : Component, new()
+    {
+        var go = new GameObject(name);
+        EngineObject.DontDestroyOnLoad(go);
+        return go.AddComponent<T>();
     }
 }

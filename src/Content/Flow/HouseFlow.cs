@@ -36,7 +36,7 @@ public static class HouseFlow
         rig.Output = houseMixer.master;
         EngineLoop.Current.Audio.DefaultOutput = houseMixer.master;
 
-        var sounds = new FlowSounds();
+        var sounds = SoundBanks.Get().Flow;
         var panels = FlowHud.Build(sounds, endMixer.master);
         manager.gameOverpanel = panels.GameOver;
         manager.DisableSpawn = false;

@@ -42,6 +42,6 @@ public static class HouseMusic
             go.AddComponent<RythemAreaVolume>().rythemTag = a.Tag;
         }
 
-        return MusicRig.Build(new MusicClips());
+        return MusicRig.Build(SoundBanks.Get().Music);
     }
 }

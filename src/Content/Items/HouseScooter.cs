@@ -103,7 +103,7 @@ public static class HouseScooter
         scooter.rendereButtonScooty = zone.AddComponent<ScootyButtonRenderer>();
         scooter.rendereButtonScooty.ScootyEnterButton = hud.Hiding.Enter.gameObject;
 
-        var sounds = new ScooterSounds();
+        var sounds = SoundBanks.Get().Scooter;
         scooter.soundSource = Source(root);
         scooter.hornsoundSource = Source(Child(root.transform, "Horn", new Vector3(0.8f, 1.1f, 0f)));
         scooter.engineSoundSource = Source(Child(root.transform, "Engine", new Vector3(-0.3f, 0.5f, 0f)));

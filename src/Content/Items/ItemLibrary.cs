@@ -15,7 +15,7 @@ public sealed class ItemLibrary : Component
     private WeaponSounds? _weapons;
 
     /// <summary>The weapons' clips, made on first use.</summary>
-    public WeaponSounds Weapons => _weapons ??= new WeaponSounds();
+    public WeaponSounds Weapons => _weapons ??= SoundBanks.Get().Weapons;
 
     private Template? _blast;
 
@@ -23,7 +23,7 @@ public sealed class ItemLibrary : Component
     public Template Blast => _blast ??= new Template("ShellBlast", () => WeaponRig.BuildBlast(this));
 
     /// <summary>The cached library, made on first use.</summary>
-    public static ItemLibrary Get() => KeptAcrossLoads.Get<ItemLibrary>("Item Library", lib => lib.Sounds = new ItemSounds());
+    public static ItemLibrary Get() => KeptAcrossLoads.Get<ItemLibrary>("Item Library", lib => lib.Sounds = SoundBanks.Get().Items);
 
     /// <summary>The template of a kind of item.</summary>
     public Template TemplateOf(Tools kind)

@@ -16,8 +16,8 @@ public static class MonsterTemplate
         public MonsterMeshes Meshes { get; } = new();
         public AnimatorController Body { get; } = MonsterClips.Body();
         public AnimatorController Base { get; } = MonsterClips.Base();
-        public MonsterSounds Sounds { get; } = new();
-        public MonsterVoice Voice { get; } = new();
+        public MonsterSounds Sounds { get; } = SoundBanks.Get().Monster;
+        public MonsterVoice Voice { get; } = SoundBanks.Get().Voice;
         public MonsterHandAlignData HandPoses { get; } = MonsterHandPoses.Create();
 
         /// <summary>The short-lived player of one voice line.</summary>

@@ -50,6 +50,7 @@ public sealed class HouseScene : SceneBuilder
 
     public override IEnumerable<float> Build()
     {
+        SoundBanks.Get().Prepare(); // rendered on worker threads while the rooms are made
         var layout = HouseLayout.From(HousePlan.Create());
         Content.Ui.AdWidgets.Manager(); // a start in the house still has ads; after the title it removes itself
         yield return 0.2f;
@@ -74,7 +75,7 @@ public sealed class HouseScene : SceneBuilder
             // The capsule's centre is the rig's root, a metre above what it stands on: here the guest bed.
             var (at, facing) = PlayerStart(house);
             var hud = PlayerHud.Build();
-            var player = EngineObject.Instantiate(PlayerRig.Create(new PlayerSounds(), HeadBobAssets.Create()), at + new Vector3(0f, Metres.ToUnits(1f), 0f), facing);
+            var player = EngineObject.Instantiate(PlayerRig.Create(SoundBanks.Get().Player, HeadBobAssets.Create()), at + new Vector3(0f, Metres.ToUnits(1f), 0f), facing);
             hud.Attach(player);
             Content.House.Ladders.HouseLadders.Build(house, hud, player.GetComponent<FPSController>()!);
             var controller = player.GetComponent<FPSController>()!;

@@ -151,6 +151,17 @@ public sealed class GameObject : EngineObject
         return list.ToArray();
     }
 
+    // The first T in CollectInChildren's order, without walking the rest of the tree.
+    internal T? FirstInChildren<T>(bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) return t;
+        foreach (var child in transform.Children)
+            if (child.gameObject.FirstInChildren<T>(includeInactive) is { } found) return found;
+        return null;
+    }
+
     internal void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return;

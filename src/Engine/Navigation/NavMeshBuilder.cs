@@ -55,14 +55,50 @@ internal static class NavMeshBuilder
     }
 
     // A convex solid covers one height range per column: take the extremes of all its faces there.
-    private static void RasterizeBox(Heightfield hf, NavMeshBuildSource s, float cosSlope, int mergeThr)
+    internal static void RasterizeBox(Heightfield hf, NavMeshBuildSource s, float cosSlope, int mergeThr)
+    {
+        var b = Columns(hf, s, out int x0, out int z0, out int x1, out int z1);
+        if (s.rotation != Quaternion.Identity || !Reach(b.min.X, b.max.X, hf.Origin.X, hf.Cs, x0, x1, out bool edgeX)
+            || !Reach(b.min.Z, b.max.Z, hf.Origin.Z, hf.Cs, z0, z1, out bool edgeZ))
+        {
+            RasterizeBoxFaces(hf, s, cosSlope, mergeThr);
+            return;
+        }
+        // Unturned, its faces reach every column of its bounds from its bottom to its top, but for the corner column past
+        // both far edges when each lies on a column's start (the side faces cover such a column only beside the box).
+        byte area = s.area != NavArea.NotWalkable && 1f >= cosSlope ? (byte)(s.area + 1) : (byte)0;
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+                if (!(edgeX && edgeZ && x == x1 && z == z1)) hf.AddWorldSpan(x, z, b.min.Y, b.max.Y, area, mergeThr);
+    }
+
+    // Whether the columns first..last of lo..hi are as the face cutting finds them (compared as it compares): each overlaps
+    // by more than an edge, except perhaps the last, starting exactly at hi (onEdge); false where rounding put them elsewhere.
+    private static bool Reach(float lo, float hi, float origin, float cs, int first, int last, out bool onEdge)
+    {
+        onEdge = false;
+        if (!(lo < hi) || first > last || !(origin + (first + 1) * cs > lo)) return false;
+        float lastStart = origin + last * cs;
+        if (lastStart < hi) return true;
+        onEdge = lastStart == hi && first < last;
+        return onEdge;
+    }
+
+    private static Bounds Columns(Heightfield hf, NavMeshBuildSource s, out int x0, out int z0, out int x1, out int z1)
     {
         var b = s.GetBounds();
         float cs = hf.Cs;
-        int x0 = Math.Clamp((int)MathF.Floor((b.min.X - hf.Origin.X) / cs), 0, hf.Width - 1);
-        int x1 = Math.Clamp((int)MathF.Floor((b.max.X - hf.Origin.X) / cs), 0, hf.Width - 1);
-        int z0 = Math.Clamp((int)MathF.Floor((b.min.Z - hf.Origin.Z) / cs), 0, hf.Depth - 1);
-        int z1 = Math.Clamp((int)MathF.Floor((b.max.Z - hf.Origin.Z) / cs), 0, hf.Depth - 1);
+        x0 = Math.Clamp((int)MathF.Floor((b.min.X - hf.Origin.X) / cs), 0, hf.Width - 1);
+        x1 = Math.Clamp((int)MathF.Floor((b.max.X - hf.Origin.X) / cs), 0, hf.Width - 1);
+        z0 = Math.Clamp((int)MathF.Floor((b.min.Z - hf.Origin.Z) / cs), 0, hf.Depth - 1);
+        z1 = Math.Clamp((int)MathF.Floor((b.max.Z - hf.Origin.Z) / cs), 0, hf.Depth - 1);
+        return b;
+    }
+
+    // Any turn: the twelve face triangles cut per column.
+    internal static void RasterizeBoxFaces(Heightfield hf, NavMeshBuildSource s, float cosSlope, int mergeThr)
+    {
+        Columns(hf, s, out int x0, out int z0, out int x1, out int z1);
         var sink = new BoxSink(x0, z0, x1 - x0 + 1, z1 - z0 + 1);
 
         var m = Matrix4x4.CreateFromQuaternion(s.rotation);

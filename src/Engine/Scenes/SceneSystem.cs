@@ -174,12 +174,8 @@ public sealed class SceneSystem
 
     internal T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
-        var list = new List<T>();
         foreach (var r in Roots().ToArray())
-        {
-            r.CollectInChildren(list, includeInactive);
-            if (list.Count > 0) return list[0];
-        }
+            if (r.FirstInChildren<T>(includeInactive) is { } found) return found;
         return null;
     }
 

@@ -21,7 +21,7 @@ public sealed class DoorAssets : Component
     private void Make()
     {
         foreach (var m in Enum.GetValues<DoorMotion>()) _controllers[m] = DoorClips.Make(m);
-        Sounds = new DoorSounds();
+        Sounds = SoundBanks.Get().Doors;
         Fixtures = new FixtureClips();
     }
 }

@@ -5,7 +5,7 @@ using Engine.Audio.Synthesis;
 namespace Content.House.Mechanisms;
 
 /// <summary>The gun room's, the small fixtures' and the cistern's sounds, made once from seeded synthesis: switch clicks, the red button's buzz, the valve's squeak, running water, the pipes' hiss, the drain's gurgle, the splash and the electric crackle.</summary>
-public sealed class MechanismSounds : Component
+public sealed class MechanismSounds : RenderedAsset
 {
     public AudioClip Click { get; private set; } = null!;
     public AudioClip Buzz { get; private set; } = null!;
@@ -19,8 +19,13 @@ public sealed class MechanismSounds : Component
     public AudioClip FrameSwing { get; private set; } = null!;
     public AudioClip Cabinet { get; private set; } = null!;
 
+    private const string KeptName = "Mechanism Sounds";
+
     /// <summary>The cached set, made on first use.</summary>
-    public static MechanismSounds Get() => KeptAcrossLoads.Get<MechanismSounds>("Mechanism Sounds", s => s.Make());
+    public static MechanismSounds Get() => KeptAcrossLoads.Get<MechanismSounds>(KeptName, static s => s.Make());
+
+    /// <summary>Starts rendering the set on a worker thread (the first <see cref="Get"/> waits for it).</summary>
+    public static void Begin() => KeptAcrossLoads.Begin<MechanismSounds>(KeptName, static s => s.Make());
 
     private void Make()
     {

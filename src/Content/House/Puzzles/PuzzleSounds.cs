@@ -5,7 +5,7 @@ using Engine.Audio.Synthesis;
 namespace Content.House.Puzzles;
 
 /// <summary>The puzzles' clips: glass cracking and shattering, a plank prised off, the bell box's scrape with its bells, the crystal's chime and the jail alarm's siren.</summary>
-public sealed class PuzzleSounds : Component
+public sealed class PuzzleSounds : RenderedAsset
 {
     private static readonly float[] Glass = { 2100f, 4700f, 7900f }, Wood = { 180f, 410f, 930f };
 
@@ -17,8 +17,13 @@ public sealed class PuzzleSounds : Component
     public AudioClip Siren { get; private set; } = null!;
     public AudioClip SoftKnock { get; private set; } = null!;
 
+    private const string KeptName = "Puzzle Sounds";
+
     /// <summary>The cached set, made on first use.</summary>
-    public static PuzzleSounds Get() => KeptAcrossLoads.Get<PuzzleSounds>("Puzzle Sounds", s => s.Make());
+    public static PuzzleSounds Get() => KeptAcrossLoads.Get<PuzzleSounds>(KeptName, static s => s.Make());
+
+    /// <summary>Starts rendering the set on a worker thread (the first <see cref="Get"/> waits for it).</summary>
+    public static void Begin() => KeptAcrossLoads.Begin<PuzzleSounds>(KeptName, static s => s.Make());
 
     private void Make()
     {

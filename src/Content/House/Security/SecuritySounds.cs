@@ -6,7 +6,7 @@ namespace Content.House.Security;
 
 /// <summary>The booth's sounds, made once from seeded synthesis: the turret's drifting servo and its shot, the guard's yelp,
 /// his "ha ha", his grumble, and the barrier's motor with its clunk.</summary>
-public sealed class SecuritySounds : Component
+public sealed class SecuritySounds : RenderedAsset
 {
     public AudioClip Servo { get; private set; } = null!;
     public AudioClip Shot { get; private set; } = null!;
@@ -15,8 +15,13 @@ public sealed class SecuritySounds : Component
     public AudioClip Grumble { get; private set; } = null!;
     public AudioClip GateMotor { get; private set; } = null!;
 
+    private const string KeptName = "Security Sounds";
+
     /// <summary>The cached set, made on first use.</summary>
-    public static SecuritySounds Get() => KeptAcrossLoads.Get<SecuritySounds>("Security Sounds", s => s.Make());
+    public static SecuritySounds Get() => KeptAcrossLoads.Get<SecuritySounds>(KeptName, static s => s.Make());
+
+    /// <summary>Starts rendering the set on a worker thread (the first <see cref="Get"/> waits for it).</summary>
+    public static void Begin() => KeptAcrossLoads.Begin<SecuritySounds>(KeptName, static s => s.Make());
 
     private void Make()
     {
