@@ -50,6 +50,9 @@ public sealed class TitleScene : SceneBuilder
     {
         // A lost game leaves the house's mixer at -80 dB; nothing here plays through it.
         EngineLoop.Current.Audio.DefaultOutput = null;
+        // The lock outlives the house: Home from the pause panel hides the panel for the quit scene, so the house captures the
+        // mouse again before it goes. A captured cursor here would leave Tab, Enter and the mouse nothing to press.
+        Cursor.lockState = CursorLockMode.None;
         var props = TitleDiorama.Build();
         yield return 0.3f;
 

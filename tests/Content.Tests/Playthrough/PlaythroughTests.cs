@@ -43,6 +43,7 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
     public void A_normal_game_lost_to_the_monster_every_day_plays_each_death_and_wake_up_ends_after_day_five_and_goes_home_to_the_title()
     {
         using var p = new Playthrough(output.WriteLine) { Runs = false };
+        p.Host.Engine.Services.App.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
         TitleRun.ToTitle(p);
         Assert.Equal(2, TitleRun.Play(p, 1));
         var deaths = new List<string>();
@@ -71,6 +72,7 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
         p.Tap(KeyCode.M);
         p.Until(() => TitleRun.ActiveScene == 1, 20f, "Main menu did not go home to the title");
         p.Step("home: the title");
+        TheTitleTakesKeys(p);
     }
 
     [Theory]
@@ -101,6 +103,24 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
         p.Tap(KeyCode.Return);
         p.Until(() => TitleRun.ActiveScene == 1, 15f, "Home did not go to the title");
         p.Step("home: the title");
+        TheTitleTakesKeys(p);
+    }
+
+    // Home on the title (an ad it greets him with closed), the keys still work its controls: Tab leaves Play, Enter flips the dark mode.
+    private static void TheTitleTakesKeys(Playthrough p)
+    {
+        p.Host.RunFrames(3);
+        p.CloseAnyAd();
+        var play = EngineObject.FindObjectsOfType<Button>().Single(b => b.name == Content.Scenes.TitleScene.PlayButtonName).gameObject;
+        EventSystem.current.SetSelectedGameObject(play);
+        p.Tap(KeyCode.Tab, 2);
+        var focused = EventSystem.current.currentSelectedGameObject;
+        Assert.True(focused != null && focused != play, $"Tab left the focus on {focused?.name ?? "nothing"}");
+        var dark = Content.Scenes.TitleScene.Last!.Title.darkModeToogle!;
+        bool was = dark.isOn;
+        for (int i = 0; i < 30 && EventSystem.current.currentSelectedGameObject != dark.gameObject; i++) p.Tap(KeyCode.Tab, 2);
+        p.Tap(KeyCode.Return, 2);
+        Assert.NotEqual(was, dark.isOn);
     }
 
     // Walks up to the monster wherever it is until it catches him; the kill scene plays.
