@@ -87,6 +87,9 @@ public sealed class CellVisibility
         return c >= 0 && !_visible[c];
     }
 
+    /// <summary>True when a batch group belongs to no cell, so it is drawn from everywhere (while the cells are in use).</summary>
+    public bool IsShared(string? group) => Active && _cells != null && (string.IsNullOrEmpty(group) || _cells.CellOf(group) < 0);
+
     /// <summary>True when a renderer can be skipped: by its batch group's cell, or, with no group, by the cell its middle stands in (a door leaf in its doorway, a picture on a wall).</summary>
     public bool Hides(string? group, Vector3 centre)
     {

@@ -59,7 +59,11 @@ public sealed class DrawList
                         if ((layers & (1 << r.gameObject.layer)) != 0 && _split.Add(r)) Add(r, frustum, eye, batching);
                     continue;
                 }
-                Opaque.Add(new DrawItem(DrawKind.Batch, b.Material, b.Material.renderQueue, DistanceTo(b.bounds, eye), Batch: b, Bounds: b.bounds, Room: b.Group == "" ? null : b.Group));
+                float distance = DistanceTo(b.bounds, eye);
+                // A shared batch round the eye (facades, roofs, grounds) is mostly hidden behind the room's own walls: drawn
+                // after them, the depth test rejects its hidden pixels instead of shading them first.
+                if (distance == 0f && Cells.IsShared(b.Group)) distance = float.MaxValue;
+                Opaque.Add(new DrawItem(DrawKind.Batch, b.Material, b.Material.renderQueue, distance, Batch: b, Bounds: b.bounds, Room: b.Group == "" ? null : b.Group));
             }
         }
         var renderers = world.Renderers.Items;

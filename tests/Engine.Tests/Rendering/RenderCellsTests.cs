@@ -103,4 +103,18 @@ public class RenderCellsTests
         for (int i = 0; i < 10; i++) list.Build(EngineLoop.Current.Rendering, cam, batching: true);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_shared_batch_round_the_eye_is_drawn_after_the_room_it_is_hidden_behind()
+    {
+        using var host = new HeadlessHost();
+        Rooms(out _, out _, out _);
+        for (int i = 0; i < 3; i++) Box($"A {i}", new Vector3(i - 1, 1, 8), "A").isStatic = true;
+        // facades round the whole row: their bounds hold the eye, so by the nearest point they would come first
+        foreach (var at in new[] { new Vector3(-6, 0, -1), new Vector3(6, 5, 31), new Vector3(0, 5, -1) })
+            Box($"facade {at.X}", at, "Shared").isStatic = true;
+        var list = new DrawList();
+        list.Build(EngineLoop.Current.Rendering, Eye(new Vector3(0, 2, 5), 0f), batching: true);
+        Assert.Equal(new[] { "A", "Shared" }, list.Opaque.Select(d => d.Room).ToArray());
+    }
 }
