@@ -65,26 +65,37 @@ public static class TitleRun
         var menus = TitleScene.Last!;
         var names = new[] { "Easy", "Normal", "Medium", "Hard" };
         var dropdown = menus.Title.gameModeDropdown!;
-        if (dropdown.value != difficulty)
-        {
-            TabTo(p, "gameModeDropdown");
-            Press(p, KeyCode.Return);
-            for (int i = dropdown.value; i != difficulty; i += Math.Sign(difficulty - i)) Press(p, difficulty < i ? KeyCode.UpArrow : KeyCode.DownArrow);
-            Press(p, KeyCode.Return);
-        }
-        p.Check(dropdown.value == difficulty, $"the difficulty shows {dropdown.value}, not {names[difficulty]}");
-        p.Step("difficulty " + names[difficulty]);
-        if (menus.Title.darkModeToogle!.isOn != dark)
-        {
-            TabTo(p, "darkModeToogle");
-            Press(p, KeyCode.Return);
-        }
-        if (menus.Title.hammerModeToggle!.isOn != hammer)
+        var hammerToggle = menus.Title.hammerModeToggle!;
+        // the hammer mode locks the difficulty and the dark mode: a game after a hammer game switches it off first
+        if (hammerToggle.isOn && !hammer)
         {
             TabTo(p, "hammerModeToggle");
             Press(p, KeyCode.Return);
         }
-        p.Check(menus.Title.darkModeToogle.isOn == dark && menus.Title.hammerModeToggle.isOn == hammer, "the mode toggles did not take");
+        if (!hammerToggle.isOn)
+        {
+            if (dropdown.value != difficulty)
+            {
+                TabTo(p, "gameModeDropdown");
+                Press(p, KeyCode.Return);
+                for (int i = dropdown.value; i != difficulty; i += Math.Sign(difficulty - i)) Press(p, difficulty < i ? KeyCode.UpArrow : KeyCode.DownArrow);
+                Press(p, KeyCode.Return);
+            }
+            p.Check(dropdown.value == difficulty, $"the difficulty shows {dropdown.value}, not {names[difficulty]}");
+            p.Step("difficulty " + names[difficulty]);
+            if (menus.Title.darkModeToogle!.isOn != dark)
+            {
+                TabTo(p, "darkModeToogle");
+                Press(p, KeyCode.Return);
+            }
+            p.Check(menus.Title.darkModeToogle.isOn == dark, "the dark mode toggle did not take");
+        }
+        if (hammerToggle.isOn != hammer)
+        {
+            TabTo(p, "hammerModeToggle");
+            Press(p, KeyCode.Return);
+        }
+        p.Check(hammerToggle.isOn == hammer, "the hammer mode toggle did not take");
         TabTo(p, TitleScene.PlayButtonName);
         Press(p, KeyCode.Return);
         p.Step(hammer ? "play in hammer mode" : dark ? "play in dark mode" : "play");
