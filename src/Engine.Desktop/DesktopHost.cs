@@ -44,12 +44,17 @@ public sealed class DesktopHost : IDisposable
     /// Returns the process exit code (1 when a screenshot could not be written or its time never came).</summary>
     public int Run()
     {
-        if (!DisplayProbe.CanOpenWindow(out string reason))
+        if (!DisplayProbe.CanOpenWindow(out string reason, out var probe))
         {
             _engine.Log.Error($"Cannot open the game window: {reason}.");
             return NoDisplayExitCode;
         }
-        OpenWindow();
+        using (probe) OpenWindow();
+        if (!_windowOpen)
+        {
+            _engine.Log.Error("Cannot open the game window: the display was found but refused the window.");
+            return NoDisplayExitCode;
+        }
         var clock = Stopwatch.StartNew();
         _engine.Input.Backend = new Input.RaylibInputBackend
         {
@@ -124,7 +129,8 @@ public sealed class DesktopHost : IDisposable
         if (_options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
-        _windowOpen = true;
+        _windowOpen = Raylib.IsWindowReady();
+        if (!_windowOpen) return;
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause), not to the window
         if (_options.Fullscreen) Input.RaylibInputBackend.ToggleFullScreen();
     }

@@ -10,16 +10,27 @@ public static class DisplayProbe
     /// <summary>True when a window can be opened; otherwise <paramref name="reason"/> says why, in one sentence. A busy display server gets two more tries.</summary>
     public static bool CanOpenWindow(out string reason)
     {
+        bool ok = CanOpenWindow(out reason, out var held);
+        held?.Dispose();
+        return ok;
+    }
+
+    /// <summary>As <see cref="CanOpenWindow(out string)"/>, keeping the check's display connection in <paramref name="held"/> (null when there is none) for the caller to dispose once its window is open.</summary>
+    public static bool CanOpenWindow(out string reason, out IDisposable? held)
+    {
+        // An X server resets when its last client leaves, and a window opened while it resets finds no display: on a
+        // display of its own (xvfb-run) the check would be that last client, so it stays connected until the window is.
         for (int attempt = 0; ; attempt++)
         {
-            if (TryOnce(out reason) || attempt == 2 || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return reason == "";
+            if (TryOnce(out reason, out held) || attempt == 2 || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return reason == "";
             Thread.Sleep(250 * (attempt + 1));
         }
     }
 
-    private static bool TryOnce(out string reason)
+    private static bool TryOnce(out string reason, out IDisposable? held)
     {
         reason = "";
+        held = null;
         if (!OperatingSystem.IsLinux()) return true;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -31,13 +42,13 @@ public static class DisplayProbe
             reason = $"no display: {X11} is missing (install libx11-6)";
             return false;
         }
-        return Probe(x11, out reason); // the libraries stay loaded: GLX hooks run at XCloseDisplay, and the window loads them again anyway
+        return Probe(x11, out reason, out held); // the libraries stay loaded: GLX hooks run at XCloseDisplay, and the window loads them again anyway
     }
 
-    private static unsafe bool Probe(IntPtr x11, out string reason)
+    private static unsafe bool Probe(IntPtr x11, out string reason, out IDisposable? held)
     {
+        held = null;
         var open = (delegate* unmanaged<byte*, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-        var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         var query = (delegate* unmanaged<IntPtr, byte*, int*, int*, int*, int>)NativeLibrary.GetExport(x11, "XQueryExtension");
         var display = open(null);
         if (display == IntPtr.Zero)
@@ -45,6 +56,8 @@ public static class DisplayProbe
             reason = $"no display: cannot open X display '{Environment.GetEnvironmentVariable("DISPLAY")}'";
             return false;
         }
+        var connection = new Connection(x11, display);
+        bool ok = false;
         try
         {
             int op, ev, err;
@@ -57,11 +70,26 @@ public static class DisplayProbe
                     return false;
                 }
             }
-            return ProbeGl(display, out reason);
+            ok = ProbeGl(display, out reason);
+            if (ok) held = connection;
+            return ok;
         }
         finally
         {
-            close(display);
+            if (!ok) connection.Dispose();
+        }
+    }
+
+    private sealed class Connection(IntPtr x11, IntPtr display) : IDisposable
+    {
+        private IntPtr _display = display;
+
+        public unsafe void Dispose()
+        {
+            if (_display == IntPtr.Zero) return;
+            var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+            close(_display);
+            _display = IntPtr.Zero;
         }
     }
 

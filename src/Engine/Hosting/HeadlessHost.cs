@@ -3,7 +3,7 @@ using Engine.Scenes;
 
 namespace Engine.Hosting;
 
-/// <summary>Runs the engine without a window: a manual clock, no sound device, scripted input. Every test uses it.</summary>
+/// <summary>Runs the engine without a window: a manual clock, no sound device, scripted input, a fresh data folder of its own. Every test uses it.</summary>
 public sealed class HeadlessHost : IDisposable
 {
     /// <summary>Creates an engine on this thread with a fixed frame time (default 1/60 s).</summary>
@@ -14,7 +14,12 @@ public sealed class HeadlessHost : IDisposable
         FrameTime = frameTime;
         if (catalog != null) Engine.Scenes.Catalog = catalog;
         Engine.Input.Backend = Input;
+        // A folder of its own, so hosts in processes running side by side never read each other's saves.
+        _ownFolder = Directory.CreateTempSubdirectory("five-days-headless-").FullName;
+        Engine.DataFolder = _ownFolder;
     }
+
+    private readonly string _ownFolder;
 
     /// <summary>The scripted touches, keys, mouse and screen size (1920x1080 unless set) the frames read.</summary>
     public ScriptedInput Input { get; } = new();
@@ -68,5 +73,12 @@ public sealed class HeadlessHost : IDisposable
         FramesRun++;
     }
 
-    public void Dispose() => Engine.Dispose();
+    /// <summary>Disposes the engine and deletes the host's own data folder (a folder the caller set instead is left alone).</summary>
+    public void Dispose()
+    {
+        Engine.Dispose();
+        try { Directory.Delete(_ownFolder, recursive: true); }
+        catch (IOException) { } // still open elsewhere: the temporary folder is left for the system to clear
+        catch (UnauthorizedAccessException) { }
+    }
 }
