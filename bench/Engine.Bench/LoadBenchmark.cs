@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Content;
 using Engine.Hosting;
 
@@ -21,10 +22,19 @@ public sealed class LoadBenchmark : IBenchmark
             var first = new List<double>();
             var total = new List<double>();
             var mib = new List<double>();
+            var mainCpu = new List<double>();
+            var allCpu = new List<double>();
+            var gcs = new List<double>();
+            var fullGcs = new List<double>();
+            var paused = new List<double>();
             for (int round = 0; round < rounds; round++)
             {
                 using var host = new HeadlessHost(catalog: GameCatalog.Create(), quiet: true);
                 long b0 = GC.GetAllocatedBytesForCurrentThread();
+                int gc0 = GC.CollectionCount(0), gc2 = GC.CollectionCount(2);
+                var pause0 = GC.GetTotalPauseDuration();
+                double c0 = ThreadCpuMs();
+                var p0 = Process.GetCurrentProcess().TotalProcessorTime;
                 long t0 = Stopwatch.GetTimestamp();
                 host.LoadScene(scene);
                 long t1 = Stopwatch.GetTimestamp();
@@ -35,6 +45,10 @@ public sealed class LoadBenchmark : IBenchmark
                 host.RunFrames(1);
                 long t4 = Stopwatch.GetTimestamp();
                 double allocated = (GC.GetAllocatedBytesForCurrentThread() - b0) / (1024.0 * 1024.0);
+                double main = ThreadCpuMs() - c0;
+                double all = (Process.GetCurrentProcess().TotalProcessorTime - p0).TotalMilliseconds;
+                int collections = GC.CollectionCount(0) - gc0, full = GC.CollectionCount(2) - gc2;
+                double pausedMs = (GC.GetTotalPauseDuration() - pause0).TotalMilliseconds;
                 if (round == 0) continue; // the first round pays for the textures, templates and compiling
                 build.Add(Ms(t0, t1));
                 colliders.Add(Ms(t1, t2));
@@ -42,6 +56,11 @@ public sealed class LoadBenchmark : IBenchmark
                 first.Add(Ms(t3, t4));
                 total.Add(Ms(t0, t4));
                 mib.Add(allocated);
+                mainCpu.Add(main);
+                allCpu.Add(all);
+                gcs.Add(collections);
+                fullGcs.Add(full);
+                paused.Add(pausedMs);
             }
             Console.WriteLine($"scene {scene} ({rounds - 1} rounds after one to warm)");
             Stats.Report("  built and woken", build, "ms");
@@ -50,9 +69,29 @@ public sealed class LoadBenchmark : IBenchmark
             Stats.Report("  first frame", first, "ms");
             Stats.Report("  whole load", total, "ms");
             Stats.Report("  allocated", mib, "MiB");
+            // CPU time tells the work apart from the machine's load: the main thread's own, and every thread's (the workers' sounds).
+            Stats.Report("  main thread CPU", mainCpu, "ms");
+            Stats.Report("  all threads CPU", allCpu, "ms");
+            Stats.Report("  collections", gcs, "");
+            Stats.Report("  of them full", fullGcs, "");
+            Stats.Report("  paused for collections", paused, "ms");
             Console.WriteLine($"  goal: whole load <= 200 ms ({(Stats.Percentile(total, 50) <= 200 ? "met" : "missed")})");
         }
     }
+
+    // The calling thread's CPU time (Linux and other POSIX systems; NaN where the call is missing).
+    private static double ThreadCpuMs()
+    {
+        try { return clock_gettime(3 /* CLOCK_THREAD_CPUTIME_ID */, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : double.NaN; }
+        catch (EntryPointNotFoundException) { return double.NaN; }
+        catch (DllNotFoundException) { return double.NaN; }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec { public long Seconds; public long Nanoseconds; }
+
+    [DllImport("libc", SetLastError = false)]
+    private static extern int clock_gettime(int clock, out TimeSpec time);
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 }
