@@ -6,7 +6,8 @@ using Engine.Hosting;
 namespace Engine.Bench;
 
 /// <summary>Loading a house scene as the game does (goal 200 ms in all): the scene built and woken, its colliders
-/// registered, its nav mesh baked, and its first frame; each part timed apart, over fresh hosts.</summary>
+/// registered, its nav mesh baked, and its first frame; each part timed apart, over fresh hosts; then the same scene loaded
+/// again on that host, with what is kept across loads.</summary>
 public sealed class LoadBenchmark : IBenchmark
 {
     public string Name => "load";
@@ -27,6 +28,8 @@ public sealed class LoadBenchmark : IBenchmark
             var gcs = new List<double>();
             var fullGcs = new List<double>();
             var paused = new List<double>();
+            var again = new List<double>();
+            var againCpu = new List<double>();
             for (int round = 0; round < rounds; round++)
             {
                 using var host = new HeadlessHost(catalog: GameCatalog.Create(), quiet: true);
@@ -49,7 +52,18 @@ public sealed class LoadBenchmark : IBenchmark
                 double all = (Process.GetCurrentProcess().TotalProcessorTime - p0).TotalMilliseconds;
                 int collections = GC.CollectionCount(0) - gc0, full = GC.CollectionCount(2) - gc2;
                 double pausedMs = (GC.GetTotalPauseDuration() - pause0).TotalMilliseconds;
+                // The same scene again on the same engine (home and play again, or a restart): what is kept across loads is there.
+                double a0 = ThreadCpuMs();
+                long r0 = Stopwatch.GetTimestamp();
+                host.LoadScene(scene);
+                Engine.Physics.Physics.SyncTransforms();
+                Engine.Navigation.NavMesh.SamplePosition(default, out _, 0.1f, -1);
+                host.RunFrames(1);
+                long r1 = Stopwatch.GetTimestamp();
+                double againMain = ThreadCpuMs() - a0;
                 if (round == 0) continue; // the first round pays for the textures, templates and compiling
+                again.Add(Ms(r0, r1));
+                againCpu.Add(againMain);
                 build.Add(Ms(t0, t1));
                 colliders.Add(Ms(t1, t2));
                 nav.Add(Ms(t2, t3));
@@ -75,6 +89,8 @@ public sealed class LoadBenchmark : IBenchmark
             Stats.Report("  collections", gcs, "");
             Stats.Report("  of them full", fullGcs, "");
             Stats.Report("  paused for collections", paused, "ms");
+            Stats.Report("  loaded again on the same engine", again, "ms");
+            Stats.Report("  loaded again, main thread CPU", againCpu, "ms");
             Console.WriteLine($"  goal: whole load <= 200 ms ({(Stats.Percentile(total, 50) <= 200 ? "met" : "missed")})");
         }
     }
