@@ -9,7 +9,7 @@ public static class KeptAcrossLoads
     /// worker thread is waited for.</summary>
     public static T Get<T>(string name, Action<T> make) where T : Component, new()
     {
-        var found = EngineObject.FindObjectOfType<T>(includeInactive: true);
+        var found = Find<T>();
         if (found != null)
         {
             if (found is RenderedAsset { Making: { } making } rendered)
@@ -27,9 +27,17 @@ public static class KeptAcrossLoads
     /// <summary>Starts filling the kept <typeparamref name="T"/> on a worker thread, unless it exists; <see cref="Get"/> waits for it.</summary>
     public static void Begin<T>(string name, Action<T> make) where T : RenderedAsset, new()
     {
-        if (EngineObject.FindObjectOfType<T>(includeInactive: true) != null) return;
+        if (Find<T>() != null) return;
         var kept = Make<T>(name);
         kept.Making = Task.Run(() => make(kept));
+    }
+
+    // The holders are roots of the kept scene: a look there, not a walk through the whole house (dozens of asks a build).
+    private static T? Find<T>() where T : Component
+    {
+        foreach (var root in EngineLoop.Current.Scenes.DontDestroyScene.RootObjects)
+            if (!root.IsDestroyed && root.GetComponent<T>() is { } found) return found;
+        return null;
     }
 
     private static T Make<T>(string name) where T : Component, new()

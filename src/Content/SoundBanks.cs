@@ -1,4 +1,5 @@
 using Content.Flow;
+using Content.House;
 using Content.House.Doors;
 using Content.House.Mechanisms;
 using Content.House.Puzzles;
@@ -28,20 +29,25 @@ public sealed class SoundBanks : Component
     /// <summary>The running engine's sets.</summary>
     public static SoundBanks Get() => KeptAcrossLoads.Get<SoundBanks>("Sound Banks", static _ => { });
 
-    /// <summary>Starts rendering every set not yet made.</summary>
+    /// <summary>Starts rendering every set not yet made, and the house's other pure assets (textures, clips, pictures).</summary>
     public void Prepare()
     {
-        // In the order the build asks for them.
+        // In the order the build asks for them; the house's textures first, its rooms need them at once.
+        HouseMaterials.Begin();
         Begin(ref _doors, static () => new DoorSounds());
+        DoorAssets.Begin(_doors!);
+        OverlaySprites.Begin();
         Begin(ref _player, static () => new PlayerSounds());
         Begin(ref _monster, static () => new MonsterSounds());
         Begin(ref _voice, static () => new MonsterVoice());
         Begin(ref _flow, static () => new FlowSounds());
         Begin(ref _music, static () => new MusicClips());
         Begin(ref _items, static () => new ItemSounds());
+        MechanismAssets.Begin();
         MechanismSounds.Begin();
         PuzzleSounds.Begin();
         SecuritySounds.Begin();
+        ScareSounds.Begin();
         Begin(ref _weapons, static () => new WeaponSounds());
         Begin(ref _scooter, static () => new ScooterSounds());
     }

@@ -4,7 +4,7 @@ using Engine.Rendering;
 namespace Content.House;
 
 /// <summary>The house's textures and materials, made once per running engine: the first house scene makes them and keeps this object across loads, later house scenes reuse it.</summary>
-public sealed class HouseMaterials : Component
+public sealed class HouseMaterials : RenderedAsset
 {
     /// <summary>Seed of the procedural textures (the same house every run).</summary>
     public const int TextureSeed = 5;
@@ -17,7 +17,12 @@ public sealed class HouseMaterials : Component
     public Material LampOff { get; private set; } = null!;
 
     /// <summary>The cached set, made on first use.</summary>
-    public static HouseMaterials Get() => KeptAcrossLoads.Get<HouseMaterials>("House Materials", m => m.Make());
+    public static HouseMaterials Get() => KeptAcrossLoads.Get<HouseMaterials>(KeptName, static m => m.Make());
+
+    /// <summary>Starts drawing the set on a worker thread (the first <see cref="Get"/> waits for it).</summary>
+    public static void Begin() => KeptAcrossLoads.Begin<HouseMaterials>(KeptName, static m => m.Make());
+
+    private const string KeptName = "House Materials";
 
     public int TextureCount => _textures.Count;
 
@@ -27,7 +32,11 @@ public sealed class HouseMaterials : Component
 
     private void Make()
     {
-        foreach (var kind in Enum.GetValues<TextureKind>()) _textures[kind] = HouseTextures.Make(kind, TextureSeed);
+        // Each kind draws from its own seed, so they may draw side by side.
+        var kinds = Enum.GetValues<TextureKind>();
+        var drawn = new Texture2D[kinds.Length];
+        Parallel.For(0, kinds.Length, i => drawn[i] = HouseTextures.Make(kinds[i], TextureSeed));
+        for (int i = 0; i < kinds.Length; i++) _textures[kinds[i]] = drawn[i];
         foreach (var s in Enum.GetValues<Surface>())
         {
             var look = SurfaceLook.Of(s);

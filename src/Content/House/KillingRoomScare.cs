@@ -33,7 +33,7 @@ public static class KillingRoomScare
         rig.transform.SetParent(room.transform, false);
         rig.transform.position = spot.position;
         var figure = Figure(rig.transform);
-        var sounds = new Sounds();
+        var sounds = ScareSounds.Get();
         var source = rig.AddComponent<SoundSource>();
         (source.soundType, source.soundProperty) = (SoundMaker.SoundType.NonHearable, SoundMaker.SoundProperty.Wanted);
         var audio = source.GetAudioSource();
@@ -57,7 +57,7 @@ public static class KillingRoomScare
     private static readonly Vector3 PullFrom = new(0f, -1.25f, 0f), PullTo = new(1.6f, -1.25f, -1.4f), Wardrobe = new(2.1f, -1.25f, -1.9f),
         AtWindow = new(0.5f, -1.0f, 2.3f), Dropped = new(0.5f, -3.6f, 2.3f);
 
-    private static AnimatorController Controller(Sounds sounds)
+    private static AnimatorController Controller(ScareSounds sounds)
     {
         var c = new AnimatorController(RigName);
         var pull = new AnimationClip("ScaryPull", loop: true) { length = PullLoop };
@@ -106,24 +106,5 @@ public static class KillingRoomScare
         var found = EngineObject.FindObjectsOfType<T>(includeInactive: true).FirstOrDefault(t => t.name == name);
         if (found == null) Debug.LogWarning($"The house has no '{name}' for the killing room scare.");
         return found;
-    }
-
-    /// <summary>The scare's stingers: a hit of clustered saws for the pull, a wind gust with a curtain flap for the window.</summary>
-    private sealed class Sounds
-    {
-        public AudioClip Hit { get; }
-        public AudioClip Gust { get; }
-
-        public Sounds()
-        {
-            var hit = Signal.Silence(1.8f);
-            foreach (var hz in new[] { 98f, 103.8f, 146.8f, 155.6f, 207.7f })
-                hit = hit.Mix(Oscillator.Tone(Waveform.Saw, 1.8f, hz, 0.25f).LowPassSweep(5000f, 500f).Adsr(0.004f, 0.3f, 0.35f, 1.2f));
-            Hit = hit.Mix(Oscillator.Sweep(Waveform.Sine, 0.5f, 80f, 30f, amplitude: 1f).ExpDecay(0.35f)).Saturate(1.5f).Normalize(0.9f).ToClip("scare hit");
-            var gust = Noise.Pink(1.6f, 911, 1f).BandPass(700f, 0.6f).Adsr(0.25f, 0.4f, 0.6f, 0.8f);
-            var flap = Signal.Silence(1.6f);
-            for (int i = 0; i < 5; i++) flap = flap.Mix(Noise.White(0.08f, 920 + i, 0.6f).LowPass(2500f).ExpDecay(0.04f), 1f, 0.3f + i * 0.17f);
-            Gust = gust.Mix(flap).Normalize(0.85f).ToClip("scare gust");
-        }
     }
 }

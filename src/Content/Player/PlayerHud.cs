@@ -255,13 +255,14 @@ public sealed class PlayerHud
         }
         vfx.bloodUI = Full("bloodUI", new Color(1f, 1f, 1f, 0f));
         vfx.burnFlame = Full("burnFlame", new Color(1f, 1f, 1f, 0f));
-        vfx.burnFlame.sprite = OverlayArt.Flames();
+        var art = OverlaySprites.Get();
+        vfx.burnFlame.sprite = art.Flames;
         vfx.sleepUI = Full("sleepUI", new Color(0f, 0f, 0f, 0f));
         vfx.blood1 = Full("blood1", Color.white).gameObject;
-        vfx.blood1.GetComponent<Image>()!.sprite = OverlayArt.Marks(1, 0.35f);
+        vfx.blood1.GetComponent<Image>()!.sprite = art.MarksOne;
         vfx.blood2 = Full("blood2", Color.white).gameObject;
-        vfx.blood2.GetComponent<Image>()!.sprite = OverlayArt.Marks(2, 0.6f);
-        for (int i = 0; i < 4; i++) vfx.bloodSplash.Add(OverlayArt.Splash(10 + i));
+        vfx.blood2.GetComponent<Image>()!.sprite = art.MarksTwo;
+        vfx.bloodSplash.AddRange(art.Splashes);
         vfx.bloodSplash.Add(vfx.bloodSplash[0]); // the last entry is never drawn
         return vfx;
     }

@@ -48,6 +48,17 @@ public sealed class AudioClip : Asset
         return new AudioClip(name, data, channels, frequency);
     }
 
+    /// <summary>Makes a clip that takes <paramref name="interleaved"/> as its own data, uncopied: the caller writes to it no more.</summary>
+    internal static AudioClip Adopt(string name, float[] interleaved, int channels, int frequency)
+    {
+        Validate(channels, frequency);
+        if (interleaved.Length % channels != 0)
+            throw new ArgumentException($"{interleaved.Length} samples do not make whole {channels}-channel frames; pass a multiple of {channels}.", nameof(interleaved));
+        for (int i = 0; i < interleaved.Length; i++)
+            if (!float.IsFinite(interleaved[i])) interleaved[i] = 0f;
+        return new AudioClip(name, interleaved, channels, frequency);
+    }
+
     /// <summary>Decodes a RIFF/WAV file (8/16/24/32-bit PCM or 32-bit float, mono or stereo); throws <see cref="InvalidDataException"/> for anything else.</summary>
     public static AudioClip FromWav(string name, ReadOnlySpan<byte> wav)
     {

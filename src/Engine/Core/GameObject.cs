@@ -136,9 +136,10 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in transform.Children)
+        var children = transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].gameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -155,19 +156,23 @@ public sealed class GameObject : EngineObject
     internal T? FirstInChildren<T>(bool includeInactive) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return null;
-        foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed) return t;
-        foreach (var child in transform.Children)
-            if (child.gameObject.FirstInChildren<T>(includeInactive) is { } found) return found;
+        var components = _components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed) return t;
+        var children = transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].gameObject.FirstInChildren<T>(includeInactive) is { } found) return found;
         return null;
     }
 
     internal void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return;
-        foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed) list.Add(t);
-        foreach (var child in transform.Children) child.gameObject.CollectInChildren(list, includeInactive);
+        var components = _components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed) list.Add(t);
+        var children = transform.ChildList;
+        for (int i = 0; i < children.Count; i++) children[i].gameObject.CollectInChildren(list, includeInactive);
     }
 
     /// <summary>First T on this object or up the parent chain.</summary>

@@ -49,6 +49,9 @@ public sealed class Transform : Component
     /// <summary>Direct children, in order.</summary>
     public IReadOnlyList<Transform> Children => _children;
 
+    // The list itself, for the engine's own walks: a loop over the interface would make an enumerator per object visited.
+    internal List<Transform> ChildList => _children;
+
     public Vector3 localPosition
     {
         get => _localPosition;

@@ -44,8 +44,9 @@ internal sealed class CellField
         return cx + cz * Width;
     }
 
-    /// <summary>Keeps the spans with a walkable top and <paramref name="heightVox"/> free above; links neighbours within <paramref name="climbVox"/>.</summary>
-    public static CellField FromHeightfield(Heightfield hf, int heightVox, int climbVox)
+    /// <summary>Keeps the spans with a walkable top and <paramref name="heightVox"/> free above; links neighbours within <paramref name="climbVox"/>
+    /// (side by side on the thread pool in runs of cells unless <paramref name="sideBySide"/> is false: each cell's links are its own).</summary>
+    public static CellField FromHeightfield(Heightfield hf, int heightVox, int climbVox, bool sideBySide = true)
     {
         int columns = hf.Width * hf.Depth, count = 0;
         for (int c = 0; c < columns; c++)
@@ -66,7 +67,10 @@ internal sealed class CellField
             }
         }
         f.ColStart[columns] = i;
-        f.LinkNeighbours(heightVox, climbVox);
+        const int Run = 8192;
+        if (sideBySide && count > Run)
+            Parallel.For(0, (count + Run - 1) / Run, r => f.LinkNeighbours(r * Run, Math.Min(count, (r + 1) * Run), heightVox, climbVox));
+        else f.LinkNeighbours(0, count, heightVox, climbVox);
         return f;
     }
 
@@ -76,9 +80,9 @@ internal sealed class CellField
         return n == -1 ? int.MaxValue / 2 : hf.Min(n);
     }
 
-    private void LinkNeighbours(int heightVox, int climbVox)
+    private void LinkNeighbours(int from, int to, int heightVox, int climbVox)
     {
-        for (int c = 0; c < Count; c++)
+        for (int c = from; c < to; c++)
         {
             int x = X(c), z = Z(c);
             for (int d = 0; d < 4; d++)

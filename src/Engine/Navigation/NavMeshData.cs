@@ -16,11 +16,12 @@ internal sealed class NavMeshData
     /// <summary>Grows every time the walkable set changes (carving).</summary>
     public int Revision { get; private set; }
 
+    /// <summary>A mesh over <paramref name="field"/>; nothing is walkable until the first <see cref="Apply"/> (installing the mesh
+    /// applies it once, with the carving of that moment, rather than bare and then again carved).</summary>
     public NavMeshData(CellField field, NavMeshBuildSettings settings)
     {
         Field = field;
         Settings = settings;
-        Apply(Array.Empty<CarveBox>());
     }
 
     /// <summary>Recomputes the walkable cells and the graph with these carving boxes.</summary>

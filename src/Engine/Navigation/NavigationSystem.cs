@@ -223,7 +223,7 @@ public sealed class NavigationSystem
         _carveSignature = sig;
         _carves.Clear();
         foreach (var o in _carving) _carves.Add(o.WorldBox());
-        if (_carves.Count == 0 && force) return;
+        if (_carves.Count == 0 && force && m.Revision > 0) return;
         m.Apply(_carves);
         revision++;
         if (!force) foreach (var a in _agents) a.MeshChanged();

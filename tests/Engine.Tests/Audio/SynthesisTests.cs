@@ -61,6 +61,21 @@ public class SynthesisTests
         Assert.Equal(third, SignalMeter.Amplitude(s.Samples, Rate, 3 * hz) / fundamental, 2);
     }
 
+    // A fixed tone takes a shortcut past the per-sample pitch curve: it must give the curve's samples exactly, phase,
+    // amplitude and a pitch past Nyquist (held there) included.
+    [Theory]
+    [InlineData(Waveform.Sine, 440f, 0f)]
+    [InlineData(Waveform.Square, 97.3f, 0.25f)]
+    [InlineData(Waveform.Saw, 3100f, 1.6f)]
+    [InlineData(Waveform.Triangle, 55f, 0.9f)]
+    [InlineData(Waveform.Saw, 30000f, 0f)]
+    public void A_fixed_tone_is_the_render_of_a_flat_pitch_curve(Waveform wave, float hz, float phase)
+    {
+        var tone = Oscillator.Tone(wave, 0.3f, hz, 0.7f, phase);
+        var curve = Oscillator.Render(wave, 0.3f, _ => hz, 0.7f, phase);
+        Assert.Equal(curve.Samples, tone.Samples);
+    }
+
     [Theory]
     [InlineData(SweepCurve.Exponential, 300f)]
     [InlineData(SweepCurve.Linear, 500f)]
@@ -193,5 +208,34 @@ public class SynthesisTests
         var frame = new float[2];
         stereo.GetData(frame, stereo.samples - 1);
         Assert.Equal(new[] { 0f, 0.5f }, frame);
+    }
+
+    // A clip takes its signal's samples without a copy; whatever the signal does afterwards must leave the clip as it was made,
+    // and a second clip of the same signal must be a clip of its own.
+    [Fact]
+    public void A_clip_keeps_its_samples_whatever_its_signal_does_next()
+    {
+        var signal = Ones(0.1f);
+        var first = signal.ToClip("first");
+        signal.Gain(0.5f).Mix(Ones(0.05f), 1f, 0.02f);
+        signal.Samples[0] = -1f;
+        var second = signal.ToClip("second");
+        signal.Reverse().Gain(3f);
+
+        Assert.All(Data(first), x => Assert.Equal(1f, x));
+        var data = Data(second);
+        Assert.Equal(-1f, data[0]);
+        Assert.Equal(0.5f, data[1]);
+        Assert.Equal(1.5f, data[(int)(0.03f * Rate)]);
+        Assert.Equal(0.5f, data[^1]);
+        Assert.Equal(4.5f, signal.Samples[(int)(0.07f * Rate) - 1], 5); // the signal itself went on
+        Assert.All(Data(first), x => Assert.Equal(1f, x));
+    }
+
+    private static float[] Data(AudioClip clip)
+    {
+        var d = new float[clip.samples * clip.channels];
+        clip.GetData(d, 0);
+        return d;
     }
 }

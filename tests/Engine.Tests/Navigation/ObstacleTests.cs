@@ -61,6 +61,40 @@ public class ObstacleTests
         Assert.Equal(NavMeshPathStatus.PathComplete, Status(from, to));
     }
 
+    // A mesh built while carving obstacles stand is carved as it is installed, in one pass: the same cells and graph as a mesh
+    // built bare and carved on the next frame; and a mesh built with none has its whole floor walkable at once.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_mesh_built_among_carving_obstacles_is_the_mesh_carved_after_its_build(bool obstacles)
+    {
+        NavMeshData Made(bool obstaclesFirst)
+        {
+            using var host = new HeadlessHost();
+            if (obstaclesFirst && obstacles)
+            {
+                Obstacle(new Vector3(50, 10, 12), new Vector3(10, 20, 30), carving: true);
+                Obstacle(new Vector3(20, 10, 6), new Vector3(4, 20, 4), carving: true);
+            }
+            NavLevels.Build(Corridor());
+            if (!obstaclesFirst && obstacles)
+            {
+                Obstacle(new Vector3(50, 10, 12), new Vector3(10, 20, 30), carving: true);
+                Obstacle(new Vector3(20, 10, 6), new Vector3(4, 20, 4), carving: true);
+            }
+            host.RunFrames(1);
+            Assert.Equal(obstacles ? NavMeshPathStatus.PathPartial : NavMeshPathStatus.PathComplete, Status(new Vector3(10, 0, 12), new Vector3(90, 0, 12)));
+            return EngineLoop.Current.Navigation.Data!;
+        }
+        var atOnce = Made(obstaclesFirst: true);
+        var after = Made(obstaclesFirst: false);
+        Assert.Equal(after.Walk, atOnce.Walk);
+        Assert.Equal(after.RectOf, atOnce.RectOf);
+        Assert.Equal(after.Rects, atOnce.Rects);
+        Assert.Equal(after.Portals, atOnce.Portals);
+        Assert.Contains(atOnce.Walk, w => w);
+    }
+
     [Fact]
     public void Obstacle_above_head_height_or_not_carving_leaves_the_mesh_alone()
     {

@@ -13,56 +13,70 @@ public sealed class DoorSounds
     private readonly Dictionary<DoorMaterial, Set> _sets = new();
 
     /// <summary>The storage door's unlock: the boards pried off.</summary>
-    public AudioClip Pry { get; }
-    public AudioClip GateOpen { get; }
-    public AudioClip GateClose { get; }
-    public AudioClip GateCloseFast { get; }
+    public AudioClip Pry { get; private set; } = null!;
+    public AudioClip GateOpen { get; private set; } = null!;
+    public AudioClip GateClose { get; private set; } = null!;
+    public AudioClip GateCloseFast { get; private set; } = null!;
     /// <summary>The portrait's heavy wooden thump with a dust tail.</summary>
-    public AudioClip PortraitThump { get; }
-    public AudioClip Padlock { get; }
-    public AudioClip Hasp { get; }
-    public AudioClip Lever { get; }
-    public AudioClip ChainCut { get; }
-    public AudioClip Screw { get; }
+    public AudioClip PortraitThump { get; private set; } = null!;
+    public AudioClip Padlock { get; private set; } = null!;
+    public AudioClip Hasp { get; private set; } = null!;
+    public AudioClip Lever { get; private set; } = null!;
+    public AudioClip ChainCut { get; private set; } = null!;
+    public AudioClip Screw { get; private set; } = null!;
 
     public Set For(DoorMaterial m) => _sets[m];
 
-    public DoorSounds()
+    public DoorSounds() : this(sideBySide: true) { }
+
+    /// <summary>Renders the sounds side by side on the thread pool, or one after another (<paramref name="sideBySide"/> false).</summary>
+    internal DoorSounds(bool sideBySide)
     {
-        int seed = 7000;
-        foreach (var m in Enum.GetValues<DoorMaterial>())
+        // Every sound has seeds of its own, so they render side by side into the same samples as one after another.
+        var materials = Enum.GetValues<DoorMaterial>();
+        var sets = new Set[materials.Length];
+        var jobs = new List<Action>();
+        for (int i = 0; i < materials.Length; i++)
         {
-            seed += 10;
-            _sets[m] = m switch
-            {
-                DoorMaterial.Wood => new Set(Creak(seed, 0.7f, 300f, 500f).Mix(Latch(seed + 1), 0.8f, 0.05f).Normalize(0.7f).ToClip("door wood open"),
-                    Creak(seed + 2, 0.5f, 420f, 300f).Mix(Thump(seed + 3, 90f), 1f, 0.45f).Normalize(0.75f).ToClip("door wood close"),
-                    Rattle(seed + 4, 1f).ToClip("door wood locked"), KeyClicks(seed + 5).ToClip("door wood unlock")),
-                DoorMaterial.Metal => new Set(Scrape(seed, 0.8f).Mix(Modal(seed + 1, 0.6f, 220f, 510f, 1130f), 0.6f, 0.05f).Normalize(0.7f).ToClip("door metal open"),
-                    Scrape(seed + 2, 0.4f).Mix(Modal(seed + 3, 1f, 220f, 510f, 1130f), 1f, 0.35f).Normalize(0.8f).ToClip("door metal close"),
-                    Rattle(seed + 4, 1.6f).ToClip("door metal locked"), KeyClicks(seed + 5).ToClip("door metal unlock")),
-                DoorMaterial.Cupboard => new Set(Creak(seed, 0.45f, 500f, 700f).Normalize(0.5f).ToClip("door cupboard open"),
-                    Creak(seed + 2, 0.3f, 650f, 480f).Mix(Thump(seed + 3, 140f), 0.8f, 0.28f).Normalize(0.55f).ToClip("door cupboard close"),
-                    Rattle(seed + 4, 1.3f).Gain(0.7f).ToClip("door cupboard locked"), KeyClicks(seed + 5).ToClip("door cupboard unlock")),
-                DoorMaterial.Drawer => new Set(Rumble(seed, 0.6f).ToClip("drawer open"), Rumble(seed + 2, 0.5f).Mix(Thump(seed + 3, 160f), 0.7f, 0.45f).Normalize(0.6f).ToClip("drawer close"),
-                    Rattle(seed + 4, 1.4f).Gain(0.6f).ToClip("drawer locked"), KeyClicks(seed + 5).ToClip("drawer unlock")),
-                _ => new Set(Creak(seed, 0.8f, 200f, 360f).Normalize(0.7f).ToClip("hatch open"),
-                    Creak(seed + 2, 0.5f, 320f, 220f).Mix(Thump(seed + 3, 70f), 1f, 0.5f).Normalize(0.8f).ToClip("hatch close"),
-                    Rattle(seed + 4, 0.8f).ToClip("hatch locked"), KeyClicks(seed + 5).ToClip("hatch unlock")),
-            };
+            int k = i;
+            jobs.Add(() => sets[k] = SetOf(materials[k], 7000 + 10 * (k + 1)));
         }
-        Pry = Creak(7101, 0.6f, 180f, 320f).Mix(Crack(7102), 1f, 0.5f).Normalize(0.8f).ToClip("boards pried");
-        GateOpen = Clang(7201, 55f).Mix(Ratchet(7202, 1.4f), 0.5f, 0.1f).Normalize(0.8f).ToClip("jail gate open");
-        GateClose = Ratchet(7203, 1.0f).Mix(Clang(7204, 49f), 1f, 0.9f).Normalize(0.8f).ToClip("jail gate close");
-        GateCloseFast = Clang(7205, 44f).Mix(Noise.White(0.05f, 7206, 1f).LowPass(2500f), 0.8f).Saturate(1.6f).Normalize(0.9f).ToClip("jail gate slam");
-        PortraitThump = Thump(7301, 55f).Mix(Modal(7302, 0.6f, 180f, 410f, 930f), 0.5f)
-            .Mix(Noise.Pink(1.2f, 7303, 0.25f).HighPass(1500f).Adsr(0.05f, 0.3f, 0.3f, 0.7f), 1f, 0.05f).Normalize(0.8f).ToClip("portrait thump");
-        Padlock = Click(7401, 3000f).Mix(Oscillator.Sweep(Waveform.Sine, 0.35f, 900f, 600f, amplitude: 0.4f).Tremolo(30f, 0.6f).ExpDecay(0.3f), 1f, 0.04f).Normalize(0.6f).ToClip("padlock open");
-        Hasp = Squeak(7402).ToClip("hasp swing");
-        Lever = Ratchet(7403, 0.5f).Mix(Thump(7404, 110f), 1f, 0.5f).Normalize(0.6f).ToClip("lever pull");
-        ChainCut = Click(7405, 6000f).Mix(Links(7406), 0.8f, 0.08f).Normalize(0.7f).ToClip("chain cut");
-        Screw = Threads(7407).ToClip("screw out");
+        jobs.AddRange(new Action[]
+        {
+            () => Pry = Creak(7101, 0.6f, 180f, 320f).Mix(Crack(7102), 1f, 0.5f).Normalize(0.8f).ToClip("boards pried"),
+            () => GateOpen = Clang(7201, 55f).Mix(Ratchet(7202, 1.4f), 0.5f, 0.1f).Normalize(0.8f).ToClip("jail gate open"),
+            () => GateClose = Ratchet(7203, 1.0f).Mix(Clang(7204, 49f), 1f, 0.9f).Normalize(0.8f).ToClip("jail gate close"),
+            () => GateCloseFast = Clang(7205, 44f).Mix(Noise.White(0.05f, 7206, 1f).LowPass(2500f), 0.8f).Saturate(1.6f).Normalize(0.9f).ToClip("jail gate slam"),
+            () => PortraitThump = Thump(7301, 55f).Mix(Modal(7302, 0.6f, 180f, 410f, 930f), 0.5f)
+                .Mix(Noise.Pink(1.2f, 7303, 0.25f).HighPass(1500f).Adsr(0.05f, 0.3f, 0.3f, 0.7f), 1f, 0.05f).Normalize(0.8f).ToClip("portrait thump"),
+            () => Padlock = Click(7401, 3000f).Mix(Oscillator.Sweep(Waveform.Sine, 0.35f, 900f, 600f, amplitude: 0.4f).Tremolo(30f, 0.6f).ExpDecay(0.3f), 1f, 0.04f).Normalize(0.6f).ToClip("padlock open"),
+            () => Hasp = Squeak(7402).ToClip("hasp swing"),
+            () => Lever = Ratchet(7403, 0.5f).Mix(Thump(7404, 110f), 1f, 0.5f).Normalize(0.6f).ToClip("lever pull"),
+            () => ChainCut = Click(7405, 6000f).Mix(Links(7406), 0.8f, 0.08f).Normalize(0.7f).ToClip("chain cut"),
+            () => Screw = Threads(7407).ToClip("screw out"),
+        });
+        if (sideBySide) Parallel.Invoke(jobs.ToArray());
+        else foreach (var job in jobs) job();
+        for (int i = 0; i < materials.Length; i++) _sets[materials[i]] = sets[i];
     }
+
+    private static Set SetOf(DoorMaterial m, int seed) => m switch
+    {
+        DoorMaterial.Wood => new Set(Creak(seed, 0.7f, 300f, 500f).Mix(Latch(seed + 1), 0.8f, 0.05f).Normalize(0.7f).ToClip("door wood open"),
+            Creak(seed + 2, 0.5f, 420f, 300f).Mix(Thump(seed + 3, 90f), 1f, 0.45f).Normalize(0.75f).ToClip("door wood close"),
+            Rattle(seed + 4, 1f).ToClip("door wood locked"), KeyClicks(seed + 5).ToClip("door wood unlock")),
+        DoorMaterial.Metal => new Set(Scrape(seed, 0.8f).Mix(Modal(seed + 1, 0.6f, 220f, 510f, 1130f), 0.6f, 0.05f).Normalize(0.7f).ToClip("door metal open"),
+            Scrape(seed + 2, 0.4f).Mix(Modal(seed + 3, 1f, 220f, 510f, 1130f), 1f, 0.35f).Normalize(0.8f).ToClip("door metal close"),
+            Rattle(seed + 4, 1.6f).ToClip("door metal locked"), KeyClicks(seed + 5).ToClip("door metal unlock")),
+        DoorMaterial.Cupboard => new Set(Creak(seed, 0.45f, 500f, 700f).Normalize(0.5f).ToClip("door cupboard open"),
+            Creak(seed + 2, 0.3f, 650f, 480f).Mix(Thump(seed + 3, 140f), 0.8f, 0.28f).Normalize(0.55f).ToClip("door cupboard close"),
+            Rattle(seed + 4, 1.3f).Gain(0.7f).ToClip("door cupboard locked"), KeyClicks(seed + 5).ToClip("door cupboard unlock")),
+        DoorMaterial.Drawer => new Set(Rumble(seed, 0.6f).ToClip("drawer open"), Rumble(seed + 2, 0.5f).Mix(Thump(seed + 3, 160f), 0.7f, 0.45f).Normalize(0.6f).ToClip("drawer close"),
+            Rattle(seed + 4, 1.4f).Gain(0.6f).ToClip("drawer locked"), KeyClicks(seed + 5).ToClip("drawer unlock")),
+        _ => new Set(Creak(seed, 0.8f, 200f, 360f).Normalize(0.7f).ToClip("hatch open"),
+            Creak(seed + 2, 0.5f, 320f, 220f).Mix(Thump(seed + 3, 70f), 1f, 0.5f).Normalize(0.8f).ToClip("hatch close"),
+            Rattle(seed + 4, 0.8f).ToClip("hatch locked"), KeyClicks(seed + 5).ToClip("hatch unlock")),
+    };
 
     // A jittered saw gliding between two pitches through a vocal-ish band: the hinge.
     private static Signal Creak(int seed, float seconds, float fromHz, float toHz)

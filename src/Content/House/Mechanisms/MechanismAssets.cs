@@ -9,7 +9,7 @@ namespace Content.House.Mechanisms;
 /// <summary>The generator room's sounds and state machines, made once per run from fixed seeds: the engine's start, loop, cough
 /// and stop, the flood loop, the fuel glug, the breaker clunk; the body's four states, the breaker's toggle, the lever's pull and
 /// the key hook's release.</summary>
-public sealed class MechanismAssets : Component
+public sealed class MechanismAssets : RenderedAsset
 {
     /// <summary>The body's "Opening" loop and the key hook's drop (seconds).</summary>
     public const float OpeningSeconds = 2f, ReleaseSeconds = 0.6f, PullSeconds = 0.8f, SwitchSeconds = 0.2f;
@@ -30,7 +30,12 @@ public sealed class MechanismAssets : Component
     public AnimatorController Lever { get; private set; } = null!;
     public AnimatorController Hook { get; private set; } = null!;
 
-    public static MechanismAssets Get() => KeptAcrossLoads.Get<MechanismAssets>("Mechanism Assets", a => a.Make());
+    public static MechanismAssets Get() => KeptAcrossLoads.Get<MechanismAssets>(KeptName, static a => a.Make());
+
+    /// <summary>Starts making the set on a worker thread (the first <see cref="Get"/> waits for it).</summary>
+    public static void Begin() => KeptAcrossLoads.Begin<MechanismAssets>(KeptName, static a => a.Make());
+
+    private const string KeptName = "Mechanism Assets";
 
     private void Make()
     {

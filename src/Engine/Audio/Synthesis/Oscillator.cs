@@ -5,7 +5,20 @@ public static class Oscillator
 {
     /// <summary>A tone at a fixed frequency; <paramref name="phase"/> is in cycles (0..1).</summary>
     public static Signal Tone(Waveform wave, float seconds, float hz, float amplitude = 1f, float phase = 0f, int sampleRate = Signal.DefaultRate)
-        => Render(wave, seconds, _ => hz, amplitude, phase, sampleRate);
+    {
+        // Render's loop with the step worked out once: the same samples without a call per sample.
+        var s = Signal.Silence(seconds, sampleRate);
+        var d = s.Samples;
+        double p = phase - Math.Floor(phase);
+        double dt = Math.Clamp(hz, 0f, sampleRate * 0.5f) / sampleRate;
+        for (int i = 0; i < d.Length; i++)
+        {
+            d[i] = amplitude * Sample(wave, p, dt);
+            p += dt;
+            if (p >= 1.0) p -= Math.Floor(p);
+        }
+        return s;
+    }
 
     /// <summary>A tone gliding from <paramref name="fromHz"/> to <paramref name="toHz"/> over its length.</summary>
     public static Signal Sweep(Waveform wave, float seconds, float fromHz, float toHz, SweepCurve curve = SweepCurve.Exponential, float amplitude = 1f, int sampleRate = Signal.DefaultRate)

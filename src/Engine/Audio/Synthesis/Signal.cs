@@ -12,8 +12,14 @@ public sealed class Signal
     {
         if (sampleRate is < 1000 or > 384000) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "The sample rate must be between 1000 and 384000 Hz.");
         SampleRate = sampleRate;
-        Samples = samples ?? throw new ArgumentNullException(nameof(samples));
+        _samples = samples ?? throw new ArgumentNullException(nameof(samples));
     }
+
+    private float[] _samples;
+
+    // Set once a clip has taken the samples as its own (ToClip hands them over uncopied, the usual last step of a chain);
+    // the signal then copies them back before anything can read or change them through it.
+    private bool _lent;
 
     /// <summary>The sample rate Content builds the game's sounds at.</summary>
     public const int DefaultRate = 44100;
@@ -22,13 +28,21 @@ public sealed class Signal
     public int SampleRate { get; }
 
     /// <summary>The samples; replaced (not resized) by operations that change the length.</summary>
-    public float[] Samples { get; private set; }
+    public float[] Samples
+    {
+        get
+        {
+            if (_lent) (_samples, _lent) = ((float[])_samples.Clone(), false);
+            return _samples;
+        }
+        private set => (_samples, _lent) = (value, false);
+    }
 
     /// <summary>Length in samples.</summary>
-    public int Length => Samples.Length;
+    public int Length => _samples.Length;
 
     /// <summary>Length in seconds.</summary>
-    public float Duration => (float)Samples.Length / SampleRate;
+    public float Duration => (float)_samples.Length / SampleRate;
 
     /// <summary>Sample count of a duration at this signal's rate.</summary>
     public int Frames(float seconds) => Frames(SampleRate, seconds);
@@ -43,12 +57,13 @@ public sealed class Signal
     public static Signal Silence(float seconds, int sampleRate = DefaultRate) => new(sampleRate, new float[Frames(sampleRate, seconds)]);
 
     /// <summary>An independent copy.</summary>
-    public Signal Copy() => new(SampleRate, (float[])Samples.Clone());
+    public Signal Copy() => new(SampleRate, (float[])_samples.Clone());
 
     /// <summary>Multiplies every sample.</summary>
     public Signal Gain(float gain)
     {
-        for (int i = 0; i < Samples.Length; i++) Samples[i] *= gain;
+        var d = Samples;
+        for (int i = 0; i < d.Length; i++) d[i] *= gain;
         return this;
     }
 
@@ -65,14 +80,16 @@ public sealed class Signal
     /// <summary>Soft saturation, tanh(drive x): grit for voices and growls; quiet parts gain the drive, the output stays within -1..1.</summary>
     public Signal Saturate(float drive = 2f)
     {
-        for (int i = 0; i < Samples.Length; i++) Samples[i] = MathF.Tanh(Samples[i] * drive);
+        var d = Samples;
+        for (int i = 0; i < d.Length; i++) d[i] = MathF.Tanh(d[i] * drive);
         return this;
     }
 
     /// <summary>Hard limit to -limit..limit.</summary>
     public Signal Clip(float limit = 1f)
     {
-        for (int i = 0; i < Samples.Length; i++) Samples[i] = Math.Clamp(Samples[i], -limit, limit);
+        var d = Samples;
+        for (int i = 0; i < d.Length; i++) d[i] = Math.Clamp(d[i], -limit, limit);
         return this;
     }
 
@@ -82,7 +99,9 @@ public sealed class Signal
         RequireRate(other);
         int at = Frames(atSeconds);
         EnsureLength(at + other.Length);
-        for (int i = 0; i < other.Length; i++) Samples[at + i] += other.Samples[i] * gain;
+        var d = Samples;
+        var o = other._samples; // read only: a clip may hold it
+        for (int i = 0; i < o.Length; i++) d[at + i] += o[i] * gain;
         return this;
     }
 
@@ -90,7 +109,9 @@ public sealed class Signal
     public Signal Multiply(Signal other)
     {
         RequireRate(other);
-        for (int i = 0; i < Samples.Length; i++) Samples[i] *= i < other.Length ? other.Samples[i] : 0f;
+        var d = Samples;
+        var o = other._samples;
+        for (int i = 0; i < d.Length; i++) d[i] *= i < o.Length ? o[i] : 0f;
         return this;
     }
 
@@ -100,7 +121,8 @@ public sealed class Signal
         RequireRate(other);
         int start = Length;
         EnsureLength(start + other.Length);
-        other.Samples.CopyTo(Samples, start);
+        var d = Samples;
+        other._samples.CopyTo(d, start);
         return this;
     }
 
@@ -184,7 +206,7 @@ public sealed class Signal
     public float Peak()
     {
         float p = 0f;
-        foreach (var x in Samples) p = MathF.Max(p, MathF.Abs(x));
+        foreach (var x in _samples) p = MathF.Max(p, MathF.Abs(x));
         return p;
     }
 
@@ -193,12 +215,17 @@ public sealed class Signal
     {
         if (Length == 0) return 0f;
         double sum = 0;
-        foreach (var x in Samples) sum += (double)x * x;
+        foreach (var x in _samples) sum += (double)x * x;
         return (float)Math.Sqrt(sum / Length);
     }
 
     /// <summary>Makes a mono clip of this signal.</summary>
-    public AudioClip ToClip(string name) => AudioClip.Create(name, Samples, 1, SampleRate);
+    public AudioClip ToClip(string name)
+    {
+        var clip = AudioClip.Adopt(name, _samples, 1, SampleRate);
+        _lent = true;
+        return clip;
+    }
 
     /// <summary>Makes a stereo clip from two signals of one rate (the shorter is padded with silence).</summary>
     public static AudioClip ToStereoClip(string name, Signal left, Signal right)
@@ -208,10 +235,10 @@ public sealed class Signal
         var data = new float[2 * n];
         for (int i = 0; i < n; i++)
         {
-            data[2 * i] = i < left.Length ? left.Samples[i] : 0f;
-            data[2 * i + 1] = i < right.Length ? right.Samples[i] : 0f;
+            data[2 * i] = i < left.Length ? left._samples[i] : 0f;
+            data[2 * i + 1] = i < right.Length ? right._samples[i] : 0f;
         }
-        return AudioClip.Create(name, data, 2, left.SampleRate);
+        return AudioClip.Adopt(name, data, 2, left.SampleRate);
     }
 
     private void EnsureLength(int n)

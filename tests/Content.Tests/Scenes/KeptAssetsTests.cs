@@ -1,0 +1,94 @@
+using Content.House;
+using Content.House.Doors;
+using Content.House.Mechanisms;
+using Content.Player;
+using Engine.Audio;
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace Content.Tests.Scenes;
+
+// The house's pictures, clips and sounds are made on worker threads while it builds, some of them side by side: what a
+// scene takes must be what one thread making them on the spot would have made, sample for sample and pixel for pixel.
+public class KeptAssetsTests
+{
+    private sealed record Taken(HouseMaterials Materials, MechanismAssets Mechanisms, ScareSounds Scare, OverlaySprites Overlays, DoorAssets Doors);
+
+    private static Taken Take(bool prepare)
+    {
+        using var host = new HeadlessHost(quiet: true);
+        Taken taken = null!;
+        host.LoadScene("kept", () =>
+        {
+            if (prepare) SoundBanks.Get().Prepare();
+            taken = new Taken(HouseMaterials.Get(), MechanismAssets.Get(), ScareSounds.Get(), OverlaySprites.Get(), DoorAssets.Get());
+        });
+        return taken;
+    }
+
+    [Fact]
+    public void Assets_begun_on_workers_are_the_ones_made_on_the_spot()
+    {
+        var begun = Take(prepare: true);
+        var spot = Take(prepare: false);
+
+        foreach (var kind in Enum.GetValues<TextureKind>())
+        {
+            var alone = HouseTextures.Make(kind, HouseMaterials.TextureSeed);
+            SamePixels(alone, begun.Materials.Texture(kind));
+            SamePixels(alone, spot.Materials.Texture(kind));
+        }
+        foreach (var s in Enum.GetValues<Surface>())
+            Assert.Equal(spot.Materials.For(s).color, begun.Materials.For(s).color);
+
+        Clips(m => new[] { m.EngineStartOff, m.EngineStarts, m.EngineRunning, m.EngineOff, m.Flood, m.Glug, m.Breaker, m.LeverPull }, begun.Mechanisms, spot.Mechanisms);
+        Assert.Equal(spot.Mechanisms.Body.baseLayer.states.Select(st => st.name), begun.Mechanisms.Body.baseLayer.states.Select(st => st.name));
+        Clips(s => new[] { s.Hit, s.Gust }, begun.Scare, spot.Scare);
+
+        SamePixels(OverlayArt.Flames().texture, begun.Overlays.Flames.texture);
+        SamePixels(OverlayArt.Marks(2, 0.6f).texture, begun.Overlays.MarksTwo.texture);
+        Assert.Equal(OverlaySprites.SplashCount, begun.Overlays.Splashes.Count);
+        for (int i = 0; i < OverlaySprites.SplashCount; i++)
+            SamePixels(OverlayArt.Splash(OverlaySprites.FirstSplashSeed + i).texture, begun.Overlays.Splashes[i].texture);
+
+        foreach (var m in Enum.GetValues<DoorMaterial>())
+            Clips(d => new[] { d.For(m).Opened, d.For(m).Closed, d.For(m).Locked, d.For(m).Unlocked }, begun.Doors.Sounds, spot.Doors.Sounds);
+        foreach (var motion in Enum.GetValues<DoorMotion>()) Assert.NotNull(begun.Doors.For(motion));
+    }
+
+    [Fact]
+    public void Door_sounds_rendered_side_by_side_match_one_after_another()
+    {
+        var together = new DoorSounds(sideBySide: true);
+        var alone = new DoorSounds(sideBySide: false);
+        Clips(d => Enum.GetValues<DoorMaterial>().SelectMany(m => new[] { d.For(m).Opened, d.For(m).Closed, d.For(m).Locked, d.For(m).Unlocked })
+            .Concat(new[] { d.Pry, d.GateOpen, d.GateClose, d.GateCloseFast, d.PortraitThump, d.Padlock, d.Hasp, d.Lever, d.ChainCut, d.Screw }).ToArray(),
+            together, alone);
+    }
+
+    private static void Clips<T>(Func<T, AudioClip[]> of, T a, T b)
+    {
+        var left = of(a);
+        var right = of(b);
+        Assert.Equal(left.Length, right.Length);
+        for (int i = 0; i < left.Length; i++)
+        {
+            Assert.Equal(right[i].name, left[i].name);
+            Assert.Equal(Samples(right[i]), Samples(left[i]));
+        }
+    }
+
+    private static float[] Samples(AudioClip clip)
+    {
+        var data = new float[clip.samples * clip.channels];
+        Assert.True(clip.GetData(data, 0));
+        Assert.Contains(data, x => x != 0f); // rendered, not silence
+        return data;
+    }
+
+    private static void SamePixels(Texture2D expected, Texture2D actual)
+    {
+        Assert.Equal((expected.width, expected.height), (actual.width, actual.height));
+        Assert.True(expected.Pixels.SequenceEqual(actual.Pixels), $"{actual.name} differs");
+    }
+}
