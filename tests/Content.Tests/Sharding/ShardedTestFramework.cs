@@ -24,20 +24,22 @@ public sealed class ShardedTestFramework(IMessageSink sink) : XunitTestFramework
         protected override ITestFrameworkDiscoverer CreateDiscoverer() => new ShardDiscoverer(AssemblyInfo, SourceInformationProvider, DiagnosticMessageSink);
     }
 
-    private sealed class ShardDiscoverer(IAssemblyInfo assembly, ISourceInformationProvider source, IMessageSink sink)
+    internal sealed class ShardDiscoverer(IAssemblyInfo assembly, ISourceInformationProvider source, IMessageSink sink, (int Index, int Count) shard)
         : XunitTestFrameworkDiscoverer(assembly, source, sink)
     {
-        private readonly (int Index, int Count) _shard = Shard.OfThisAssembly();
+        public ShardDiscoverer(IAssemblyInfo assembly, ISourceInformationProvider source, IMessageSink sink)
+            : this(assembly, source, sink, Shard.OfThisAssembly()) { }
+
+        private readonly (int Index, int Count) _shard = shard;
 
         protected override bool FindTestsForType(ITestClass testClass, bool includeSourceInformation, IMessageBus messageBus, ITestFrameworkDiscoveryOptions discoveryOptions)
         {
             if (_shard.Count == 1) return base.FindTestsForType(testClass, includeSourceInformation, messageBus, discoveryOptions);
             using var found = new Gathered();
             bool more = base.FindTestsForType(testClass, includeSourceInformation, found, discoveryOptions);
-            var cases = found.Cases
-                .OrderBy(m => m.TestCase.DisplayName, StringComparer.Ordinal)
-                .ThenBy(m => m.TestCase.UniqueID, StringComparer.Ordinal)
-                .ToList();
+            // Ties keep the order they were found in, which is the same in every shard; a case's UniqueID is not (it holds
+            // the assembly's name), and a Theory's rows share a display name once their arguments are cut short.
+            var cases = found.Cases.OrderBy(m => m.TestCase.DisplayName, StringComparer.Ordinal).ToList();
             int start = Shard.Place(testClass.Class.Name, _shard.Count);
             for (int i = 0; i < cases.Count; i++)
                 if ((start + i) % _shard.Count == _shard.Index && !messageBus.QueueMessage(cases[i])) return false;
