@@ -67,6 +67,8 @@ public sealed class DesktopHost : IDisposable
         double last = 0;
         int frame = 0;
         (int frame, TimeSpan cpu) benchStart = (-1, default);
+        var probe = _options.Bench ? new BenchFrameProbe(_engine) : null;
+        if (probe != null) _engine.Probe = probe;
         while (true)
         {
             if (_options.Frames is int limit && frame == limit - 1 && _options.ScreenshotPath != null)
@@ -78,7 +80,11 @@ public sealed class DesktopHost : IDisposable
             last = now;
             _engine.RunFrame(delta);
             frame++;
-            if (_options.Bench && frame == _options.BenchWarmupFrames) benchStart = (frame, Process.GetCurrentProcess().TotalProcessorTime);
+            if (_options.Bench && frame == _options.BenchWarmupFrames)
+            {
+                benchStart = (frame, Process.GetCurrentProcess().TotalProcessorTime);
+                probe!.Keeping = true;
+            }
             if (_options.Bench && frame > _options.BenchWarmupFrames)
             {
                 Times.Add(_engine.Rendering.Batching ? "frames" : "frames, each renderer on its own", (clock.Elapsed.TotalSeconds - now) * 1000.0);
@@ -88,6 +94,7 @@ public sealed class DesktopHost : IDisposable
             if (_options.QuitAfterSeconds is double q && clock.Elapsed.TotalSeconds >= q) break;
             if (_engine.QuitRequested || Raylib.WindowShouldClose()) break;
         }
+        if (probe != null) _engine.Probe = null;
         if (_options.ScreenshotPath != null && !_renderer.HasWritten(_options.ScreenshotPath))
         {
             _renderer.CaptureNextFrame(_options.ScreenshotPath); // quit early: record one more frame
@@ -103,6 +110,7 @@ public sealed class DesktopHost : IDisposable
         if (_options.Bench)
         {
             foreach (var line in Times.Report()) Console.WriteLine(line);
+            if (probe != null) foreach (var line in probe.Report()) Console.WriteLine(line);
             if (_draws.Count > 0)
             {
                 _draws.Sort();
