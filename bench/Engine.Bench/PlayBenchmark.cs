@@ -12,6 +12,7 @@ public sealed class PlayBenchmark : IBenchmark
 
     public void Run()
     {
+        FirstFrames();
         var (host, monster) = HouseScene.WithMonster();
         using (host)
         {
@@ -36,8 +37,19 @@ public sealed class PlayBenchmark : IBenchmark
         }
     }
 
+    /// <summary>The first frames after scene 2 is loaded, as the game's own --bench run starts: what runs once (first use)
+    /// shows here.</summary>
+    private static void FirstFrames()
+    {
+        using var host = new Engine.Hosting.HeadlessHost(seed: 5, catalog: Content.GameCatalog.Create());
+        host.LoadScene(2);
+        var probe = Staged(host, 900, null, "the first 900 frames after the load");
+        probe.ReportRuns(FrameStage.FixedSteps, 30);
+        Console.WriteLine($"  awake bodies after them: {host.Engine.Physics.JitterWorld!.RigidBodies.Active.Length} of {host.Engine.Physics.JitterWorld!.RigidBodies.Count}");
+    }
+
     /// <summary>More frames of the same play with each stage timed (the probe's reads add a little to every frame).</summary>
-    private static void Staged(Engine.Hosting.HeadlessHost host, int frames, Action<int>? before, string label)
+    private static StageProbe Staged(Engine.Hosting.HeadlessHost host, int frames, Action<int>? before, string label)
     {
         var probe = new StageProbe(host.Engine, frames);
         probe.Attach();
@@ -48,5 +60,6 @@ public sealed class PlayBenchmark : IBenchmark
         }
         probe.Detach();
         probe.Report(label);
+        return probe;
     }
 }

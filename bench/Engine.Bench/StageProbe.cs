@@ -130,6 +130,16 @@ internal sealed class StageProbe : IFrameProbe
         return sum;
     }
 
+    /// <summary>Prints one stage's median in runs of <paramref name="run"/> frames (how a cost fades after a load).</summary>
+    public void ReportRuns(FrameStage stage, int run)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var parts = new List<string>();
+        for (int start = 0; start + run <= _count; start += run)
+            parts.Add(string.Create(inv, $"{Stats.Percentile(Enumerable.Range(start, run).Select(f => _micros[f * Stages + (int)stage]).ToList(), 50):0}"));
+        Console.WriteLine($"  {stage} median µs, by runs of {run} frames: {string.Join(" ", parts)}");
+    }
+
     /// <summary>Prints each stage's median and p99, then the slowest 1 % of frames and every allocating frame, stage by stage.</summary>
     public void Report(string label)
     {
@@ -143,6 +153,10 @@ internal sealed class StageProbe : IFrameProbe
             Console.WriteLine(string.Create(inv, $"  {(FrameStage)s,-12} {medians[s],8:0.0} / {Stats.Percentile(v, 99),8:0.0}"));
         }
         var frames = Enumerable.Range(0, _count).ToList();
+        var cpu = _frames.Take(_count).Select(f => f.CpuMicros).ToList();
+        var wall = frames.Select(FrameMicros).ToList();
+        // thread CPU leaves out the time the thread waited for a processor: on a busy machine it is the steadier figure
+        Console.WriteLine(string.Create(inv, $"  frame: wall median {Stats.Percentile(wall, 50):0} / p99 {Stats.Percentile(wall, 99):0} µs; thread CPU median {Stats.Percentile(cpu, 50):0} / p99 {Stats.Percentile(cpu, 99):0} µs"));
         int collections = _frames.Take(_count).Count(f => f.Gen0 + f.Gen1 + f.Gen2 > 0);
         int jitting = _frames.Take(_count).Count(f => f.Jitted > 0);
         Console.WriteLine($"  frames with a collection: {collections}; frames that compiled methods: {jitting}; frames with more than one physics step: {_frames.Take(_count).Count(f => f.Steps > 1)}");
