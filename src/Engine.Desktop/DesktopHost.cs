@@ -72,6 +72,8 @@ public sealed class DesktopHost : IDisposable
         double last = 0;
         int frame = 0;
         (int frame, TimeSpan cpu) benchStart = (-1, default);
+        var frameProbe = _options.Bench ? new BenchFrameProbe(_engine) : null;
+        if (frameProbe != null) _engine.Probe = frameProbe;
         while (true)
         {
             if (_options.Frames is int limit && frame == limit - 1 && _options.ScreenshotPath != null)
@@ -83,7 +85,11 @@ public sealed class DesktopHost : IDisposable
             last = now;
             _engine.RunFrame(delta);
             frame++;
-            if (_options.Bench && frame == _options.BenchWarmupFrames) benchStart = (frame, Process.GetCurrentProcess().TotalProcessorTime);
+            if (_options.Bench && frame == _options.BenchWarmupFrames)
+            {
+                benchStart = (frame, Process.GetCurrentProcess().TotalProcessorTime);
+                frameProbe!.Keeping = true;
+            }
             if (_options.Bench && frame > _options.BenchWarmupFrames)
             {
                 Times.Add(_engine.Rendering.Batching ? "frames" : "frames, each renderer on its own", (clock.Elapsed.TotalSeconds - now) * 1000.0);
@@ -93,6 +99,7 @@ public sealed class DesktopHost : IDisposable
             if (_options.QuitAfterSeconds is double q && clock.Elapsed.TotalSeconds >= q) break;
             if (_engine.QuitRequested || Raylib.WindowShouldClose()) break;
         }
+        if (frameProbe != null) _engine.Probe = null;
         if (_options.ScreenshotPath != null && !_renderer.HasWritten(_options.ScreenshotPath))
         {
             _renderer.CaptureNextFrame(_options.ScreenshotPath); // quit early: record one more frame
@@ -108,6 +115,7 @@ public sealed class DesktopHost : IDisposable
         if (_options.Bench)
         {
             foreach (var line in Times.Report()) Console.WriteLine(line);
+            if (frameProbe != null) foreach (var line in frameProbe.Report()) Console.WriteLine(line);
             if (_draws.Count > 0)
             {
                 _draws.Sort();

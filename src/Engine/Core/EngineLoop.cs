@@ -92,25 +92,45 @@ public sealed class EngineLoop : IDisposable
         Clock.BeginFrame(realDelta);
         DebugShapes.BeginFrame();
 
+        var probe = Probe;
+        probe?.FrameBegun();
         Input.BeginFrame();                         // 1. input: touches, keys, pointer events
         UI.DispatchPointers();
         Lifecycle.RunStarts();                      //    Start first for what is new, so no contact call comes before it
-        RunFixedSteps();                            // 2. physics steps and their contact calls
+        probe?.StageEnded(FrameStage.Input);
+        LastFixedSteps = RunFixedSteps();           // 2. physics steps and their contact calls
+        probe?.StageEnded(FrameStage.FixedSteps);
         Lifecycle.RunStarts();                      // 3. Start
+        probe?.StageEnded(FrameStage.Starts);
         Lifecycle.RunUpdates();                     // 4. Update
+        probe?.StageEnded(FrameStage.Updates);
         Scheduler.RunDue();                         // 5. routines and calls by name (game clock, then real time)
+        probe?.StageEnded(FrameStage.Routines);
         Animation.Advance(Clock.DeltaTime, Clock.UnscaledDeltaTime); // 6. animation, navigation, timelines
+        probe?.StageEnded(FrameStage.Animation);
         Navigation.Advance(Clock.DeltaTime);
+        probe?.StageEnded(FrameStage.Navigation);
         Timelines.Advance(Clock.DeltaTime);
+        probe?.StageEnded(FrameStage.Timelines);
         Lifecycle.RunLateUpdates();                 // 7. LateUpdate
+        probe?.StageEnded(FrameStage.LateUpdates);
         Audio.Mix(Clock.UnscaledDeltaTime);         // 8. audio
+        probe?.StageEnded(FrameStage.Audio);
         Renderer?.Render(this);                     // 9. render: 3D, UI, overlays
+        probe?.StageEnded(FrameStage.Render);
         Scheduler.RunEndOfFrame();                  // 10. end of frame: end-of-frame routines, destroy flush, scene switch
         Lifecycle.FlushDestroyed();
         Scenes.ProcessPending();
+        probe?.StageEnded(FrameStage.EndOfFrame);
     }
 
-    private void RunFixedSteps()
+    /// <summary>Told as each stage of a frame ends (benchmarks only; null in the game).</summary>
+    internal IFrameProbe? Probe { get; set; }
+
+    /// <summary>How many physics steps the last frame ran.</summary>
+    internal int LastFixedSteps { get; private set; }
+
+    private int RunFixedSteps()
     {
         float step = Clock.FixedDeltaTime;
         int steps = 0;
@@ -131,6 +151,7 @@ public sealed class EngineLoop : IDisposable
             steps++;
         }
         if (Clock.Accumulator > step) Clock.Accumulator = step * 0.5; // drop what a long frame could not catch up
+        return steps;
     }
 
     /// <summary>Destroys every scene and stops being the current engine.</summary>

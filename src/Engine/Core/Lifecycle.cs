@@ -184,12 +184,15 @@ internal sealed class Lifecycle
     internal void RunUpdates()
     {
         int n = _updates.Count;
+        var probe = _engine.Probe;
         for (int i = 0; i < n; i++)
         {
             var b = _updates[i];
             if (b == null || !b.Started || b.IsDestroyed) continue;
+            probe?.BehaviourBegun();
             try { b.Update(); }
             catch (Exception ex) { _engine.Log.Exception(ex, b, "Update"); }
+            probe?.BehaviourEnded(b);
         }
         if (_updatesHoles) { Compact(_updates, late: false); _updatesHoles = false; }
     }
@@ -198,12 +201,15 @@ internal sealed class Lifecycle
     internal void RunLateUpdates()
     {
         int n = _lateUpdates.Count;
+        var probe = _engine.Probe;
         for (int i = 0; i < n; i++)
         {
             var b = _lateUpdates[i];
             if (b == null || !b.Started || b.IsDestroyed) continue;
+            probe?.BehaviourBegun();
             try { b.LateUpdate(); }
             catch (Exception ex) { _engine.Log.Exception(ex, b, "LateUpdate"); }
+            probe?.BehaviourEnded(b);
         }
         if (_lateHoles) { Compact(_lateUpdates, late: true); _lateHoles = false; }
     }

@@ -264,18 +264,34 @@ public sealed partial class CharacterController
             _near.Clear();
             tree.Query(_near, box);
             bool moved = false;
+            var before = pos;
             foreach (var proxy in _near)
             {
                 if (!AcceptProxy(proxy)) continue;
                 var shape = (RigidBodyShape)proxy;
-                var body = shape.RigidBody;
-                if (!NarrowPhase.MprEpa(capsule, shape, JQuaternion.Identity, body.Orientation, pos, body.Position,
-                        out _, out _, out var normal, out float depth) || depth <= 1e-4f) continue;
-                pos -= (Vector3)normal * (depth + skin * 0.5f);
+                if (!Penetration(capsule, shape, pos, out var normal, out float depth) || depth <= 1e-4f) continue;
+                pos -= normal * (depth + skin * 0.5f);
                 moved = true;
             }
-            if (!moved) return;
+            // Wedged between two things that push back and forth (a wall and the monster pressing in): another round would
+            // only repeat this one.
+            if (!moved || Vector3.DistanceSquared(pos, before) < 1e-10f) return;
         }
+    }
+
+    private bool Penetration(in SupportPrimitives.Capsule capsule, RigidBodyShape shape, Vector3 pos, out Vector3 normal, out float depth)
+    {
+        var body = shape.RigidBody;
+        if (shape is ColliderCapsuleShape other)
+        {
+            var axis = JVector.Transform(JVector.UnitY, body.Orientation) * (other.Length * 0.5f);
+            Vector3 centre = body.Position, half = axis, own = new(0f, _half, 0f);
+            if (CapsulePenetration.Overlap(pos - own, pos + own, _r, centre - half, centre + half, other.Radius, out normal, out depth)) return true;
+        }
+        bool hit = NarrowPhase.MprEpa(capsule, shape, JQuaternion.Identity, body.Orientation, pos, body.Position,
+            out _, out _, out var n, out depth);
+        normal = n;
+        return hit;
     }
 
     /// <summary>Before a step: the kinematic body gets the velocity of the moves since the last step, so the solver pushes dynamic bodies in the way.</summary>

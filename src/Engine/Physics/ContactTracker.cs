@@ -17,8 +17,9 @@ internal sealed class ContactTracker
     private readonly List<ContactCall> _queue = new();
     private readonly List<ContactCall> _delivering = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
-    private JBoundingBox[] _triggerBoxes = [];
+    private readonly BoxSet _triggerBoxes = new();
     private RigidBodyShape?[] _triggerShapes = [];
+    private int[] _touching = [];
     private int _triggerBoxCount;
     private readonly List<Behaviour> _receivers = new();
     private readonly Stack<ContactPair> _freePairs = new();
@@ -68,8 +69,8 @@ internal sealed class ContactTracker
         bool isTrigger = mover.TriggerNow;
         if (!isTrigger && _triggerBoxCount >= 0)
         {
-            for (int i = 0; i < _triggerBoxCount; i++)
-                if (!JBoundingBox.Disjoint(box, _triggerBoxes[i])) Consider(world, mover, false, _triggerShapes[i]!);
+            int n = _triggerBoxes.Overlapping(box, _touching);
+            for (int i = 0; i < n; i++) Consider(world, mover, false, _triggerShapes[_touching[i]]!);
             return;
         }
         _candidates.Clear();
@@ -84,18 +85,19 @@ internal sealed class ContactTracker
     private void GatherTriggerBoxes(PhysicsWorld world)
     {
         _triggerBoxCount = 0;
+        _triggerBoxes.Clear();
         var triggers = world.Triggers;
         if (triggers.Count > FewTriggers) { _triggerBoxCount = -1; return; }
         foreach (var t in triggers)
         {
             foreach (var shape in t.Shapes)
             {
-                if (_triggerBoxCount == _triggerBoxes.Length)
+                if (_triggerBoxCount == _triggerShapes.Length)
                 {
-                    Array.Resize(ref _triggerBoxes, _triggerBoxCount * 2 + 8);
-                    Array.Resize(ref _triggerShapes, _triggerBoxes.Length);
+                    Array.Resize(ref _triggerShapes, _triggerBoxCount * 2 + 8);
+                    Array.Resize(ref _touching, _triggerShapes.Length);
                 }
-                _triggerBoxes[_triggerBoxCount] = shape.WorldBoundingBox;
+                _triggerBoxes.Add(shape.WorldBoundingBox);
                 _triggerShapes[_triggerBoxCount++] = shape;
             }
         }
@@ -109,15 +111,23 @@ internal sealed class ContactTracker
         if (other.IsDestroyed || !Collider.MayPair(mover, other, world.Matrix)) return;
         long key = ContactPair.Key(mover, other);
         if (_triggerPairs.TryGetValue(key, out var known) && known.Seen == _stamp) return;
-        if (!Overlaps(mover, shape)) return;
+        var moverBody = mover.Shapes[0].RigidBody;
+        var otherBody = shape.RigidBody;
+        long shapes = world.ShapeVersion;
+        // A pair that overlapped last step and has not moved since still overlaps: most trigger pairs (an item lying in
+        // a room's volume) are at rest, and the overlap test is the step's dearest part for them.
+        bool unmoved = known != null && known.Seen == _stamp - 1 && known.SamePoses(moverBody, otherBody, shapes);
+        if (!unmoved && !Overlaps(mover, shape)) return;
         if (known != null)
         {
             known.Seen = _stamp;
+            if (!unmoved) known.KeepPoses(moverBody, otherBody, shapes);
             Queue(known, ContactKind.TriggerStay, null, null);
             return;
         }
         var pair = NewPair(isTrigger ? mover : other, isTrigger ? other : mover);
         pair.Seen = _stamp;
+        pair.KeepPoses(moverBody, otherBody, shapes);
         _triggerPairs.Add(key, pair);
         _triggerOrder.Add(pair);
         Queue(pair, ContactKind.TriggerEnter, null, null);

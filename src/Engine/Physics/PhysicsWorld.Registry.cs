@@ -214,6 +214,7 @@ public sealed partial class PhysicsWorld
         if (capsule == null) return false;
         capsule.Radius = radius;
         capsule.Length = cylinder;
+        _shapesResized++;
         _world.DynamicTree.Update(outer);
         return true;
     }

@@ -17,7 +17,11 @@ public sealed partial class PhysicsWorld
     private readonly List<Joint> _joints = new();
     private readonly Dictionary<ulong, Collider> _byShapeId = new();
     private readonly List<Collider> _triggers = new();
-    private int _shapeSetVersion, _triggersVersion = -1;
+    private int _shapeSetVersion, _triggersVersion = -1, _shapesResized;
+
+    /// <summary>Changes with every shape added, removed or resized: a test between shapes that have not moved since gives
+    /// the same answer while it holds.</summary>
+    internal long ShapeVersion => ((long)_shapeSetVersion << 32) | (uint)_shapesResized;
     private int _poseSyncFrame = -1;
     private float _lastStep = 0.02f;
 
