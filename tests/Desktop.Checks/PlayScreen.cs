@@ -10,8 +10,8 @@ internal static class PlayScreen
     /// <summary>The valve wheel's brighter, purer red.</summary>
     public static bool Wheel(int r, int g, int b) => r >= 90 && g * 100 <= r * 18 && b * 100 <= r * 18;
 
-    /// <summary>Pixels of one kind of red within a radius of a point: their centre and count.</summary>
-    public static (double X, double Y, int Count) Red(ScreenGrab.Screen s, (double X, double Y) near, double radius, Func<int, int, int, bool> kind)
+    /// <summary>Pixels of one kind within a radius of a point: their centre and count.</summary>
+    public static (double X, double Y, int Count) Find(ScreenGrab.Screen s, (double X, double Y) near, double radius, Func<int, int, int, bool> kind)
     {
         double sx = 0, sy = 0;
         int n = 0;
@@ -56,13 +56,13 @@ internal static class PlayScreen
     }
 
     /// <summary>The share of a rectangle's pixels (the whole screen by default) whose colour changed by more than
-    /// <paramref name="threshold"/> (the sum over the channels).</summary>
-    public static double Changed(ScreenGrab.Screen a, ScreenGrab.Screen b, int threshold = 24, (int X0, int Y0, int X1, int Y1)? area = null)
+    /// <paramref name="threshold"/> (the sum over the channels), read at every <paramref name="step"/>-th pixel each way.</summary>
+    public static double Changed(ScreenGrab.Screen a, ScreenGrab.Screen b, int threshold = 24, (int X0, int Y0, int X1, int Y1)? area = null, int step = 1)
     {
         var (x0, y0, x1, y1) = area ?? (0, 0, a.Width, a.Height);
         int differing = 0, n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++, n++)
+        for (int y = y0; y < y1; y += step)
+            for (int x = x0; x < x1; x += step, n++)
             {
                 int o = (y * a.Width + x) * 3;
                 if (Math.Abs(a.Rgb[o] - b.Rgb[o]) + Math.Abs(a.Rgb[o + 1] - b.Rgb[o + 1]) + Math.Abs(a.Rgb[o + 2] - b.Rgb[o + 2]) > threshold) differing++;
