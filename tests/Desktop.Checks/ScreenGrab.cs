@@ -19,6 +19,7 @@ internal static unsafe class ScreenGrab
     [DllImport(X11)] private static extern int XDisplayHeight(IntPtr display, int screen);
     [DllImport(X11)] private static extern XImage* XGetImage(IntPtr display, IntPtr drawable, int x, int y, uint width, uint height, ulong planes, int format);
     [DllImport(X11)] private static extern int XCloseDisplay(IntPtr display);
+    [DllImport(X11)] private static extern int XDestroyImage(XImage* image);
 
     // The leading fields of Xlib's XImage, as laid out on 64-bit Linux.
     [StructLayout(LayoutKind.Sequential)]
@@ -59,29 +60,43 @@ internal static unsafe class ScreenGrab
             var image = XGetImage(display, XDefaultRootWindow(display), 0, 0, (uint)w, (uint)h, ulong.MaxValue, ZPixmap);
             if (image == null || image->BitsPerPixel != 32)
             {
+                if (image != null) XDestroyImage(image);
                 error = "the screen could not be read as 32-bit pixels (use a 24-bit Xvfb screen)";
                 return null;
             }
-            int red = Shift(image->RedMask), green = Shift(image->GreenMask), blue = Shift(image->BlueMask);
-            var rgb = new byte[w * h * 3];
-            for (int y = 0; y < h; y++)
+            try
             {
-                uint* row = (uint*)(image->Data + (long)y * image->BytesPerLine);
-                for (int x = 0; x < w; x++)
-                {
-                    uint p = row[x];
-                    int o = (y * w + x) * 3;
-                    rgb[o] = (byte)(p >> red);
-                    rgb[o + 1] = (byte)(p >> green);
-                    rgb[o + 2] = (byte)(p >> blue);
-                }
+                return Copy(image, w, h);
             }
-            return new Screen(w, h, rgb);
+            finally
+            {
+                // the image's pixels are the client's to free: a play grabs the screen hundreds of times
+                XDestroyImage(image);
+            }
         }
         finally
         {
             XCloseDisplay(display);
         }
+    }
+
+    private static Screen Copy(XImage* image, int w, int h)
+    {
+        int red = Shift(image->RedMask), green = Shift(image->GreenMask), blue = Shift(image->BlueMask);
+        var rgb = new byte[w * h * 3];
+        for (int y = 0; y < h; y++)
+        {
+            uint* row = (uint*)(image->Data + (long)y * image->BytesPerLine);
+            for (int x = 0; x < w; x++)
+            {
+                uint p = row[x];
+                int o = (y * w + x) * 3;
+                rgb[o] = (byte)(p >> red);
+                rgb[o + 1] = (byte)(p >> green);
+                rgb[o + 2] = (byte)(p >> blue);
+            }
+        }
+        return new Screen(w, h, rgb);
     }
 
     /// <summary>Writes grabbed pixels to a PNG.</summary>

@@ -61,8 +61,13 @@ public sealed class InputSystem
     /// <summary>The W/A/S/D and arrow keys as joystick axes, each -1..1 (the on-screen joystick follows it).</summary>
     public Vector2 KeyStick => _stick.Value;
 
-    /// <summary>Pixels the look touch moves per pixel of mouse movement while the cursor is captured.</summary>
+    /// <summary>Pixels the look touch moves per pixel of mouse movement while the cursor is captured, in a frame of
+    /// <see cref="LookReferenceFrameSeconds"/>.</summary>
     public float LookScale { get; set; } = 0.35f;
+
+    /// <summary>The frame length at which the captured mouse's look touch moves exactly <see cref="LookScale"/> pixels per pixel;
+    /// in other frames it moves that times this over the frame's length, so the same mouse motion gives the same turn.</summary>
+    public const float LookReferenceFrameSeconds = 1f / 60f;
 
     /// <summary>Where the look touch begins, as a fraction of the screen width (right half).</summary>
     public float LookStartX { get; set; } = 0.75f;

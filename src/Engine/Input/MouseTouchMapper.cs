@@ -48,7 +48,10 @@ internal sealed class MouseTouchMapper
             }
             else if (sample.MouseDelta != Vector2.Zero)
             {
-                _lookPosition += sample.MouseDelta * input.LookScale;
+                // A look turns by the touch's movement times the frame's length, as a finger on glass is read; a hand on a mouse
+                // expects the view to follow the mouse alone, so a long frame (a loaded machine) must not swing it further.
+                float frames = dt > 0f ? InputSystem.LookReferenceFrameSeconds / dt : 1f;
+                _lookPosition += sample.MouseDelta * (input.LookScale * frames);
                 _lookRest = 0f;
             }
             output.Add(new RawContact(_lookFinger, _lookPosition, TouchType.Indirect));

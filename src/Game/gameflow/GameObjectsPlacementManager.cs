@@ -68,8 +68,11 @@ public partial class GameObjectsPlacementManager : Behaviour
             CurrentModule = default;
             return;
         }
-        CurrentModule = Modules[Random.Range(0, Modules.Length)];
+        int drawn = Random.Range(0, Modules.Length);
+        CurrentModule = Modules[drawn];
         CurrentModule.Enable();
+        // Named in the log beside the game's seed, so a game is known to be the one meant when it is played again.
+        Debug.Log($"item layout {drawn + 1} of {Modules.Length} ('{(CurrentModule.ModuleObject.IsAlive() ? CurrentModule.ModuleObject!.name : "unnamed")}')");
     }
 
     /// <summary>Hides every layout, as the scene must hold them before one is drawn.</summary>

@@ -18,11 +18,14 @@ internal static class SceneLoadingBar
         if (wait > 0f && float.IsFinite(wait))
         {
             float t = 0f, r = 0f, cap = realTime ? wait : maxWait;
+            // The coin has a source of its own: the number of frames a load takes varies with the machine, and drawing them from the
+            // game's random would make the house's item layout depend on it rather than on the game's seed.
+            var coin = new RandomSource(index);
             while (t <= wait)
             {
                 float dt = realTime ? Time.unscaledDeltaTime : Time.deltaTime;
                 r += dt;
-                if (Random.Range(0, 2) == 1) t += dt;
+                if (coin.Range(0, 2) == 1) t += dt;
                 Fill(bar, Math.Clamp(t / wait, 0f, 1f) * PacedShare);
                 if (r >= cap) break;
                 yield return null;

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Content.Flow;
 using Content.House.Doors;
 using Engine;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.Timeline;
 using MonsterBehaviour;
 
@@ -52,6 +54,23 @@ public sealed class FlowRun : IDisposable
         Host.RunFrames(2); // a fresh scene starts its day first; the slot may still hold the last engine's panel till then
         Assert.True(Host.RunUntil(() => GameOverPanel.instance is { } p && p.IsAlive() && !p.gameObject.activeSelf && !Player.isOnTimelineAnimation, maxSeconds),
             "the player did not wake");
+    }
+
+    /// <summary>Taps a key a frame after the last, so a button shown this frame is there to take it, then lets it act.</summary>
+    public void Press(KeyCode key)
+    {
+        Host.RunFrames(1);
+        Host.Input.TapKey(key);
+        Host.RunFrames(3);
+    }
+
+    /// <summary>Turns the view onto a point and holds it there: the player frozen in place, as the hand tests stand him, the hand
+    /// working on regardless.</summary>
+    public void LookAt(Vector3 target)
+    {
+        Player.Freeze(false);
+        Player.LookAt(target, false, 0f);
+        Host.RunFrames(2);
     }
 
     /// <summary>With FIVE_DAYS_KEEP_DATA set, copies the data folder as it is now to that folder's <paramref name="name"/>, for starting

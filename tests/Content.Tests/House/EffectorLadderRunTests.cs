@@ -84,19 +84,16 @@ public sealed class EffectorLadderRunTests : IDisposable
     [Fact]
     public void The_shaft_ladder_is_climbed_up_onto_the_second_floor_and_back_down()
     {
-        var pack = EngineObject.FindObjectOfType<FpsLadderPackManager>()!;
+        var ladder = new LadderClimb(_host, _player);
+        var pack = ladder.Pack;
         var climb = pack.climbButton!;
         var arrows = pack.climbArrowGroup!;
         Assert.Equal(LadderHud.ClimbName, climb.name);
         Stand(35.3f, 0f, 16f, new Vector3(34f, 1.7f, 16f));
         Assert.True(_host.RunUntil(() => climb.activeSelf, 2f), "the climb is not offered at the foot of the shaft");
-        _host.Input.TapKey(KeyCode.F);
-        _host.RunFrames(3);
-        Assert.True(pack.IsClimbing);
+        ladder.Mount();
         Assert.True(arrows.activeSelf);
-        _host.Input.KeyDown(KeyCode.W); // the up arrow
-        bool off = _host.RunUntil(() => !pack.IsClimbing, 8f);
-        _host.Input.KeyUp(KeyCode.W);
+        bool off = ladder.Hold(KeyCode.W); // the up arrow
         _host.RunFrames(1);
         _host.Input.KeyDown(KeyCode.W); // pressed again, it walks him off the top onto the floor
         _host.RunSeconds(0.8f);
@@ -110,14 +107,7 @@ public sealed class EffectorLadderRunTests : IDisposable
 
         Stand(34.2f, 3.6f, 16f, new Vector3(36f, 5.3f, 16f));
         Assert.True(_host.RunUntil(() => climb.activeSelf, 2f), "the climb is not offered at the top of the shaft");
-        _host.Input.TapKey(KeyCode.F);
-        _host.RunFrames(3);
-        Assert.True(pack.IsClimbing);
-        _host.Input.KeyDown(KeyCode.S);
-        bool down = _host.RunUntil(() => !pack.IsClimbing, 8f);
-        _host.Input.KeyUp(KeyCode.S);
-        Assert.True(down, $"still climbing at {_player.transform.position}: {pack.Output}");
-        Assert.Equal("Stop Climb Because it is keep ground", pack.Output);
+        ladder.ToGround(KeyCode.S);
         _host.RunSeconds(0.5f);
         Assert.InRange(Metres.FromUnits(_player.transform.position.Y) - 1f, -0.05f, 0.2f); // on the ground floor
     }
@@ -125,7 +115,8 @@ public sealed class EffectorLadderRunTests : IDisposable
     [Fact]
     public void The_attic_ladder_takes_him_up_through_the_hatch_under_the_eaves_and_on_under_the_ridge()
     {
-        var pack = EngineObject.FindObjectOfType<FpsLadderPackManager>()!;
+        var ladder = new LadderClimb(_host, _player);
+        var pack = ladder.Pack;
         const float third = 7.2f, attic = 10.8f;
         // the hatch dropped open, as its lever does
         EngineObject.FindObjectOfType<Content.House.Doors.HouseDoors>()!.Door("AtticHatch").SimulateInteractionAsDeveloper(FpsDoorController.DoorGuardKey, true);
@@ -133,13 +124,8 @@ public sealed class EffectorLadderRunTests : IDisposable
         Stand(34.1f, third, 16.8f, new Vector3(33f, third + 1.7f, 16.8f));
         Assert.True(_host.RunUntil(() => pack.climbButton!.activeSelf, 2f), "the climb is not offered under the hatch");
         _host.RunFrames(2);
-        _host.Input.TapKey(KeyCode.F);
-        _host.RunFrames(3);
-        Assert.True(pack.IsClimbing, pack.Output);
-        _host.Input.KeyDown(KeyCode.W);
-        bool off = _host.RunUntil(() => !pack.IsClimbing, 8f);
-        _host.Input.KeyUp(KeyCode.W);
-        Assert.True(off, $"still climbing at {Metres.FromUnits(_player.transform.position)}: {pack.Output}");
+        ladder.Mount();
+        Assert.True(ladder.Hold(KeyCode.W), $"still climbing at {Metres.FromUnits(_player.transform.position)}: {pack.Output}");
         _host.RunFrames(1);
         _host.Input.KeyDown(KeyCode.W); // pressed again, it walks him off the top into the attic
         _host.RunSeconds(1f);
@@ -160,7 +146,8 @@ public sealed class EffectorLadderRunTests : IDisposable
     [InlineData(true)]
     public void Crouched_under_the_dining_table_he_bumps_the_plate_into_its_hole_climbs_down_to_the_tunnel_and_back_up(bool shotFirst)
     {
-        var pack = EngineObject.FindObjectOfType<FpsLadderPackManager>()!;
+        var ladder = new LadderClimb(_host, _player);
+        var pack = ladder.Pack;
         var plate = EngineObject.FindObjectsOfType<RigidObjectController>().First(p => p.name == Content.House.Props.HouseProps.PlateName);
         var hole = BasementRooms.DiningShaft;
         Stand(9.3f, 0f, 18.5f, new Vector3(6.9f, 0.5f, 18.5f));
@@ -179,14 +166,7 @@ public sealed class EffectorLadderRunTests : IDisposable
 
         Assert.True(_host.RunUntil(() => pack.climbButton!.activeSelf, 2f), $"the climb is not offered under the table at {Metres.FromUnits(_player.transform.position)}");
         _host.RunFrames(2);
-        _host.Input.TapKey(KeyCode.F);
-        _host.RunFrames(3);
-        Assert.True(pack.IsClimbing, $"{pack.Output}; the plate at {Metres.FromUnits(plate.transform.position)}");
-        _host.Input.KeyDown(KeyCode.S);
-        bool down = _host.RunUntil(() => !pack.IsClimbing, 8f);
-        _host.Input.KeyUp(KeyCode.S);
-        Assert.True(down, $"still climbing at {Metres.FromUnits(_player.transform.position)}: {pack.Output}");
-        Assert.Equal("Stop Climb Because it is keep ground", pack.Output);
+        ladder.ToGround(KeyCode.S);
         _host.RunSeconds(0.5f);
         var at = Metres.FromUnits(_player.transform.position);
         Assert.True(at.Y < -2.8f && at.X > hole.X0 && at.X < hole.X1 && at.Z > hole.Z0 && at.Z < hole.Z1, $"at {at}"); // at the shaft's foot in the tunnel
@@ -194,14 +174,7 @@ public sealed class EffectorLadderRunTests : IDisposable
 
         Assert.True(_host.RunUntil(() => pack.climbButton!.activeSelf, 2f), "the climb is not offered at the foot of the shaft");
         _host.RunFrames(2);
-        _host.Input.TapKey(KeyCode.F);
-        _host.RunFrames(3);
-        Assert.True(pack.IsClimbing, pack.Output);
-        _host.Input.KeyDown(KeyCode.W);
-        bool up = _host.RunUntil(() => !pack.IsClimbing, 10f);
-        _host.Input.KeyUp(KeyCode.W);
-        Assert.True(up, $"still climbing at {Metres.FromUnits(_player.transform.position)}: {pack.Output}");
-        Assert.Equal("Stop Climb Because it is keep ground", pack.Output);
+        ladder.ToGround(KeyCode.W, 10f);
         _host.RunSeconds(1f);
         at = Metres.FromUnits(_player.transform.position);
         Assert.True(at.Y > 0.4f && at.Y < 0.7f && at.Z > hole.Z1, $"at {at}"); // crouched under the table beside the hole

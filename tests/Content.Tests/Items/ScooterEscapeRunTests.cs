@@ -22,22 +22,6 @@ public sealed class ScooterEscapeRunTests : IDisposable
 
     private FpsPickupDrop Hand => _run.Player.GetComponent<FpsPickupDrop>()!;
 
-    // A key goes to the button drawn the frame before, so a button shown this frame is pressed from the next.
-    private void Press(KeyCode key)
-    {
-        _run.Host.RunFrames(1);
-        _run.Host.Input.TapKey(key);
-        _run.Host.RunFrames(3);
-    }
-
-    // Frozen, as the hand tests stand the player, so the view stays where it was turned; the hand works on regardless.
-    private void LookAt(Vector3 target)
-    {
-        _run.Player.Freeze(false);
-        _run.Player.LookAt(target, false, 0f);
-        _run.Host.RunFrames(2);
-    }
-
     // The item laid on the drive in front of the player, then looked at and taken with E.
     private void Take(Tools kind, Vector3 at)
     {
@@ -46,8 +30,8 @@ public sealed class ScooterEscapeRunTests : IDisposable
         var body = item.GetComponent<Rigidbody>();
         if (body != null) body.isKinematic = true;
         Physics.SyncTransforms();
-        LookAt(at);
-        Press(KeyCode.E);
+        _run.LookAt(at);
+        _run.Press(KeyCode.E);
         Assert.True(Hand.CheckObjectPickuped(kind), kind + " is taken");
     }
 
@@ -71,8 +55,8 @@ public sealed class ScooterEscapeRunTests : IDisposable
         Take(Tools.Clue, ahead);
 
         var seat = scooter.seat!;
-        LookAt(seat.GetComponent<BoxCollider>()!.bounds.center);
-        Press(KeyCode.E);
+        _run.LookAt(seat.GetComponent<BoxCollider>()!.bounds.center);
+        _run.Press(KeyCode.E);
         Assert.True(seat.collectionCompleted, "the purse goes into the seat");
         Assert.False(Hand.CheckObjectPickuped(Tools.BagOfGoldCoins));
         Assert.False(seat.goldBag!.activeSelf);
@@ -80,8 +64,8 @@ public sealed class ScooterEscapeRunTests : IDisposable
         Assert.True(seat.goldBag.activeSelf, "the bag shows once the seat is open");
         var coin = seat.goldCoinPickableDisabled!;
         Assert.True(coin.gameObject.activeInHierarchy, "the unpaid guard's coin is offered");
-        LookAt(coin.transform.position);
-        Press(KeyCode.E);
+        _run.LookAt(coin.transform.position);
+        _run.Press(KeyCode.E);
         Assert.True(Hand.CheckObjectPickuped(Tools.GoldCoin), "the coin is taken");
         Assert.Equal(BagOfGoldCoins.StartCoins - 1, seat.goldBag.GetComponent<BagOfGoldCoins>()!.TotalCoins);
 
@@ -90,7 +74,7 @@ public sealed class ScooterEscapeRunTests : IDisposable
         _run.Player.UnFreeze();
         var enter = scooter.rendereButtonScooty!.ScootyEnterButton!;
         Assert.True(_run.Host.RunUntil(() => enter.activeInHierarchy, 1f), "Enter shows beside the scooter");
-        Press(KeyCode.F);
+        _run.Press(KeyCode.F);
         Assert.True(_run.Player.transform.IsChildOf(scooter.transform), "F mounts");
         Assert.False(seat.Opened);
         Assert.True(_run.Host.RunUntil(() => scooter.StartButton!.activeInHierarchy, 3f), "Start shows after the mount");
@@ -102,7 +86,7 @@ public sealed class ScooterEscapeRunTests : IDisposable
         {
             Assert.True(_run.Host.RunUntil(() => scooter.StartButton!.activeInHierarchy || scooter.IsRunning, 6f), "the start ends in a result");
             if (scooter.IsRunning) break;
-            Press(KeyCode.R);
+            _run.Press(KeyCode.R);
             tries++;
         }
         Assert.True(_run.Host.RunUntil(() => scooter.IsRunning, 6f), "the seeded roll starts the engine");

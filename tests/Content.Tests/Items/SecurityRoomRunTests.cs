@@ -22,20 +22,6 @@ public sealed class SecurityRoomRunTests : IDisposable
 
     private FpsPickupDrop Hand => _run.Player.GetComponent<FpsPickupDrop>()!;
 
-    private void Press(KeyCode key)
-    {
-        _run.Host.RunFrames(1);
-        _run.Host.Input.TapKey(key);
-        _run.Host.RunFrames(3);
-    }
-
-    private void LookAt(Vector3 target)
-    {
-        _run.Player.Freeze(false);
-        _run.Player.LookAt(target, false, 0f);
-        _run.Host.RunFrames(2);
-    }
-
     // From the drive outside the door, W walks him west into the booth.
     private void WalkIn(SecurityRoomController room)
     {
@@ -47,8 +33,8 @@ public sealed class SecurityRoomRunTests : IDisposable
         if (!door.isDoorOpen)
         {
             // The booth's wooden door, opened with the hand.
-            LookAt(door.GetComponentInChildren<BoxCollider>()!.bounds.center);
-            Press(KeyCode.E);
+            _run.LookAt(door.GetComponentInChildren<BoxCollider>()!.bounds.center);
+            _run.Press(KeyCode.E);
             Assert.True(_run.Host.RunUntil(() => door.isDoorOpen, 3f), "E opens the booth's door");
             _run.Host.RunSeconds(1f);
             _run.Player.UnFreeze();
@@ -89,8 +75,8 @@ public sealed class SecurityRoomRunTests : IDisposable
         Assert.InRange(turret.targetRig!.weight, 0.8f, 1f);
 
         // Three taps on the hand: two warnings, then the shot 2.1 + 2 s later, a shot scene and the next day.
-        LookAt(guard.GetComponent<BoxCollider>()!.bounds.center);
-        for (int i = 0; i < 3; i++) Press(KeyCode.E);
+        _run.LookAt(guard.GetComponent<BoxCollider>()!.bounds.center);
+        for (int i = 0; i < 3; i++) _run.Press(KeyCode.E);
         Assert.Equal(3, guard.Attempts);
         Assert.True(_run.Host.RunUntil(() => _run.Director.playableAsset?.name?.StartsWith("Sc", StringComparison.Ordinal) == true, 5f), "a shot scene plays");
         int day = _run.Manager.GameCount;
@@ -105,11 +91,11 @@ public sealed class SecurityRoomRunTests : IDisposable
         var bag = EngineObject.Instantiate(ItemLibrary.Get().TemplateOf(Tools.BagOfGoldCoins), ahead, Quaternion.Identity).GetComponent<PickAbleObject>()!;
         if (bag.GetComponent<Rigidbody>() is { } body) body.isKinematic = true;
         Hand.SetupPickables();
-        LookAt(ahead);
-        Press(KeyCode.E);
+        _run.LookAt(ahead);
+        _run.Press(KeyCode.E);
         Assert.True(Hand.CheckObjectPickuped(Tools.BagOfGoldCoins), "the bag is taken");
-        LookAt(guard.GetComponent<BoxCollider>()!.bounds.center);
-        Press(KeyCode.E);
+        _run.LookAt(guard.GetComponent<BoxCollider>()!.bounds.center);
+        _run.Press(KeyCode.E);
         Assert.True(guard.goldCoinSettled);
         Assert.Equal(BagOfGoldCoins.StartCoins - 1, Hand.GetComponent<BagOfGoldCoins>()!.TotalCoins);
         Assert.True(room.gateAnimator!.enabled, "the barrier opens");

@@ -144,6 +144,25 @@ public class TouchTests
     }
 
     [Theory]
+    [InlineData(1f / 60f, 35f)]    // the reference frame: 0.35 px a pixel, as ever
+    [InlineData(1f / 30f, 17.5f)]
+    [InlineData(1f / 144f, 84f)]
+    [InlineData(0.25f, 2.3333f)]   // a stall on a loaded machine
+    public void The_captured_mouse_s_look_touch_moves_so_that_its_movement_times_the_frame_s_length_follows_the_mouse_alone(float frame, float moved)
+    {
+        using var host = new HeadlessHost(frameTime: frame);
+        Cursor.lockState = CursorLockMode.Locked;
+        host.RunFrames(1);
+        host.Input.MoveMouseBy(new Vector2(100, -20));
+        host.RunFrames(1);
+        var look = Engine.Input.Input.GetTouch(0);
+        Assert.Equal(TouchPhase.Moved, look.phase);
+        Assert.Equal(moved, look.deltaPosition.X, 3);
+        Assert.Equal(-moved / 5f, look.deltaPosition.Y, 3);
+        Assert.Equal(35f / 60f, look.deltaPosition.X * look.deltaTime, 4);
+    }
+
+    [Theory]
     [InlineData(0.25f, true)]
     [InlineData(0f, false)]
     public void A_resting_captured_mouse_lifts_its_look_touch_and_puts_a_new_one_down_in_the_same_frame(float rest, bool relays)
@@ -166,7 +185,8 @@ public class TouchTests
         host.Input.MoveMouseBy(new Vector2(100, 0));
         host.RunFrames(1);
         var look = Engine.Input.Input.GetTouch(0);
-        Assert.Equal((3, TouchPhase.Moved, 35f), (look.fingerId, look.phase, look.deltaPosition.X));
+        Assert.Equal((3, TouchPhase.Moved), (look.fingerId, look.phase));
+        Assert.Equal(35f / 3f, look.deltaPosition.X, 3); // 0.35 px a pixel at 1/60 s: a third of it in a 1/20 s frame
         host.RunFrames(5);
         Assert.Equal(new[] { (3, TouchPhase.Ended), (1, TouchPhase.Began) }, Engine.Input.Input.touches.Select(t => (t.fingerId, t.phase)));
         Assert.Equal(new Vector2(1440, 540), Engine.Input.Input.GetTouch(1).position); // afresh, on the right half

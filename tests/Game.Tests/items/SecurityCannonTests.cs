@@ -98,10 +98,7 @@ public class SecurityCannonTests
     public void A_punishment_stands_him_up_throws_his_item_plays_one_scene_and_ends_one_day_after_the_scene()
     {
         using var host = new HeadlessHost(frameTime: Frame);
-        var s = SecurityFixture.Build(host, days: true);
-        host.RunSeconds(7.5f); // the day-1 clock and wake-up
-        s.Put(host, SecurityFixture.Inside);
-        int day = s.F.Manager.GameCount;
+        var s = SecurityFixture.AwakeInside(host, out int day);
         s.Room.PunishPlayer();
         Assert.True(s.Turret.needAim);
         s.Turret.ReleaseTarget();
@@ -128,10 +125,7 @@ public class SecurityCannonTests
     public void Three_offences_within_two_seconds_bring_one_scene_and_one_day()
     {
         using var host = new HeadlessHost(frameTime: Frame);
-        var s = SecurityFixture.Build(host, days: true);
-        host.RunSeconds(7.5f);
-        s.Put(host, SecurityFixture.Inside);
-        int day = s.F.Manager.GameCount;
+        var s = SecurityFixture.AwakeInside(host, out int day);
         for (int i = 0; i < 3; i++) s.Guard.Interact(s.F.Hand, Members.Player);
         host.RunSeconds(0.5f);
         s.Guard.OnGunShot(new BulletHit(null, s.Guard.transform.position, Vector3.UnitZ));
@@ -148,10 +142,7 @@ public class SecurityCannonTests
     public void Shooting_the_turret_in_the_two_seconds_before_its_shot_cancels_it_for_good_and_further_shots_only_push_it()
     {
         using var host = new HeadlessHost(frameTime: Frame);
-        var s = SecurityFixture.Build(host, days: true);
-        host.RunSeconds(7.5f);
-        s.Put(host, SecurityFixture.Inside);
-        int day = s.F.Manager.GameCount;
+        var s = SecurityFixture.AwakeInside(host, out int day);
         s.Room.PunishPlayer();
         host.RunSeconds(1f);
         var at = s.Turret.transform.position;
@@ -178,10 +169,7 @@ public class SecurityCannonTests
     public void Shooting_the_turret_while_its_scene_plays_still_ends_the_day()
     {
         using var host = new HeadlessHost(frameTime: Frame);
-        var s = SecurityFixture.Build(host, days: true);
-        host.RunSeconds(7.5f);
-        s.Put(host, SecurityFixture.Inside);
-        int day = s.F.Manager.GameCount;
+        var s = SecurityFixture.AwakeInside(host, out int day);
         s.Room.PunishPlayer();
         host.RunSeconds(2.5f);
         Assert.Single(s.ShotScenes);
@@ -196,10 +184,7 @@ public class SecurityCannonTests
     public void A_life_ending_otherwise_in_the_two_seconds_before_the_shot_gets_no_turret_shot_and_no_second_day(string cause)
     {
         using var host = new HeadlessHost(frameTime: Frame);
-        var s = SecurityFixture.Build(host, days: true);
-        host.RunSeconds(7.5f);
-        s.Put(host, SecurityFixture.Inside);
-        int day = s.F.Manager.GameCount;
+        var s = SecurityFixture.AwakeInside(host, out int day);
         s.Room.PunishPlayer();
         host.RunSeconds(1f);
         if (cause == "shotgun") s.Player.OnGunShot(new BulletHit(null, s.Player.transform.position, Vector3.UnitZ));
@@ -242,7 +227,7 @@ public class SecurityCannonTests
     {
         using var host = new HeadlessHost(frameTime: Frame);
         var s = SecurityFixture.Build(host, days: true);
-        host.RunSeconds(7.5f);
+        host.RunSeconds(SecurityFixture.WakeSeconds);
         int day = s.F.Manager.GameCount;
         s.Room.PunishPlayer();
         host.RunSeconds(2.5f);
@@ -269,7 +254,7 @@ public class SecurityCannonTests
                 d.Scone = d.Sctwo = d.Scthree = d.Scfour = d.Scfive = null;
             }
         });
-        host.RunSeconds(7.5f);
+        host.RunSeconds(SecurityFixture.WakeSeconds);
         int day = s.F.Manager.GameCount;
         s.Room.PunishPlayer();
         host.RunSeconds(2.2f);

@@ -52,6 +52,20 @@ internal sealed class SecurityFixture
         return s;
     }
 
+    /// <summary>The day-1 clock and wake-up of a house that runs its days.</summary>
+    public const float WakeSeconds = 7.5f;
+
+    /// <summary>A house that runs its days, woken into day 1 and the player stood inside the booth; <paramref name="day"/> is the
+    /// day he stands there on.</summary>
+    public static SecurityFixture AwakeInside(HeadlessHost host, out int day)
+    {
+        var s = Build(host, days: true);
+        host.RunSeconds(WakeSeconds);
+        s.Put(host, Inside);
+        day = s.F.Manager.GameCount;
+        return s;
+    }
+
     /// <summary>The monster's small house with the booth far off; the monster is built and then put where the test says.</summary>
     public static SecurityFixture WithMonster(HeadlessHost host, Action<SecurityFixture>? tune = null)
     {

@@ -133,6 +133,35 @@ public class PlayerLookTests
         finally { Time.timeScale = 1f; }
     }
 
+    [Theory]
+    [InlineData(1f / 60f, false)]
+    [InlineData(1f / 30f, false)]
+    [InlineData(1f / 144f, false)]
+    [InlineData(0.2f, false)]
+    [InlineData(1f / 60f, true)]
+    [InlineData(1f / 20f, true)]
+    [InlineData(1f / 144f, true)]
+    [InlineData(0.2f, true)]
+    [InlineData(0.33f, true)]
+    public void The_same_mouse_motion_turns_the_view_as_far_at_any_frame_rate(float frame, bool smooth)
+    {
+        using var host = new HeadlessHost(frameTime: frame);
+        var f = PlayerFixture.Build(host, tune: p => (p.smoothLook, p.smoothDelta) = (smooth, 0.05f));
+        f.Player.PlayerAwake();
+        Engine.Input.Cursor.lockState = Engine.Input.CursorLockMode.Locked;
+        host.RunFrames(2);
+        // 60 px to the right, dealt out over a tenth of a second of frames (one frame when a frame is longer)
+        int frames = Math.Max(1, (int)MathF.Round(0.1f / frame));
+        for (int i = 0; i < frames; i++)
+        {
+            host.Input.MoveMouseBy(new Vector2(60f / frames, 0f));
+            host.RunFrames(1);
+        }
+        host.RunSeconds(1f); // the smoothing runs out
+        // 60 px x 0.35 at the reference 1/60 s and sensitivity 100: 35 degrees, whatever the frames
+        Assert.Equal(35f, Rotations.ToEuler(f.Player.transform.rotation).Y, smooth ? 0.5f : 0.01f);
+    }
+
     [Fact]
     public void A_mouse_kept_moving_through_a_freeze_turns_the_view_again_as_soon_as_the_player_is_handed_back()
     {

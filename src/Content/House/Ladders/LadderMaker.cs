@@ -30,7 +30,6 @@ public static class LadderMaker
     {
         forward = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
         float rise = edge.Y - lowerFloor;
-        var side = Vector3.Cross(Vector3.UnitY, forward);
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z));
         var foot = new Vector3(edge.X, lowerFloor, edge.Z) - forward * Back;
 
@@ -42,8 +41,8 @@ public static class LadderMaker
         var rungs = go.AddComponent<BoxCollider>();
         (rungs.isTrigger, rungs.size) = (true, new Vector3(10f, top, 13f));
         var ladder = go.AddComponent<FpsLadder>();
-        ladder.startPoint = Point("StartPoint", go.transform, foot + Vector3.UnitY * 13f);
-        ladder.endPoint = Point("EndPoint", go.transform, foot + Vector3.UnitY * (rise + 13f));
+        ladder.startPoint = LadderParts.Point("StartPoint", go.transform, foot + Vector3.UnitY * 13f);
+        ladder.endPoint = LadderParts.Point("EndPoint", go.transform, foot + Vector3.UnitY * (rise + 13f));
         float yaw = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
         ladder.startRotation = new Vector3(0f, yaw, 0f);
         ladder.ClimbForwardDir = forward * Drift;
@@ -63,33 +62,8 @@ public static class LadderMaker
         (rb.isTrigger, rb.size) = (true, new Vector3(12f, 20f, 10f));
         refresh.AddComponent<EffectorRefreshPlayer>();
 
-        if (look != null) Rails(go.transform, edge, forward, side, lowerFloor, look);
+        // drawn against the edge up to 9 units over the upper floor: the climber's capsule passes in front of them
+        if (look != null) LadderParts.Rails(go.transform, new Vector3(edge.X, lowerFloor, edge.Z) - forward * 0.6f, forward, rise + 9f, look);
         return ladder;
-    }
-
-    // Two rails and a rung every 3 dm against the edge, drawn only: the climber's capsule passes in front of them.
-    private static void Rails(Transform parent, Vector3 edge, Vector3 forward, Vector3 side, float lowerFloor, Material look)
-    {
-        float rise = edge.Y - lowerFloor + 9f;
-        var baseAt = new Vector3(edge.X, lowerFloor, edge.Z) - forward * 0.6f;
-        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z));
-        foreach (float s in new[] { -3.9f, 3.9f })
-        {
-            var rail = Primitives.Box("Rail", Vector3.Zero, new Vector3(0.5f, rise, 0.7f), look, parent);
-            rail.transform.SetPositionAndRotation(baseAt + side * s + Vector3.UnitY * (rise * 0.5f), rot);
-        }
-        for (float y = 3f; y < rise - 1f; y += 3f)
-        {
-            var rung = Primitives.Box("Rung", Vector3.Zero, new Vector3(7.8f, 0.35f, 0.35f), look, parent);
-            rung.transform.SetPositionAndRotation(baseAt + Vector3.UnitY * y, rot);
-        }
-    }
-
-    private static GameObject Point(string name, Transform parent, Vector3 at)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.position = at;
-        return go;
     }
 }

@@ -25,8 +25,8 @@ public static class UprightLadder
         var rungs = go.AddComponent<BoxCollider>();
         (rungs.isTrigger, rungs.size) = (true, shape.Rungs.size);
         var ladder = go.AddComponent<FpsLadder>();
-        ladder.startPoint = Point("StartPoint", go.transform, shape.Bottom);
-        ladder.endPoint = Point("EndPoint", go.transform, shape.Top);
+        ladder.startPoint = LadderParts.Point("StartPoint", go.transform, shape.Bottom);
+        ladder.endPoint = LadderParts.Point("EndPoint", go.transform, shape.Top);
         ladder.startRotation = new Vector3(0f, MathF.Atan2(facing.X, facing.Z) * 180f / MathF.PI, 0f);
         ladder.ClimbForwardDir = shape.Lean;
         ladder.checkRadius = 2f;
@@ -41,32 +41,7 @@ public static class UprightLadder
             offer.AddComponent<TriggerEffector>();
             offer.AddComponent<EffectorRefreshPlayer>();
         }
-        if (look != null) Rails(go.transform, shape.DrawnFoot, facing, shape.DrawnHeight, look);
+        if (look != null) LadderParts.Rails(go.transform, shape.DrawnFoot, facing, shape.DrawnHeight, look);
         return ladder;
-    }
-
-    // Two rails and a rung every 3 dm, drawn only, upright before the face the climber looks at.
-    private static void Rails(Transform parent, Vector3 foot, Vector3 facing, float height, Material look)
-    {
-        var side = Vector3.Cross(Vector3.UnitY, facing);
-        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(facing.X, facing.Z));
-        foreach (float s in new[] { -3.9f, 3.9f })
-        {
-            var rail = Primitives.Box("Rail", Vector3.Zero, new Vector3(0.5f, height, 0.7f), look, parent);
-            rail.transform.SetPositionAndRotation(foot + side * s + Vector3.UnitY * (height * 0.5f), rot);
-        }
-        for (float y = 3f; y < height - 1f; y += 3f)
-        {
-            var rung = Primitives.Box("Rung", Vector3.Zero, new Vector3(7.8f, 0.35f, 0.35f), look, parent);
-            rung.transform.SetPositionAndRotation(foot + Vector3.UnitY * y, rot);
-        }
-    }
-
-    private static GameObject Point(string name, Transform parent, Vector3 at)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.position = at;
-        return go;
     }
 }

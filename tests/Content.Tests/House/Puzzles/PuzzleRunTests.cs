@@ -131,7 +131,8 @@ public class PuzzleRunTests : IDisposable
         Assert.True(wayOut.activeSelf);
 
         // walked up to the open window, he is offered the ladder and climbs down it to the yard
-        var pack = EngineObject.FindObjectOfType<FpsLadderPackManager>()!;
+        var ladder = new LadderClimb(_host, _player);
+        var pack = ladder.Pack;
         _player.UnFreeze();
         _player.LookAt(Metres.At(33.5f, floor + 1.5f, 25f), false, 0f);
         _host.Input.KeyDown(KeyCode.W);
@@ -139,15 +140,10 @@ public class PuzzleRunTests : IDisposable
         _host.Input.KeyUp(KeyCode.W);
         Assert.True(offered, $"no climb offered at {Metres.FromUnits(_player.transform.position)}");
         _host.RunFrames(2);
-        _host.Input.TapKey(KeyCode.F);
-        _host.RunFrames(3);
-        Assert.True(pack.IsClimbing, $"not climbing at {Metres.FromUnits(_player.transform.position)}: {pack.Output}");
+        ladder.Mount();
         Assert.True(Metres.FromUnits(_player.transform.position.Z) > 24.3f, "he is put on the ladder outside the wall");
-        _host.Input.KeyDown(KeyCode.S);
-        bool down = _host.RunUntil(() => !pack.IsClimbing, 8f);
-        _host.Input.KeyUp(KeyCode.S);
-        Assert.True(down, $"still climbing at {Metres.FromUnits(_player.transform.position)}: {pack.Output}");
-        Assert.Equal("Stop Climb Because it is keep ground", pack.Output);
+        Assert.True(ladder.Hold(KeyCode.S), $"still climbing at {Metres.FromUnits(_player.transform.position)}: {pack.Output}");
+        Assert.Equal(LadderClimb.OnGround, pack.Output);
         _host.RunSeconds(0.5f);
         var yard = Metres.FromUnits(_player.transform.position);
         Assert.True(yard.Z > 24.2f && yard.Y - 1f is > -0.05f and < 0.2f, $"at {yard}"); // standing in the back yard
@@ -156,18 +152,12 @@ public class PuzzleRunTests : IDisposable
         // from the yard the window is too low to climb in standing: held W keeps him on the ladder under the board, S brings him down
         Assert.True(_host.RunUntil(() => pack.climbButton!.activeSelf, 2f), "the climb is not offered again at the ladder's foot");
         _host.RunFrames(2);
-        _host.Input.TapKey(KeyCode.F);
-        _host.RunFrames(3);
-        _host.Input.KeyDown(KeyCode.W);
-        _host.RunSeconds(4f);
-        _host.Input.KeyUp(KeyCode.W);
-        Assert.True(pack.IsClimbing, $"let go at {Metres.FromUnits(_player.transform.position)}: {pack.Output}");
+        ladder.Mount();
+        Assert.False(ladder.Hold(KeyCode.W, 4f), $"let go at {Metres.FromUnits(_player.transform.position)}: {pack.Output}");
         Assert.InRange(Metres.FromUnits(_player.transform.position.Y), floor + 0.9f, floor + 1.3f);
         _host.RunFrames(1);
-        _host.Input.KeyDown(KeyCode.S);
-        Assert.True(_host.RunUntil(() => !pack.IsClimbing, 8f), $"still climbing at {Metres.FromUnits(_player.transform.position)}");
-        _host.Input.KeyUp(KeyCode.S);
-        Assert.Equal("Stop Climb Because it is keep ground", pack.Output);
+        Assert.True(ladder.Hold(KeyCode.S), $"still climbing at {Metres.FromUnits(_player.transform.position)}");
+        Assert.Equal(LadderClimb.OnGround, pack.Output);
     }
 
     [Fact]
