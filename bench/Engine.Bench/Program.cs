@@ -18,7 +18,7 @@ int failures = 0;
 foreach (var b in benches)
 {
     bool named = args.Contains(b.Name, StringComparer.OrdinalIgnoreCase);
-    if (!named && (!args.Contains("all") || b is SoakBenchmark)) continue; // the soak runs for hours: only when named
+    if (!named && (!args.Contains("all") || b is SoakBenchmark or SurviveBenchmark)) continue; // the soak and the survival run take long: only when named
     Console.WriteLine($"== {b.Name}");
     try { b.Run(); }
     catch (Exception ex) { Console.Error.WriteLine($"{b.Name} failed: {ex}"); failures++; }

@@ -152,7 +152,7 @@ public sealed class SoakBenchmark : IBenchmark
         Console.WriteLine("the bot's misses: " + string.Join(", ", bot.Misses.Select(a => $"{a.Key} {a.Value}")));
     }
 
-    private static float Option(string[] args, string name, float fallback)
+    internal static float Option(string[] args, string name, float fallback)
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && float.TryParse(args[i + 1], NumberStyles.Float, Inv, out var v) ? v : fallback;

@@ -8,7 +8,8 @@ using Engine.Physics;
 
 namespace Play.Driver;
 
-/// <summary>The driver and the monster: when it is after him he runs by a way clear of it; after a noise he may hide.</summary>
+/// <summary>The driver and the monster: when it is after him he runs by a way clear of it, out of its sight and into a hiding place
+/// where one is near (the hiding in Playthrough.Hide.cs).</summary>
 public sealed partial class Playthrough
 {
     /// <summary>How near the monster may come, chasing him, before he runs (units).</summary>
@@ -31,56 +32,92 @@ public sealed partial class Playthrough
         return after && Flat(d) < Danger && MathF.Abs(d.Y) < 25f ? m : null;
     }
 
-    /// <summary>Runs from the monster, as a player would: to the patrol point he reaches well before it, by a way that does not pass it,
-    /// the farthest from it of those; again from there while it is still after him.</summary>
-    public void Flee(MonsterBehaviour.MonsterController m)
+    /// <summary>Runs from the monster, as a player would: out of its sight and into a hiding place he reaches well before it when one
+    /// is near; otherwise to the patrol point he reaches well before it, by a way that does not pass it, the farthest from it of those;
+    /// again from there while it is still after him. Up or down a shaft ladder when one is near. False when there was nowhere to run.</summary>
+    public bool Flee(MonsterBehaviour.MonsterController m)
     {
-        for (int leg = 0; leg < 5; leg++)
+        _fled = true;
+        for (int leg = 0; leg < 6; leg++)
         {
             var at = Player.transform.position;
             var away = m.transform.position;
+            if (HideWhileChased(m)) return true;
+            if (ClimbAway(m)) { if (Threat() == null) return true; continue; }
             // the strict choice first; with none, any way that does not run into it beats standing still
             var best = FleeTarget(away, strict: true) ?? FleeTarget(away, strict: false);
-            if (best == null) { Step($"  nowhere to run from the monster ({m.monsterState}, {Flat(away - at) / 10f:F1} m off)"); return; }
+            if (best == null)
+            {
+                Step($"  nowhere to run from the monster ({m.monsterState}, {Flat(away - at) / 10f:F1} m off)");
+                _fled = leg > 0;
+                return leg > 0;
+            }
             float began = Time.time;
             Step($"run from the monster ({m.monsterState}, {Flat(away - at) / 10f:F1} m off) towards {Metres(best[^1])} in {RoomOf(best[^1])} ({WaysOut(best[^1])} ways out)");
             var doorsOnWay = EngineObject.FindObjectsOfType<FpsDoorController>().Where(d => !d.isDoorOpen && d.gameObject.activeInHierarchy && DoorOnWay(best, DoorCentre(d), 12f)).Select(d => d.name).ToList();
             if (doorsOnWay.Count > 0) Step($"  shut on the way: {string.Join(", ", doorsOnWay)}");
-            float end = Time.time + 15f, moved = Time.time, told = Time.time;
-            int next = 1;
-            var last = at;
-            while (Time.time < end && next < best.Length)
-            {
-                ThrowIfCaught();
-                var p = Player.transform.position;
-                if (Vector3.Distance(p, last) > 1.5f) (last, moved) = (p, Time.time);
-                else if (Time.time - moved > 0.6f)
-                {
-                    Keys.KeyUp(KeyCode.W);
-                    if (!OpenDoorAhead(20f)) SideStep(0);
-                    moved = Time.time;
-                }
-                if (Time.time - told > 2f) { told = Time.time; Step($"  running at {Metres(p)} in {RoomOf(p)}{MonsterNote}"); }
-                if (Flat(p - best[next]) < Reach) { next++; continue; }
-                var (yaw, _) = TurnStep(best[next], true);
-                if (MathF.Abs(yaw) < 50f) Keys.KeyDown(KeyCode.W); else Keys.KeyUp(KeyCode.W);
-                if (Threat() == null && Flat(m.transform.position - p) > Danger) break;
-            }
-            Keys.KeyUp(KeyCode.W);
+            // on the way, a hiding place he passes out of its sight serves better than running on
+            RunAlong(best, 15f, () => Threat() == null && Flat(m.transform.position - Player.transform.position) > Danger || HidingChance(m) != null);
             _walkEnd += Time.time - began;
             Step($"  stopped running at {Metres(Player.transform.position)}{MonsterNote}");
-            if (Threat() == null) return;
+            if (Threat() == null) return true;
         }
+        return true;
+    }
+
+    // Set by a flight: the walk that gave way to it was not stalled.
+    private bool _fled;
+
+    // Runs along corners with W and the mouse (a shut door in the way opened, a leaf stepped round) until the end, the time, or the
+    // condition; logs where he is every two seconds.
+    private void RunAlong(Vector3[] corners, float seconds, Func<bool> stop)
+    {
+        float end = Time.time + seconds, moved = Time.time, told = Time.time;
+        int next = 1, stalls = 0;
+        var last = Player.transform.position;
+        while (Time.time < end && next < corners.Length)
+        {
+            ThrowIfCaught();
+            var p = Player.transform.position;
+            if (Vector3.Distance(p, last) > 1.5f) (last, moved) = (p, Time.time);
+            else if (Time.time - moved > 0.6f)
+            {
+                Keys.KeyUp(KeyCode.W);
+                if (!OpenDoorOnWay(corners[(next - 1)..])) SideStep(stalls++);
+                moved = Time.time;
+            }
+            if (Time.time - told > 2f) { told = Time.time; Step($"  running at {Metres(p)} in {RoomOf(p)}{MonsterNote}"); }
+            if (Flat(p - corners[next]) < Reach) { next++; continue; }
+            var (yaw, _) = TurnStep(AroundLoose(corners[next]), true);
+            if (MathF.Abs(yaw) < 50f) Keys.KeyDown(KeyCode.W); else Keys.KeyUp(KeyCode.W);
+            if (stop()) break;
+        }
+        Keys.KeyUp(KeyCode.W);
+    }
+
+    // The nearest shut door on the way ahead, opened; false when none stands there (a leaf or a body holds him up instead).
+    private bool OpenDoorOnWay(Vector3[] ahead)
+    {
+        var at = Player.transform.position;
+        var door = EngineObject.FindObjectsOfType<FpsDoorController>()
+            .Where(d => !d.isDoorOpen && !d.isDoorLocked && d.interactable && d.gameObject.activeInHierarchy
+                && Vector3.Distance(DoorCentre(d), at) < 25f && DoorOnWay(ahead.Prepend(at).ToArray(), DoorCentre(d), 10f))
+            .OrderBy(d => Vector3.Distance(DoorCentre(d), at)).FirstOrDefault();
+        if (door == null) return false;
+        Step("open " + door.name);
+        return OpenDoor(door);
     }
 
     // The patrol point to run to: the one he reaches well before the monster, by a way clear of it (and, strictly, of shut doors and
-    // rooms with one door), the farthest ahead of it; null when none qualifies.
+    // rooms with one door), the farthest ahead of it; null when none qualifies. A door he cannot open on the way rules a point out.
     private Vector3[]? FleeTarget(Vector3 away, bool strict)
     {
         Vector3[]? best = null;
         float bestScore = float.MinValue;
         var monsterPath = new NavMeshPath();
-        var shut = EngineObject.FindObjectsOfType<FpsDoorController>().Where(d => !d.isDoorOpen && d.gameObject.activeInHierarchy).Select(DoorCentre).ToList();
+        var doors = EngineObject.FindObjectsOfType<FpsDoorController>().Where(d => !d.isDoorOpen && d.gameObject.activeInHierarchy).ToList();
+        var shut = doors.Select(DoorCentre).ToList();
+        var locked = doors.Where(d => d.isDoorLocked || !d.interactable).Select(DoorCentre).ToList();
         bool gateShut = EngineObject.FindObjectOfType<JailGateController>() is { IsClosed: true };
         foreach (var spot in Enumerable.Range(1, 40).Select(i => $"PatrolPoint {i:00}"))
         {
@@ -90,6 +127,7 @@ public sealed partial class Playthrough
             var corners = PathTo(t.position);
             if (corners.Length < 2 || Length(corners) < 40f) continue;
             if (Clearance(corners, away) < (strict ? 30f : 15f)) continue; // the way passes it
+            if (locked.Any(d => DoorOnWay(corners, d, 8f))) continue;
             if (strict && shut.Any(d => DoorOnWay(corners, d, 8f))) continue; // a shut door on the way would hold him up
             float theirs = NavMesh.CalculatePath(away, corners[^1], NavMesh.AllAreas, monsterPath) && monsterPath.status == NavMeshPathStatus.PathComplete
                 ? Length(monsterPath.corners) : 1000f;
@@ -101,70 +139,6 @@ public sealed partial class Playthrough
             if (theirs > mine * (strict ? 1.2f : 0.8f) && score > bestScore) (bestScore, best) = (score, corners);
         }
         return best;
-    }
-
-    /// <summary>How often a day he hides from a monster after a noise (none by default: in this house it hears him come out and
-    /// waits near, so the day is lost sitting under a bed).</summary>
-    public int HidesADay { get; set; }
-
-    private float _noHideUntil;
-    private readonly List<int> _hides = new(); // the day of each hide: a player who keeps hiding never gets on
-
-    private int HidesToday() => _hides.Count(d => d == Day);
-    private bool _evading; // on the way to a hiding place: no second plan on top
-
-    // The monster on his storey, coming after a noise, not yet on him.
-    private MonsterBehaviour.MonsterController? Hunting()
-    {
-        if (!Runs || Monster is not { } m || m.monsterState != MonsterBehaviour.MonsterController.MonsterState.ChasingSound) return null;
-        var d = m.transform.position - Player.transform.position;
-        return Flat(d) < 180f && Flat(d) > 35f && MathF.Abs(d.Y) < 25f ? m : null;
-    }
-
-    /// <summary>Into the nearest hiding place he reaches before the monster, F to hide, F again once it has gone off; false when none is near.</summary>
-    public bool HideUntilGone(MonsterBehaviour.MonsterController m)
-    {
-        var at = Player.transform.position;
-        var place = EngineObject.FindObjectsOfType<HideableObject>()
-            .Where(h => !h.IsBlocked && h.HideButton != null && h.gameObject.activeInHierarchy)
-            .Select(h => (h, path: PathTo(h.transform.position)))
-            .Where(x => x.path.Length > 0 && Length(x.path) < 220f && Clearance(x.path, m.transform.position) > 40f
-                && Length(x.path) < 0.8f * Vector3.Distance(m.transform.position, x.h.transform.position))
-            .OrderBy(x => Length(x.path)).Select(x => x.h).FirstOrDefault();
-        if (place == null)
-        {
-            Step($"  no hiding place near: {string.Join(", ", EngineObject.FindObjectsOfType<HideableObject>().Select(h => $"{h.name} blocked {h.IsBlocked} button {h.HideButton != null} path {Length(PathTo(h.transform.position)):F0} clear {Clearance(PathTo(h.transform.position), m.transform.position):F0}"))}");
-            return false;
-        }
-        float began = Time.time, walkEnd = _walkEnd;
-        try { return HideIn(place, m); }
-        finally { _walkEnd = walkEnd + (Time.time - began); }
-    }
-
-    private bool HideIn(HideableObject place, MonsterBehaviour.MonsterController m)
-    {
-        var at = Player.transform.position;
-        _hides.Add(Day);
-        Step($"hide in {place.name} from the monster ({m.monsterState}, {Flat(m.transform.position - at) / 10f:F1} m off)");
-        _evading = true;
-        try
-        {
-            if (!TryWalkTo(place.transform.position, place.name, within: 2f, seconds: 10f, () => place.HideButton!.activeInHierarchy)) return false;
-        }
-        finally { _evading = false; _arrived = null; }
-        if (!Host.RunUntil(() => place.HideButton!.activeInHierarchy, 1f)) return false;
-        Tap(KeyCode.F);
-        if (!Player.IsHide) return false;
-        float end = Time.time + 40f;
-        Host.RunUntil(() => Player.IsMonsterCaught || Time.time > end
-            || m.monsterState is MonsterBehaviour.MonsterController.MonsterState.Patrolling or MonsterBehaviour.MonsterController.MonsterState.Idle
-               && Flat(m.transform.position - Player.transform.position) > 2f * Danger, 61f);
-        if (Player.IsMonsterCaught) throw new Caught();
-        Host.RunUntil(() => place.UnHideButton!.activeInHierarchy, 2f);
-        Tap(KeyCode.F);
-        Check(Host.RunUntil(() => !Player.IsHide && InPlay, 3f), $"could not come out of {place.name}: unhide shown {place.UnHideButton!.activeInHierarchy}");
-        Step($"  out of {place.name}{MonsterNote}");
-        return true;
     }
 
     /// <summary>The doors between rooms that lead out of the room at a point, as a player counts them on the walk in: a door named

@@ -13,6 +13,7 @@ public sealed partial class Playthrough
 {
     private Func<bool>? _arrived;
     private float _walkEnd; // time hidden or run from the monster is added: it is not the walk's
+    private float _noFleeUntil;
 
     private Vector3 Feet => Player.transform.position - new Vector3(0f, Player.GetComponent<CharacterController>()!.height * 0.5f, 0f);
 
@@ -26,6 +27,8 @@ public sealed partial class Playthrough
         foreach (var end in Starts(target))
         {
             if (!NavMesh.SamplePosition(end, out var to, snap, NavMesh.AllAreas)) continue;
+            // the floor found round the target must be in its room: a floor behind the wall leads nowhere near it
+            if (House.RoomAt(to.position) is { } near && House.RoomAt(target) is { } room && near != room) continue;
             foreach (var start in Starts(feet))
             {
                 if (!NavMesh.SamplePosition(start, out var from, 12f, NavMesh.AllAreas)) continue;
@@ -72,7 +75,8 @@ public sealed partial class Playthrough
                 Step($"  no path to {where} from {Metres(Player.transform.position)}");
                 return false;
             }
-            if (!Follow(corners, target, within))
+            _fled = false;
+            if (!Follow(corners, target, within) && !_fled)
             {
                 Keys.KeyUp(KeyCode.W);
                 Step($"  stalled at {Metres(Player.transform.position)} against {Blocker()} on the way {string.Join(" ", corners.Take(4).Select(Metres))}");
@@ -102,16 +106,17 @@ public sealed partial class Playthrough
                 if (HideUntilGone(hunter)) return false;
                 _noHideUntil = Time.time + 3f;
             }
-            if (!_evading && Threat() is { } m)
+            if (!_evading && Threat() is { } m && Time.time > _noFleeUntil)
             {
-                Flee(m);
-                return false;
+                if (Flee(m)) return false;
+                _noFleeUntil = Time.time + 1f; // nowhere to run: on along his way a moment
             }
             if (Time.time - told > 2f) { told = Time.time; Step($"  at {Metres(at)} in {RoomOf(at)}{MonsterNote}"); }
             while (next < corners.Length - 1 && Flat(at - corners[next]) < Reach) next++;
+            if (!_evading && WaitsForTheWay(corners, next)) { lastMoved = Time.time; continue; }
             var aim = next < corners.Length ? corners[next] : target;
             if (next >= corners.Length - 1 && Flat(at - corners[^1]) < Reach) aim = target;
-            var (yaw, _) = TurnStep(aim + new Vector3(0f, 0f, 0f), true);
+            var (yaw, _) = TurnStep(AroundLoose(aim), true);
             if (MathF.Abs(yaw) < 35f) Keys.KeyDown(KeyCode.W);
             else Keys.KeyUp(KeyCode.W);
             if (Vector3.Distance(at, last) > 1.5f) { last = at; lastMoved = Time.time; }

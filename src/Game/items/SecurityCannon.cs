@@ -170,6 +170,9 @@ public class SecurityCannon : Behaviour, IShootable
         {
             monster.DisableHearing();
             if (monster.Agent != null) monster.Agent.enabled = false;
+            // Standing still is not enough: a monster already in reach would catch him and play its kill over this scene.
+            // The scene's end hands it back to the game manager, which starts it again with the next day.
+            if (monster.Decision_Maker != null) monster.Decision_Maker.IsStopped = true;
         }
         needAim = false;
         Dust();

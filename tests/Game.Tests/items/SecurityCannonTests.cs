@@ -200,7 +200,7 @@ public class SecurityCannonTests
     }
 
     [Fact]
-    public void The_monster_catching_him_during_the_shot_scene_ends_the_day_with_its_kill_not_at_the_scene_end()
+    public void The_monster_in_reach_during_the_shot_scene_does_not_catch_him_and_the_day_ends_with_the_scene()
     {
         using var host = new HeadlessHost(frameTime: Frame, seed: 9);
         var s = SecurityFixture.WithMonster(host, tune: _ =>
@@ -214,12 +214,19 @@ public class SecurityCannonTests
         s.Room.PunishPlayer();
         host.RunSeconds(2.5f);
         Assert.True(s.Turret.IsScenePlaying);
+        // the monster chases him into reach while the shot scene plays: it stands, as the turret stopped it
+        m.Decision_Maker!.ChangeDecision(new MonsterBehaviour.Chasing(s.Player.BottomTransform));
         m.AttackEnemy();
-        host.RunSeconds(3f); // the shot scene is over, the kill scene is not
-        Assert.Equal(day, s.M.Manager.GameCount);
-        Assert.True(m.gameObject.activeSelf, "the monster is still playing its kill");
-        host.RunSeconds(10f);
-        Assert.Equal(day + 1, s.M.Manager.GameCount);
+        bool caught = false, attacked = false;
+        host.RunUntil(() =>
+        {
+            caught |= s.Player.IsMonsterCaught;
+            attacked |= m.monsterState == MonsterBehaviour.MonsterController.MonsterState.Attacking;
+            return s.M.Manager.GameCount != day;
+        }, 3f + FlowFixture_DeathSeconds);
+        Assert.False(caught, "the monster caught him during the shot scene");
+        Assert.False(attacked, "the monster attacked during the shot scene");
+        Assert.Equal(day + 1, s.M.Manager.GameCount); // the shot scene's own end ended the day
     }
 
     [Fact]
