@@ -11,13 +11,20 @@ public sealed class HouseRoom : Component
     private readonly List<Light> _lamps = new();
 
     /// <summary>The plan entry the room was built from.</summary>
-    public RoomPlan Plan { get; internal set; } = null!;
+    public RoomPlan Plan
+    {
+        get => _plan;
+        internal set { _plan = value; _batchGroup = null; }
+    }
+
+    private RoomPlan _plan = null!;
+    private string? _batchGroup;
 
     public string Spot => Plan.Spot;
     public Level Level => Plan.Level;
 
     /// <summary>The batch group of the room's static geometry.</summary>
-    public string BatchGroup => "House " + Plan.Name;
+    public string BatchGroup => _batchGroup ??= "House " + Plan.Name; // kept: things crossing rooms ask for it again
 
     /// <summary>The room's box in scene units (floor to ceiling).</summary>
     public Bounds Bounds

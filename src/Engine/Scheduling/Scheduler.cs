@@ -10,6 +10,7 @@ internal sealed class Scheduler
     private readonly List<Coroutine> _snapshot = new();
     private readonly List<InvokeEntry> _invokes = new();
     private readonly List<InvokeEntry> _invokeSnapshot = new();
+    private readonly Stack<InvokeEntry> _freeInvokes = new(); // ended calls, for the next one: timed calls make no garbage
     private readonly List<(EngineObject Target, double Due)> _destroys = new();
     // per-owner index, so stopping or cancelling one behaviour's work (every destroy and deactivation)
     // does not walk every routine and call of the scene
@@ -24,8 +25,8 @@ internal sealed class Scheduler
 
     private sealed class InvokeEntry
     {
-        public required Behaviour Owner;
-        public required string Method;
+        public Behaviour Owner = null!;
+        public string Method = "";
         public double Due;
         public double From; // game time when scheduled or last fired: a call is due only once game time has moved on
         public float Rate;
@@ -78,7 +79,8 @@ internal sealed class Scheduler
             _engine.Log.Warning($"Trying to Invoke method: {owner.GetType().Name}.{method} couldn't be called.");
             return;
         }
-        var e = new InvokeEntry { Owner = owner, Method = method, Due = Clock.Time + Math.Max(0f, delay), From = Clock.Time, Rate = rate, Frame = Clock.FrameCount };
+        var e = _freeInvokes.TryPop(out var free) ? free : new InvokeEntry();
+        (e.Owner, e.Method, e.Due, e.From, e.Rate, e.Frame, e.Cancelled) = (owner, method, Clock.Time + Math.Max(0f, delay), Clock.Time, rate, Clock.FrameCount, false);
         _invokes.Add(e);
         WorkOf(owner).Invokes.Add(e);
     }
@@ -209,8 +211,11 @@ internal sealed class Scheduler
             var e = _invokes[i];
             if (!e.Cancelled) { _invokes[kept++] = e; continue; }
             if (_byOwner.TryGetValue(e.Owner, out var work)) work.Invokes.Remove(e);
+            e.Owner = null!;
+            _freeInvokes.Push(e);
         }
         _invokes.RemoveRange(kept, _invokes.Count - kept);
+        _invokeSnapshot.Clear(); // the snapshot must not hold entries that go back to the pool
     }
 
     private void Finish(Coroutine c)

@@ -61,6 +61,35 @@ public class InvokeTests
         Assert.Equal(2, b.Calls);
     }
 
+    [Fact]
+    public void Ended_calls_leave_nothing_behind_for_the_calls_made_after_them()
+    {
+        using var host = new HeadlessHost(frameTime: 0.05f);
+        var a = new GameObject("a").AddComponent<Probe>();
+        var b = new GameObject("b").AddComponent<Probe>();
+        a.Journal = new List<string>();
+        a.Invoke(nameof(Probe.Ping), 0.1f);
+        a.InvokeRepeating(nameof(Probe.Pulse), 0f, 0.1f);
+        host.RunSeconds(0.3f);
+        a.CancelInvoke(nameof(Probe.Pulse));
+        host.RunFrames(2);
+        int pulses = a.Journal.Count(e => e.StartsWith("pulse"));
+        Assert.Equal(1, a.Calls);
+
+        b.Invoke(nameof(Probe.Ping), 0.5f);
+        b.InvokeRepeating(nameof(Probe.Pulse), 1f, 1f);
+        Assert.False(a.IsInvoking());
+        Assert.True(b.IsInvoking(nameof(Probe.Ping)));
+        host.RunSeconds(0.4f);
+        Assert.Equal(0, b.Calls); // due at 0.5 s, not at the old call's time
+        host.RunSeconds(0.2f);
+        Assert.Equal(1, b.Calls);
+        host.RunSeconds(2f);
+        Assert.Equal(1, a.Calls);
+        Assert.Equal(pulses, a.Journal.Count(e => e.StartsWith("pulse")));
+        Assert.Equal(2, b.Journal!.Count(e => e.StartsWith("pulse")));
+    }
+
     [Theory]
     [InlineData("destroy-object")]
     [InlineData("scene-load")]

@@ -147,6 +147,46 @@ public class VoiceTests
     }
 
     [Fact]
+    public void A_removed_pack_is_silent_and_the_next_line_reuses_it_at_the_head_where_the_monster_now_is()
+    {
+        using var host = new HeadlessHost(seed: 2);
+        var v = Build(host);
+        Enter(host, v, MonsterState.Patrolling);
+        v.V.stardelaySoundTime = -100f;
+        v.V.DropedSomething(default);
+        var first = Assert.Single(v.V.soundPacks);
+        var audio = first.GetComponent<AudioSource>()!;
+        host.RunSeconds(1f); // halfway through its 2 s clip
+        v.V.DestroyAllPacks();
+        Assert.False(audio.isPlaying);
+        Assert.False(first.gameObject.activeInHierarchy);
+
+        v.F.M.transform.position += new Vector3(6, 0, -4);
+        host.RunSeconds(0.5f);
+        v.V.stardelaySoundTime = -100f;
+        v.V.DropedSomething(default);
+        var second = Assert.Single(v.V.soundPacks);
+        Assert.Same(first, second); // no new object made for it
+        Assert.True(second.gameObject.activeInHierarchy);
+        Assert.Equal(v.F.M.headTransform!.position, second.transform.position);
+        Assert.True(audio.isPlaying);
+        Assert.Equal("sniff", audio.clip?.name);
+        // the first line's end, due at 2 s, must not cut the second one short
+        host.RunSeconds(1f);
+        v.V.CheckAndDestroyPacks();
+        Assert.Single(v.V.soundPacks);
+        Assert.True(audio.isPlaying);
+        host.RunSeconds(1.2f);
+        Assert.Empty(v.V.soundPacks);
+        Assert.False(audio.isPlaying);
+
+        // a voice going down leaves nothing of its packs in the scene, spare ones included
+        v.V.StopUpdate();
+        host.RunFrames(1);
+        Assert.Empty(v.F.M.headTransform!.GetComponentsInChildren<SoundPack>(includeInactive: true));
+    }
+
+    [Fact]
     public void The_sighting_line_plays_once_between_two_idle_stops_and_is_the_only_line_of_a_chase()
     {
         using var host = new HeadlessHost(seed: 2);

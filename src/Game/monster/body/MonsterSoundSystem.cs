@@ -54,6 +54,10 @@ namespace MonsterBehaviour
 
         private bool warnedPack;
 
+        // Ended packs wait here, switched off, for the next line: a line every 20 s then makes no garbage.
+        private readonly List<SoundPack> sparePacks = new();
+        private Template? spareTemplate;
+
         public void Construct(SoundSource? sound_Source, MonsterController monster_Controller)
         {
             soundSource = sound_Source;
@@ -68,6 +72,10 @@ namespace MonsterBehaviour
             if (IsDown) return;
             soundSource?.StopPlayingSound();
             DestroyAllPacks();
+            // down for good maybe (death, the exit): nothing of the voice stays in the scene
+            foreach (var p in sparePacks)
+                if (p != null && !p.IsDestroyed) EngineObject.Destroy(p.gameObject);
+            sparePacks.Clear();
             IsDown = true;
         }
 
@@ -243,10 +251,14 @@ namespace MonsterBehaviour
             }
             // at the head, not at the house's origin, so the line is heard where the monster is
             var at = m.headTransform != null ? m.headTransform : m.transform;
-            var go = EngineObject.Instantiate(soundPacked, at.position, at.rotation, at);
-            var pack = go.GetComponent<SoundPack>() ?? go.AddComponent<SoundPack>();
-            var source = go.GetComponent<SoundSource>() ?? go.AddComponent<SoundSource>();
-            pack.InIt(id, source);
+            var pack = TakeSpare(at);
+            if (pack == null)
+            {
+                var go = EngineObject.Instantiate(soundPacked, at.position, at.rotation, at);
+                pack = go.GetComponent<SoundPack>() ?? go.AddComponent<SoundPack>();
+                pack.source = go.GetComponent<SoundSource>() ?? go.AddComponent<SoundSource>();
+            }
+            pack.InIt(id, pack.source!);
             soundPacks.Add(pack);
             pack.Play(clip, loop, SoundMaker.SoundType.NonHearable, flagAfterPlayClip, coolDownAndPlay);
         }
@@ -258,7 +270,7 @@ namespace MonsterBehaviour
             {
                 var p = soundPacks[i];
                 if (p != null && !p.destroy) continue;
-                if (p != null) EngineObject.Destroy(p.gameObject);
+                if (p != null) Release(p);
                 soundPacks.RemoveAt(i);
             }
         }
@@ -266,8 +278,47 @@ namespace MonsterBehaviour
         public void DestroyAllPacks()
         {
             foreach (var p in soundPacks)
-                if (p != null) EngineObject.Destroy(p.gameObject);
+                if (p != null) Release(p);
             soundPacks.Clear();
+        }
+
+        // A removed pack falls silent and leaves the scene's play at once, as if destroyed, but is kept for reuse.
+        private void Release(SoundPack p)
+        {
+            if (p.IsDestroyed) return;
+            if (spareTemplate != soundPacked)
+            {
+                foreach (var old in sparePacks)
+                    if (old != null && !old.IsDestroyed) EngineObject.Destroy(old.gameObject);
+                sparePacks.Clear();
+                spareTemplate = soundPacked;
+            }
+            p.CancelInvoke();
+            p.source?.StopPlayingSound();
+            p.gameObject.SetActive(false);
+            sparePacks.Add(p);
+        }
+
+        private SoundPack? TakeSpare(Transform at)
+        {
+            while (sparePacks.Count > 0)
+            {
+                var p = sparePacks[^1];
+                sparePacks.RemoveAt(sparePacks.Count - 1);
+                if (p == null || p.IsDestroyed) continue;
+                if (p.source == null || spareTemplate != soundPacked)
+                {
+                    EngineObject.Destroy(p.gameObject);
+                    continue;
+                }
+                var t = p.transform;
+                if (t.parent != at) t.SetParent(at, false);
+                t.SetPositionAndRotation(at.position, at.rotation);
+                p.destroy = false;
+                p.gameObject.SetActive(true);
+                return p;
+            }
+            return null;
         }
 
         /// <summary>Marks the first pack of a kind for removal.</summary>
