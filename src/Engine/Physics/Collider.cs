@@ -24,6 +24,8 @@ public abstract partial class Collider : Behaviour
     /// <summary>The transforms from this collider's up to (not including) its rigid body's, which it watches for local moves.</summary>
     internal readonly List<Transform> Path = new();
     internal bool PartQueued;
+    // Counts the moves of this collider's shapes on its body, which leave the body's own pose as it was.
+    internal int PartMoves;
     internal ContactKind ReceiverMask;
     internal int ReceiverStamp = -1;
 

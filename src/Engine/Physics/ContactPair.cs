@@ -18,6 +18,7 @@ internal sealed class ContactPair(Collider a, Collider b)
     private RigidBody? _bodyA, _bodyB;
     private JVector _posA, _posB;
     private JQuaternion _rotA, _rotB;
+    private int _partMovesA, _partMovesB;
     private long _shapeVersion = -1;
 
     /// <summary>Taken from the pool for two other colliders.</summary>
@@ -33,12 +34,13 @@ internal sealed class ContactPair(Collider a, Collider b)
     {
         (_bodyA, _posA, _rotA) = (a, a.Position, a.Orientation);
         (_bodyB, _posB, _rotB) = (b, b.Position, b.Orientation);
+        (_partMovesA, _partMovesB) = (A.PartMoves, B.PartMoves);
         _shapeVersion = shapeVersion;
     }
 
-    /// <summary>True when neither body has moved nor any shape changed since <see cref="KeepPoses"/>.</summary>
+    /// <summary>True when neither body has moved nor any shape changed or moved on its body since <see cref="KeepPoses"/>.</summary>
     public bool SamePoses(RigidBody a, RigidBody b, long shapeVersion)
-        => shapeVersion == _shapeVersion && ReferenceEquals(a, _bodyA) && ReferenceEquals(b, _bodyB)
+        => shapeVersion == _shapeVersion && A.PartMoves == _partMovesA && B.PartMoves == _partMovesB && ReferenceEquals(a, _bodyA) && ReferenceEquals(b, _bodyB)
            && Same(a.Position, _posA) && Same(b.Position, _posB) && Same(a.Orientation, _rotA) && Same(b.Orientation, _rotB);
 
     private static bool Same(JVector x, JVector y) => x.X == y.X && x.Y == y.Y && x.Z == y.Z;

@@ -65,6 +65,7 @@ public sealed partial class PhysicsWorld
             var inv = Quaternion.Inverse(bodyRot);
             var relPos = Vector3.Transform(c.WorldCenter - t.TransformPoint(rb.ComLocal), inv);
             var relRot = JMatrix.CreateFromQuaternion(Quaternion.Normalize(inv * c.WorldRotation));
+            c.PartMoves++;
             foreach (var s in c.Shapes)
             {
                 if (s is not ColliderTransformedShape part) continue;

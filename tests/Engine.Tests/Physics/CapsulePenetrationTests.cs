@@ -35,6 +35,22 @@ public class CapsulePenetrationTests
         Assert.True(Vector3.Dot(normal, n) > 0.999f, $"normal {normal} against {(Vector3)n}");
     }
 
+    // A capsule shrunk to a ball (no segment), beside A's side, past its end and slanting off its end.
+    [Theory]
+    [InlineData(3f, 1f, 0f)]
+    [InlineData(0f, 7f, 0f)]
+    [InlineData(2f, 6f, 1f)]
+    public void A_capsule_without_a_segment_matches_the_general_solver(float x, float y, float z)
+    {
+        var b = new Vector3(x, y, z);
+        Assert.True(CapsulePenetration.Overlap(new Vector3(0, -4, 0), new Vector3(0, 4, 0), 2f, b, b, 1.5f, out var normal, out float depth));
+        bool overlap = NarrowPhase.MprEpa(SupportPrimitives.CreateCapsule(2f, 4f), SupportPrimitives.CreateCapsule(1.5f, 0f),
+            JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, b, out _, out _, out var n, out float d);
+        Assert.True(overlap);
+        Assert.InRange(depth, d - 1e-2f, d + 1e-2f);
+        Assert.True(Vector3.Dot(normal, n) > 0.999f, $"normal {normal} against {(Vector3)n}");
+    }
+
     [Fact]
     public void Crossing_segments_are_left_to_the_general_solver()
         => Assert.False(CapsulePenetration.Overlap(new Vector3(0, -4, 0), new Vector3(0, 4, 0), 2f, new Vector3(-3, 0, 0), new Vector3(3, 0, 0), 1f, out _, out _));

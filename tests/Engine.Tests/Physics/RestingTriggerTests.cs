@@ -48,4 +48,28 @@ public class RestingTriggerTests
         if (change == Change.Nothing) Assert.InRange(zone.Count("TriggerStay") - stays, 4, 6);
         else Assert.Equal(stays, zone.Count("TriggerStay"));
     }
+
+    // A kinematic body standing still whose child box is moved on it (a part carried by an animation): the body's pose is
+    // unchanged, the child's shape is not. Moved by (-2, 0, -2) the boxes still meet, the sphere misses it (5.66 off).
+    [Fact]
+    public void A_child_collider_moved_on_a_still_body_leaves_the_volume()
+    {
+        using var host = new HeadlessHost();
+        ContactLog zone = null!;
+        BoxCollider part = null!;
+        host.LoadScene("t", () =>
+        {
+            var root = new GameObject("rig");
+            root.transform.position = new Vector3(0, 2, 0);
+            root.AddComponent<Rigidbody>().isKinematic = true;
+            part = Scene.Box("part", new Vector3(0, 2, 0), new Vector3(4f));
+            part.transform.SetParent(root.transform);
+            zone = Scene.Sphere("zone", new Vector3(4, 2, 4), 5f, trigger: true).gameObject.AddComponent<ContactLog>();
+        });
+        host.RunFrames(10);
+        Assert.Equal(1, zone.Count("TriggerEnter"));
+        part.transform.localPosition = new Vector3(-2, 0, -2);
+        host.RunFrames(3);
+        Assert.Equal(1, zone.Count("TriggerExit"));
+    }
 }

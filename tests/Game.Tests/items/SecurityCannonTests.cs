@@ -227,6 +227,14 @@ public class SecurityCannonTests
         Assert.False(caught, "the monster caught him during the shot scene");
         Assert.False(attacked, "the monster attacked during the shot scene");
         Assert.Equal(day + 1, s.M.Manager.GameCount); // the shot scene's own end ended the day
+        // the turret handed the monster to the manager: the next wake-up brings it back on its feet, deciding again
+        Assert.False(m.gameObject.activeSelf);
+        s.M.Manager.GameCount = 2; // this house began on day 0: a later day re-enables the monster rather than building it
+        s.M.Manager.ProcessBuildRequestMonster();
+        host.RunFrames(3);
+        Assert.True(m.gameObject.activeSelf, "the monster is not back the next day");
+        Assert.False(m.Decision_Maker.IsStopped, "the monster stands still all the next day");
+        Assert.True(m.Agent!.enabled);
     }
 
     [Fact]
