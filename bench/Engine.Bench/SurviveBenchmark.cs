@@ -43,7 +43,7 @@ public sealed class SurviveBenchmark : IBenchmark
                 games++;
             }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"== {mode}: {played / 60f:F1} min of play in {games} games, {deaths} deaths, mean life {(deaths > 0 ? lived / deaths : float.NaN):F0} s, {deaths / (played / 600f):F1} deaths per 10 min, acts done {done}/{acts}"));
+                $"== {mode}: {played / 60f:F1} min of play in {games} games, {deaths} deaths, mean life {(deaths > 0 ? (lived / deaths).ToString("F0", CultureInfo.InvariantCulture) + " s" : "none ended")}, {deaths / (played / 600f):F1} deaths per 10 min, acts done {done}/{acts}"));
         }
     }
 }

@@ -159,7 +159,7 @@ public sealed partial class Playthrough
             if (Monster is not { } now) return Time.time - start > 2f;
             var d = now.transform.position - Player.transform.position;
             bool away = now.monsterState is not (MonsterController.MonsterState.Chasing or MonsterController.MonsterState.Attacking)
-                && (Flat(d) > 200f || MathF.Abs(d.Y) > 25f) && !InItsView(now);
+                && (Flat(d) > 200f || MathF.Abs(d.Y) > 25f && Flat(d) > 100f) && !InItsView(now); // the foot of the stairs below is not away
             if (!away) clear = -1f;
             else if (clear < 0f) clear = Time.time;
             return away && Time.time - clear > 2f || Time.time - start > LongestHide && !InItsView(now) && Flat(d) > 80f;
@@ -178,6 +178,7 @@ public sealed partial class Playthrough
     public float LongestWait { get; set; } = 40f;
 
     private float _waited;
+    private float _waitFrom; // how far off the monster was when the wait began
     private Vector3[]? _waitedOn;
 
     // The way ahead passes the monster (not after him, near, on his storey): he stands out of its view a moment and lets it go by
@@ -200,6 +201,7 @@ public sealed partial class Playthrough
         }
         if (ahead.Count < 2 || Clearance(ahead.ToArray(), m.transform.position) > 50f) return false;
         Keys.KeyUp(KeyCode.W);
+        if (_waited == 0f) _waitFrom = Flat(d);
         if (_waited == 0f) Step($"  wait for the monster to leave the way ({m.monsterState}, {Flat(d) / 10f:F1} m off in {RoomOf(m.transform.position)})");
         Host.RunSeconds(0.25f);
         _waited += 0.25f;

@@ -65,8 +65,24 @@ public sealed partial class Playthrough
         _arrived = arrived;
         Step("walk to " + where);
         _walkEnd = Time.time + seconds;
+        // evading lengthens a walk by its time, but no more than this: a chase that never ends must not hold the walk for ever
+        float outerLimit = _walkLimit;
+        _walkLimit = Time.time + seconds + LongestEvasion;
+        try { return WalkOn(target, where, within); }
+        finally { _walkLimit = outerLimit; }
+    }
+
+    /// <summary>The most time evading the monster (hiding, running, waiting) may add to one walk (seconds).</summary>
+    public float LongestEvasion { get; set; } = 180f;
+
+    private float _walkLimit = float.MaxValue;
+
+    private bool Walking => Time.time < _walkEnd && Time.time < _walkLimit;
+
+    private bool WalkOn(Vector3 target, string where, float within)
+    {
         int replans = 0;
-        while (Time.time < _walkEnd)
+        while (Walking)
         {
             if (Near(target, within)) { Keys.KeyUp(KeyCode.W); return true; }
             var corners = PathTo(target);
@@ -95,7 +111,7 @@ public sealed partial class Playthrough
         var last = Player.transform.position;
         float lastMoved = Time.time;
         float told = Time.time;
-        while (Time.time < _walkEnd)
+        while (Walking)
         {
             ThrowIfCaught();
             var at = Player.transform.position;
@@ -113,7 +129,19 @@ public sealed partial class Playthrough
             }
             if (Time.time - told > 2f) { told = Time.time; Step($"  at {Metres(at)} in {RoomOf(at)}{MonsterNote}"); }
             while (next < corners.Length - 1 && Flat(at - corners[next]) < Reach) next++;
-            if (!_evading && WaitsForTheWay(corners, next)) { lastMoved = Time.time; continue; }
+            if (!_evading && WaitsForTheWay(corners, next))
+            {
+                // standing where it would see him on turning his way, or where it comes on towards him, is no wait: out of its way first
+                if (Monster is { } w && Time.time > _noHideUntil && HidesToday() < HidesADay && Flat(w.transform.position - at) is var off && off < 150f
+                    && (off < _waitFrom - 15f || InItsView(w, facing: false)))
+                {
+                    Step($"  the monster comes on while he waits ({w.monsterState}, {off / 10f:F1} m off)");
+                    if (HideUntilGone(w)) { _fled = true; return false; }
+                    _noHideUntil = Time.time + 3f;
+                }
+                lastMoved = Time.time;
+                continue;
+            }
             var aim = next < corners.Length ? corners[next] : target;
             if (next >= corners.Length - 1 && Flat(at - corners[^1]) < Reach) aim = target;
             var (yaw, _) = TurnStep(AroundLoose(aim), true);

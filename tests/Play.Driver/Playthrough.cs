@@ -107,7 +107,8 @@ public sealed partial class Playthrough : IDisposable
         Step("wake-up");
     }
 
-    /// <summary>A goal reached by repeating its act until it holds; a day lost to the monster is sat out and the act tried again.</summary>
+    /// <summary>A goal reached by repeating its act until it holds; a day lost to the monster is sat out and the act tried again, and so
+    /// is an act that stuck (the last try's failure stands).</summary>
     public void Goal(string name, Func<bool> done, Action act, int tries = 4)
     {
         for (int i = 0; i < tries && !done(); i++)
@@ -120,6 +121,12 @@ public sealed partial class Playthrough : IDisposable
             catch (Caught)
             {
                 SitOutTheDay();
+            }
+            catch (Stuck e) when (i < tries - 1)
+            {
+                // a walk run past its time by evading the monster: once more from where he stands
+                Keys.ReleaseAll();
+                Step($"  again ({name}): {e.Message.Split('\n')[0]}");
             }
         }
         Check(done(), "goal not reached: " + name);

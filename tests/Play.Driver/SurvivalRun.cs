@@ -124,7 +124,7 @@ public sealed class SurvivalRun
     /// <summary>The figures: deaths, the mean life, deaths per ten minutes of play.</summary>
     public string Figures()
     {
-        float mean = Deaths.Count > 0 ? Deaths.Average(d => d.Lived) : float.NaN;
-        return string.Create(Inv, $"{PlaySeconds / 60f:F1} min of play, {Deaths.Count} deaths, mean life {mean:F0} s, {Deaths.Count / MathF.Max(PlaySeconds / 600f, 1e-3f):F1} deaths per 10 min, acts {ActsDone}/{Acts}");
+        string mean = Deaths.Count > 0 ? Deaths.Average(d => d.Lived).ToString("F0", Inv) + " s" : "none ended";
+        return string.Create(Inv, $"{PlaySeconds / 60f:F1} min of play, {Deaths.Count} deaths, mean life {mean}, {Deaths.Count / MathF.Max(PlaySeconds / 600f, 1e-3f):F1} deaths per 10 min, acts {ActsDone}/{Acts}");
     }
 }
