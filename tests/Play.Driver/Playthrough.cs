@@ -121,6 +121,13 @@ public sealed partial class Playthrough : IDisposable
             {
                 SitOutTheDay();
             }
+            catch (Stuck e) when (i < tries - 1)
+            {
+                // the way blocked for now (the monster standing in a doorway): he waits a little and tries again
+                Keys.ReleaseAll();
+                Step($"not this time ({e.Message.Split('\n')[0]}): wait and try again");
+                Host.RunSeconds(10f);
+            }
         }
         Check(done(), "goal not reached: " + name);
         Step("done: " + name);
