@@ -14,6 +14,24 @@ public static class EscapeRoute
         p.Take(Tools.BrotherClue);
         Pliers(p, () => p.Take(Tools.LockerKey));
         MainDoor(p);
+        Power(p);
+    }
+
+    /// <summary>The basement's power: the bell box's stick pulled (held still: it rings), its lid opened, the breaker switch it holds fitted
+    /// in the kitchen's fuse box and turned on.</summary>
+    public static void Power(Playthrough p)
+    {
+        var box = EngineObject.FindObjectOfType<BellStickController>();
+        var lid = p.Door("BellBoxLid");
+        p.Goal("the bell box's stick pulled out", () => lid.interactable, () =>
+        {
+            p.EmptyHand();
+            p.HoldOn(box!.gameObject, "reach into the bell box", () => lid.interactable);
+        });
+        p.Open("BellBoxLid");
+        p.Take(Tools.ElectricSwitch);
+        var breaker = p.Fit(Tools.ElectricSwitch, "fit the breaker switch in the fuse box").GetComponent<SwitchController>()!;
+        p.Goal("the main breaker on", () => breaker.IsOn, () => p.Use(breaker.gameObject, "turn the main breaker on"));
     }
 
     /// <summary>The pliers from the personal locker in the range, reached through the portrait with the locker key; the range's bolt

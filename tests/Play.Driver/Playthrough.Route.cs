@@ -106,4 +106,48 @@ public sealed partial class Playthrough
             Host.RunFrames(3);
         });
     }
+
+    /// <summary>An item of this kind fitted into the socket that takes it (the fuse box, a lever's socket, the heater, the tap); done once
+    /// the socket has given way to what it places.</summary>
+    public GameObject Fit(Tools kind, string what)
+    {
+        var socket = EngineObject.FindObjectsOfType<Placement>().First(s => s.requireObject == kind && s.gameObject.activeInHierarchy);
+        var placed = socket.PlacingObject!;
+        Goal(what, () => placed.IsAlive() && placed.activeInHierarchy, () =>
+        {
+            if (!Hand.GetCurrentObjectInHandAndCheckType(kind)) PickUp(kind);
+            Use(socket.gameObject, what);
+            Host.RunSeconds(1f);
+        });
+        return placed;
+    }
+
+    /// <summary>Empties the hand with the drop button (the flame thrower's trigger and a held screen share the left button).</summary>
+    public void EmptyHand()
+    {
+        if (!Hand.TryGetCurrentObjectInHand(out var item)) return;
+        Step($"drop the {item?.ObjectType}");
+        PressDrop();
+        Host.RunSeconds(0.5f);
+    }
+
+    /// <summary>The hand's button on a fixture that asks to be held (the bell box), then the left button held still on the screen until
+    /// the fixture is done.</summary>
+    public void HoldOn(GameObject fixture, string what, Func<bool> done, float seconds = 12f)
+    {
+        Use(fixture, what);
+        Step("hold the screen still");
+        Keys.MouseDown();
+        float end = Time.time + seconds;
+        try
+        {
+            while (!done() && Time.time < end)
+            {
+                ThrowIfCaught();
+                Host.RunFrames(1);
+            }
+        }
+        finally { Keys.MouseUp(); }
+        Host.RunFrames(3);
+    }
 }
