@@ -7,8 +7,8 @@ namespace Play.Driver;
 /// day): what a player who knows the house does.</summary>
 public static class EscapeRoute
 {
-    /// <summary>The third layout: the locker key in the TV room's drawer, through the portrait to the locker's pliers, the flame thrower
-    /// from the killing room: the main door opens early.</summary>
+    /// <summary>The third layout, as far as the route goes yet: the letter; the locker key from the TV room's drawer, through the portrait
+    /// to the locker's pliers; the flame thrower from the killing room: the main door opens early; then the basement's power.</summary>
     public static void LayoutC(Playthrough p)
     {
         p.Take(Tools.BrotherClue);
