@@ -109,17 +109,62 @@ public sealed partial class Playthrough
 
     /// <summary>An item of this kind fitted into the socket that takes it (the fuse box, a lever's socket, the heater, the tap); done once
     /// the socket has given way to what it places.</summary>
-    public GameObject Fit(Tools kind, string what)
+    public GameObject Fit(Tools kind, string what, Vector3? from = null)
     {
         var socket = EngineObject.FindObjectsOfType<Placement>().First(s => s.requireObject == kind && s.gameObject.activeInHierarchy);
         var placed = socket.PlacingObject!;
         Goal(what, () => placed.IsAlive() && placed.activeInHierarchy, () =>
         {
             if (!Hand.GetCurrentObjectInHandAndCheckType(kind)) PickUp(kind);
-            Use(socket.gameObject, what);
+            Use(socket.gameObject, what, from: from);
             Host.RunSeconds(1f);
         });
         return placed;
+    }
+
+    /// <summary>Where the lever box is reached from: the nav floor nearest it lies inside the broom cupboard beside it, whose sides hide
+    /// it, so he stands in the kitchen before the box's lid, a step out from its face and clear of the cupboard's side.</summary>
+    public Vector3 BeforeTheLeverBox()
+    {
+        var lid = Thing("LeverBoxHasp").transform;
+        var face = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, lid.rotation) with { Y = 0f }); // the padlock's side
+        float radius = Player.GetComponent<CharacterController>()!.radius;
+        var spot = lid.position + face * (radius + Content.House.Metres.ToUnits(0.15f));
+        var (_, body) = Content.House.Hiding.HidingCupboards.Cupboards.First(c => c.Door == "BroomCupboardDoor");
+        var block = House.Room("Kitchen").Plan.Extras.First(x => x.Name == body);
+        var (min, max) = (Content.House.Metres.ToUnits(block.Min), Content.House.Metres.ToUnits(block.Max));
+        float clear = radius + Content.House.Metres.ToUnits(0.08f);
+        // out of the cupboard's side on whichever side of it the lid's centre lies
+        if (spot.X > min.X - clear && spot.X < max.X + clear && spot.Z > min.Z - clear && spot.Z < max.Z + clear)
+            spot.Z = lid.position.Z > (min.Z + max.Z) * 0.5f ? max.Z + clear : min.Z - clear;
+        return spot with { Y = Player.transform.position.Y };
+    }
+
+    /// <summary>Stands and waits for something to come about (the flood), running from the monster when it comes after him.</summary>
+    public void WaitFor(Func<bool> done, float seconds, string what)
+    {
+        Step("wait: " + what);
+        float end = Time.time + seconds;
+        while (!done() && Time.time < end)
+        {
+            ThrowIfCaught();
+            if (Threat() is { } m) Flee(m);
+            else Host.RunFrames(5);
+        }
+    }
+
+    /// <summary>Walks into a loose thing standing on a counter (the kitchen pot) from along the counter, so it falls off.</summary>
+    public void KnockOff(GameObject prop)
+    {
+        var at = prop.transform.position;
+        var run = at + Content.House.Metres.ToUnits(new Vector3(1.35f, 0f, -0.4f)); // along the counter, the pot's open side
+        WalkTo(run with { Y = Player.transform.position.Y }, "the counter beside " + prop.name, within: 1.5f);
+        Check(TurnTo(at with { Y = Content.House.Metres.ToUnits(1f) }), "could not face " + prop.name);
+        Step("walk into " + prop.name);
+        Keys.KeyDown(KeyCode.W);
+        Host.RunSeconds(1.2f);
+        Keys.KeyUp(KeyCode.W);
+        Host.RunSeconds(2f);
     }
 
     /// <summary>Empties the hand with the drop button (the flame thrower's trigger and a held screen share the left button).</summary>

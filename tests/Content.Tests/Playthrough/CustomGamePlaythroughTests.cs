@@ -6,7 +6,7 @@ namespace Content.Tests.Playthrough;
 using Play.Driver; // inside the namespace: the driver's class is named as this folder is
 
 /// <summary>A custom game: a weak monster set on the custom screen with the keys, kept over a trip home, and met in the house while the
-/// escape's route is played (the third layout: the main door and the basement's power so far).</summary>
+/// escape's route is played (the third layout: the main door, the basement's power and the lever box so far).</summary>
 public sealed class CustomGamePlaythroughTests(ITestOutputHelper output)
 {
     // What the custom screen is set to: a slow, short-sighted, incurious monster that drops a chase at once.
@@ -31,7 +31,7 @@ public sealed class CustomGamePlaythroughTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void A_custom_game_with_a_weak_monster_set_and_saved_on_the_custom_screen_started_again_from_it_uses_the_values_and_opens_the_main_door_and_the_power_in_the_third_layout()
+    public void A_custom_game_with_a_weak_monster_set_and_saved_on_the_custom_screen_started_again_from_it_uses_the_values_and_opens_the_main_door_the_power_and_the_lever_box_in_the_third_layout()
     {
         // seed 6: the second custom start of this run draws the third layout
         using var p = new Playthrough(output.WriteLine, seed: 6);
@@ -51,8 +51,9 @@ public sealed class CustomGamePlaythroughTests(ITestOutputHelper output)
         TitleRun.WakeUp(p);
         AssertWeakMonster();
         Assert.Equal(1, p.Day);
-        EscapeRoute.LayoutC(p);
+        var lever = EscapeRoute.LayoutC(p);
         Assert.True(p.Door("MainDoor").isDoorOpen);
+        Assert.True(lever.Interactable); // the lever box's lid is up
         Assert.True(EngineObject.FindObjectOfType<GeneratorController>()!.HasElectricity);
         Assert.InRange(p.Day, 1, 5);
         Assert.True(GameManager.instance!.settings!.IsCustomeMode);
