@@ -16,13 +16,21 @@ public sealed partial class Playthrough
     /// <summary>An active object of the scene by name.</summary>
     public GameObject Thing(string name) => GameObject.Find(name) ?? throw new InvalidOperationException($"No {name} stands in the scene now.");
 
-    /// <summary>Walks to a fixture, aims at it and presses the hand's button on it (with whatever is in the hand).</summary>
-    public void Use(GameObject fixture, string what, float within = 9f)
+    /// <summary>Walks to a fixture (or to a spot it is seen from, where the nearest floor hides it), aims at it and presses the hand's
+    /// button on it (with whatever is in the hand).</summary>
+    public void Use(GameObject fixture, string what, float within = 9f, Vector3? from = null)
     {
         var at = fixture.GetComponentInChildren<Collider>() is { } c ? c.bounds.center : fixture.transform.position;
-        WalkTo(at, $"{fixture.name} in {RoomOf(at)}", within);
+        if (from is { } spot)
+        {
+            WalkTo(spot, $"the spot before {fixture.name}", within: 2f);
+            TurnTo(at);
+        }
+        else WalkTo(at, $"{fixture.name} in {RoomOf(at)}", within);
         Step($"{what} ({fixture.name} in {RoomOf(at)})");
-        Check(PressHandOn(fixture), $"no hand button on {fixture.name}: the view meets {CentreHit(40f)?.name ?? "nothing"}");
+        bool pressed = PressHandOn(fixture);
+        if (!pressed && TryWalkTo(at, $"nearer {fixture.name}", within: 4f, seconds: 15f)) pressed = PressHandOn(fixture);
+        Check(pressed, $"no hand button on {fixture.name} at {Metres(at)} from {Metres(Eye.transform.position)}: the view meets {CentreHit(40f)?.name ?? "nothing"}");
     }
 
     /// <summary>Takes an item of this kind and uses it on a fixture, as one goal: tried again after a lost day.</summary>
@@ -61,7 +69,19 @@ public sealed partial class Playthrough
             Host.RunSeconds(0.5f);
         }
         Step($"pick up {kind} in {RoomOf(at)}");
-        Check(PressHandOn(item.gameObject), $"no hand button for {kind} at {Metres(item.transform.position)} from {Metres(Eye.transform.position)}: the view meets {CentreHit(40f)?.name ?? "nothing"}, button self {Hand.HandButton!.gameObject.activeSelf}, parent {Hand.HandButton.transform.parent?.gameObject.activeInHierarchy}");
+        // seen past an open leaf or a chair's back from the edge of reach: a step nearer, round what stands between
+        bool pressed = PressHandOn(item.gameObject);
+        if (!pressed && TryWalkTo(item.transform.position, $"nearer the {kind}", within: 6f, seconds: 15f)) pressed = PressHandOn(item.gameObject);
+        // right over a thing on the floor the view cannot bend far enough down: a step back
+        if (!pressed)
+        {
+            Step($"step back from the {kind}");
+            Keys.KeyDown(KeyCode.S);
+            Host.RunSeconds(0.4f);
+            Keys.KeyUp(KeyCode.S);
+            pressed = PressHandOn(item.gameObject);
+        }
+        Check(pressed, $"no hand button for {kind} at {Metres(item.transform.position)} from {Metres(Eye.transform.position)}: the view meets {CentreHit(40f)?.name ?? "nothing"}, button self {Hand.HandButton!.gameObject.activeSelf}, parent {Hand.HandButton.transform.parent?.gameObject.activeInHierarchy}");
         Until(() => Hand.CheckObjectPickuped(kind), 2f, $"{kind} was not taken");
     }
 }

@@ -124,9 +124,11 @@ public sealed partial class Playthrough : IDisposable
             }
             catch (Stuck e) when (i < tries - 1)
             {
-                // a walk run past its time by evading the monster: once more from where he stands
+                // a walk run past its time by evading the monster, or the way blocked for now (the monster standing in a
+                // doorway): he waits a little and tries again from where he stands
                 Keys.ReleaseAll();
-                Step($"  again ({name}): {e.Message.Split('\n')[0]}");
+                Step($"  again ({name}): {e.Message.Split('\n')[0]}; wait and try again");
+                Host.RunSeconds(10f);
             }
         }
         Check(done(), "goal not reached: " + name);

@@ -9,7 +9,7 @@ namespace Play.Driver;
 
 /// <summary>The menus as the keys drive them: the splash, the title's difficulty and mode choices, Play behind the loading bar,
 /// and the way back to the title with its best times.</summary>
-public static class TitleRun
+public static partial class TitleRun
 {
     public static int ActiveScene => SceneManager.GetActiveScene().buildIndex;
 

@@ -71,12 +71,15 @@ public static class GateAndPortrait
         go.transform.SetParent(hall, false);
         // Facing east: local +x runs south along the wall from the hinge, local +z into the passage.
         go.transform.SetPositionAndRotation(Metres.At(24f, 7.2f, 2.2f + width * 0.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+        // The leaf lies wholly on the hall side of its hinge line: a leaf centred on that line swept its hinge-end corner into the
+        // north jamb as it turned and jammed there about 35 degrees open, holding the player in the doorway.
+        const float back = -0.045f;
         var solid = go.AddComponent<BoxCollider>();
-        solid.center = Metres.At(width * 0.5f, height * 0.5f, 0f);
+        solid.center = Metres.At(width * 0.5f, height * 0.5f, back);
         solid.size = Metres.At(width - 0.02f, height - 0.02f, 0.08f);
-        FixtureParts.Mesh("Frame", go.transform, new Vector3(width * 0.5f, height * 0.5f, 0f), new Vector3(width - 0.02f, height - 0.02f, 0.08f), materials.For(Surface.DarkWood));
+        FixtureParts.Mesh("Frame", go.transform, new Vector3(width * 0.5f, height * 0.5f, back), new Vector3(width - 0.02f, height - 0.02f, 0.08f), materials.For(Surface.DarkWood));
         var canvas = new Material("Portrait canvas") { color = new Color(0.34f, 0.24f, 0.2f) };
-        FixtureParts.Mesh("Canvas", go.transform, new Vector3(width * 0.5f, height * 0.5f + 0.05f, -0.045f), new Vector3(width - 0.25f, height - 0.35f, 0.01f), canvas);
+        FixtureParts.Mesh("Canvas", go.transform, new Vector3(width * 0.5f, height * 0.5f + 0.05f, back - 0.045f), new Vector3(width - 0.25f, height - 0.35f, 0.01f), canvas);
 
         var zone = new GameObject("Portrait push zone") { layer = HouseLayers.Effector };
         zone.transform.SetParent(go.transform, false);
@@ -90,6 +93,7 @@ public static class GateAndPortrait
         body.mass = 15f;
         body.useGravity = false;
         body.angularDrag = 4f; // it stops where the push leaves it
+        body.constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ; // it turns on its hinge, never tips
         var hinge = go.AddComponent<HingeJoint>();
         hinge.anchor = Vector3.Zero;
         hinge.axis = -Vector3.UnitY; // opening turns local +x toward +z

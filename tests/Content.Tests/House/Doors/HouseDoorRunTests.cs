@@ -291,4 +291,19 @@ public class HouseDoorRunTests : IDisposable
         _host.RunSeconds(11f);
         Assert.False(cover.IsAlive());
     }
+
+    // The passage is 2 m high: crouched, square on or near the south jamb, the push swings the leaf wide enough to pass.
+    [Theory]
+    [InlineData(2.2f)]
+    [InlineData(2.0f)]
+    public void Crouched_and_pushing_the_portrait_from_the_hall_the_player_goes_through_into_the_passage(float z)
+    {
+        var portrait = EngineObject.FindObjectOfType<SecratDoor>()!;
+        StandAndLook(22.6f, 7.2f, z, new Vector3(27f, 8.2f, z));
+        _player.UnFreeze(true);
+        _host.Input.TapKey(KeyCode.C);
+        _host.RunFrames(40);
+        bool through = Walk(new Vector3(27f, 8.2f, z), p => p.X > 25.2f, 8f);
+        Assert.True(through, $"held at {Metres.FromUnits(_player.transform.position)}, the leaf's forward {portrait.transform.forward}");
+    }
 }
