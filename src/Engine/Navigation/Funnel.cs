@@ -17,6 +17,9 @@ internal static class Funnel
         {
             var l = left[i];
             var r = right[i];
+            // An apex standing on the portal (an agent on the edge between two rectangles) has crossed it already:
+            // everything there is in line, and narrowing to it would turn the path back to one of its ends.
+            if (apex == pl && apex == pr && OnSegment(apex, l, r)) continue;
             if (Tri(apex, pr, r) <= 0f)
             {
                 if (apex == pr || Tri(apex, pl, r) > 0f) { pr = r; ri = i; }
@@ -48,6 +51,16 @@ internal static class Funnel
     private static void AddCorner(List<int> corners, int code)
     {
         if (corners[^1] >> 1 != code >> 1) corners.Add(code);
+    }
+
+    private static bool OnSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float len2 = ab.LengthSquared();
+        if (len2 <= 1e-12f) return Vector2.DistanceSquared(p, a) <= 1e-6f;
+        float t = Vector2.Dot(p - a, ab) / len2;
+        if (t < 0f || t > 1f) return false;
+        return Vector2.DistanceSquared(p, a + ab * t) <= 1e-6f;
     }
 
     // Twice the signed area of (a, b, c), negative when c lies left of a→b.
