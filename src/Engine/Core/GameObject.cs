@@ -152,19 +152,6 @@ public sealed class GameObject : EngineObject
         return list.ToArray();
     }
 
-    // The first T in CollectInChildren's order, without walking the rest of the tree.
-    internal T? FirstInChildren<T>(bool includeInactive) where T : class
-    {
-        if (!includeInactive && !activeInHierarchy) return null;
-        var components = _components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t && !components[i].IsDestroyed) return t;
-        var children = transform.ChildList;
-        for (int i = 0; i < children.Count; i++)
-            if (children[i].gameObject.FirstInChildren<T>(includeInactive) is { } found) return found;
-        return null;
-    }
-
     internal void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return;

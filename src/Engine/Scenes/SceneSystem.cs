@@ -175,7 +175,7 @@ public sealed class SceneSystem
     internal T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
         foreach (var r in Roots().ToArray())
-            if (r.FirstInChildren<T>(includeInactive) is { } found) return found;
+            if (r.GetComponentInChildren<T>(includeInactive) is { } found) return found;
         return null;
     }
 
