@@ -5,7 +5,7 @@ namespace Play.Driver;
 
 /// <summary>The escape's goal tree solved in the order each item layout allows, one goal at a time (each tried again after a lost
 /// day): what a player who knows the house does.</summary>
-public static class EscapeRoute
+public static partial class EscapeRoute
 {
     /// <summary>The third layout, as far as the route goes yet: the letter; the locker key from the TV room's drawer, through the portrait
     /// to the locker's pliers; the flame thrower from the killing room: the main door opens early; then the basement's power and the
