@@ -12,45 +12,24 @@ namespace Content.Tests.House;
 
 /// <summary>Scene 2 walked by a player (the monster put away): the secret passage's low ceiling, the third floor's
 /// boards, the ladder-room shaft up and down, and the crawl tunnel off the generator room.</summary>
-public sealed class EffectorLadderRunTests : IDisposable
+public sealed class EffectorLadderRunTests : HouseRun
 {
-    private readonly HeadlessHost _host = new(catalog: GameCatalog.Create());
-    private readonly FPSController _player;
     private readonly CharacterController _capsule;
     private readonly List<SoundMaker.SoundData> _heard = new();
 
     public EffectorLadderRunTests()
     {
-        _host.LoadScene(2);
-        Flow.HouseDay.WakeUp(_host);
-        _player = EngineObject.FindObjectOfType<FPSController>()!;
         _capsule = _player.GetCharacterController()!;
-        EngineObject.FindObjectOfType<MonsterController>()!.gameObject.SetActive(false);
         SoundMaker.instance!.SoundMaked.AddListener(d => _heard.Add(d));
     }
 
-    public void Dispose() => _host.Dispose();
-
-    // Stands the player (plan metres, feet on a floor height) looking toward a plan point at eye height.
-    private void Stand(float x, float floor, float z, Vector3 toward)
+    // Stands the player (plan metres, feet on a floor height) looking toward a plan point at eye height; free to walk.
+    private new void Stand(float x, float floor, float z, Vector3 toward)
     {
         _player.transform.position = Metres.At(x, floor + 1.05f, z);
         Physics.SyncTransforms();
         _player.LookAt(Metres.ToUnits(toward), false, 0f);
         _host.RunFrames(3);
-    }
-
-    private bool Walk(Vector3 toward, Func<Vector3, bool> arrived, float seconds = 8f)
-    {
-        _host.Input.KeyDown(KeyCode.W);
-        bool ok = _host.RunUntil(() =>
-        {
-            _player.LookAt(Metres.ToUnits(toward), false, 0f);
-            return arrived(Metres.FromUnits(_player.transform.position));
-        }, seconds);
-        _host.Input.KeyUp(KeyCode.W);
-        _host.RunFrames(2);
-        return ok;
     }
 
     [Fact]

@@ -13,46 +13,28 @@ namespace Content.Tests.House;
 
 /// <summary>Scene 2's generator chain played with the hand, key E and the held left button, the monster switched off: the breaker,
 /// the oil behind the cover, the lever, the flood that seals the cistern and floats the key up the well; and the scooter's tank.</summary>
-public class GeneratorRunTests : IDisposable
+public class GeneratorRunTests : HouseRun
 {
     private const int HoldFinger = 2;
-    private readonly HeadlessHost _host = new(catalog: GameCatalog.Create());
-    private readonly FPSController _player;
-    private readonly FpsPickupDrop _hand;
-    private readonly HouseDoors _doors;
     private readonly GeneratorController _generator;
     private readonly GeneratorWaterAndGateController _flood;
 
     public GeneratorRunTests()
     {
-        _host.LoadScene(2);
-        Flow.HouseDay.WakeUp(_host);
-        EngineObject.FindObjectOfType<MonsterController>()!.gameObject.SetActive(false);
-        _player = EngineObject.FindObjectOfType<FPSController>()!;
-        _hand = _player.GetComponent<FpsPickupDrop>()!;
-        _doors = EngineObject.FindObjectOfType<HouseDoors>()!;
         _generator = EngineObject.FindObjectOfType<GeneratorController>()!;
         _flood = EngineObject.FindObjectOfType<GeneratorWaterAndGateController>()!;
     }
 
-    public void Dispose() => _host.Dispose();
-
-    private string Message => MessageDebugger.instance!.Message!.enabled ? MessageDebugger.instance.Message.text : "";
-
-    private static PickAbleObject Item(Tools kind) => Layouts.DrawnLayout.Item(kind);
-
+    // Turned toward a plan point.
     private void StandAndLook(float x, float y, float z, Vector3 at)
     {
-        _player.transform.position = Metres.At(x, y + 1f, z);
-        Physics.SyncTransforms();
-        _player.Freeze(false);
-        _player.LookAt(Metres.ToUnits(at), false, 0f);
+        Stand(x, y, z, Metres.ToUnits(at));
         _host.RunFrames(2);
     }
 
     // The aim may cross something else first (the can just dropped lies where the next item is put): the hand button blinks
     // off while the hand classifies the new target, so the key goes once the button has stood a few frames.
-    private void Press()
+    private void PressSteady()
     {
         for (int steady = 0, i = 0; steady < 3 && i < 60; i++)
         {
@@ -75,7 +57,7 @@ public class GeneratorRunTests : IDisposable
         _player.LookAt(item.transform.TransformPoint(box.center), false, 0f);
         // The aim may cross another item first (the can just dropped lies where the next item is put): the hand button blinks
         // off while the hand classifies the new one, so the key is pressed once the button is back for it.
-        Press();
+        PressSteady();
         Assert.True(_hand.GetCurrentObjectInHandAndCheckType(kind), $"the {kind} is not in the hand ({Message})");
     }
 
@@ -102,9 +84,9 @@ public class GeneratorRunTests : IDisposable
         StandAndLook(29.0f, 0f, 17f, new Vector3(30.9f, 1.5f, 17f));
         Take(Tools.ElectricSwitch);
         StandAndLook(30.0f, 0f, 17f, new Vector3(30.9f, 1.5f, 17f));
-        Press();
+        PressSteady();
         StandAndLook(30.0f, 0f, 17f, new Vector3(30.9f, 1.5f, 17f));
-        Press();
+        PressSteady();
         Assert.True(generator.HasElectricity);
         Assert.All(lamps, l => Assert.True(l.activeSelf));
         _host.RunSeconds(2.5f);
@@ -115,21 +97,21 @@ public class GeneratorRunTests : IDisposable
         Take(Tools.GeneratorKey);
         var cover = _doors.Door("GeneratorCover");
         StandAndLook(18.6f, -3.6f, 16.2f, Metres.FromUnits(cover.GetComponentInChildren<Engine.Rendering.MeshRenderer>()!.bounds.center));
-        Press();
+        PressSteady();
         _host.RunSeconds(1.5f);
         Assert.True(cover.isDoorOpen);
         StandAndLook(19.5f, -3.6f, 19f, new Vector3(19.5f, -3.0f, 21f));
         Take(Tools.Oil);
         var filler = EngineObject.FindObjectsOfType<FuelController>().First(f => f.name == GeneratorRoom.FillerName);
         StandAndLook(18.6f, -3.6f, 16.2f, Metres.FromUnits(filler.transform.position));
-        Press();
+        PressSteady();
         Assert.True(filler.IsFilling);
         Assert.Equal("Hold the screen", Message);
         var panel = filler.OilUi!;
         Hold(6f);
         Assert.Equal(0.5f, filler.fillBar!.fillAmount, 1);
         StandAndLook(18.6f, -3.6f, 16.2f, Metres.FromUnits(filler.transform.position));
-        Press();
+        PressSteady();
         _host.Input.TouchDown(HoldFinger, 640, 360);
         Assert.True(_host.RunUntil(() => generator.HasOil, 8f), "the oil never filled");
         Assert.Equal("Oil Filled", Message);
@@ -145,9 +127,9 @@ public class GeneratorRunTests : IDisposable
         _host.RunFrames(3);
         Take(Tools.GeneratorLever);
         StandAndLook(13.4f, -3.6f, 16f, new Vector3(14.5f, -2.6f, 16f));
-        Press();
+        PressSteady();
         StandAndLook(13.4f, -3.6f, 16f, new Vector3(14.5f, -2.6f, 16f));
-        Press();
+        PressSteady();
         Assert.True(_host.RunUntil(() => generator.HasLeverPulled, 3f), "the lever was not pulled");
         Assert.Equal(CisternRoom.FillSpeed * 2f, flood.FillSpeed, 3);
 
@@ -175,7 +157,7 @@ public class GeneratorRunTests : IDisposable
         _host.RunSeconds(1f);
         _player.LookAt(key.transform.position, false, 0f);
         _host.RunFrames(2);
-        Press();
+        PressSteady();
         Assert.True(_hand.GetCurrentObjectInHandAndCheckType(Tools.TreasureKey), $"the key at {Metres.FromUnits(key.transform.position)} was not taken");
         Assert.True(tracker.PlayerFindedTreasureKey.IsSatisfied);
 
@@ -203,11 +185,11 @@ public class GeneratorRunTests : IDisposable
         StandAndLook(stand.X, 0f, stand.Z + 1f, Metres.FromUnits(cap.transform.position) + new Vector3(0f, 0f, 3f));
         Take(Tools.BikeFuel);
         StandAndLook(stand.X, 0f, stand.Z, Metres.FromUnits(cap.GetComponentInChildren<Engine.Rendering.MeshRenderer>()!.bounds.center));
-        Press();
+        PressSteady();
         _host.RunSeconds(1.5f);
         Assert.True(cap.isDoorOpen);
         StandAndLook(stand.X, 0f, stand.Z, Metres.FromUnits(filler.transform.position));
-        Press();
+        PressSteady();
         Assert.True(filler.IsFilling, $"the filler did not open: {Message}");
         _host.Input.TouchDown(HoldFinger, 640, 360);
         Assert.True(_host.RunUntil(() => GameTracker.Instance!.PlayerFueledTheBike.IsSatisfied, 9f), "the tank never filled");

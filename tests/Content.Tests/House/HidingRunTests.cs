@@ -10,29 +10,15 @@ namespace Content.Tests.House;
 
 /// <summary>A player's day in scene 2 with the hiding places: F hides and unhides, the built monster passes a place it did
 /// not see him enter, and pulls him out of one it did.</summary>
-public sealed class HidingRunTests : IDisposable
+public sealed class HidingRunTests : HouseRun
 {
-    private readonly HeadlessHost _host = new(catalog: GameCatalog.Create(), seed: 18);
-    private readonly FPSController _player;
     private readonly MonsterController _monster;
     private readonly HideableObject _wardrobe;
 
-    public HidingRunTests()
+    public HidingRunTests() : base(monster: true, seed: 18)
     {
-        _host.LoadScene(2);
-        Flow.HouseDay.WakeUp(_host);
-        _player = EngineObject.FindObjectOfType<FPSController>()!;
         _monster = EngineObject.FindObjectOfType<MonsterController>()!;
         _wardrobe = EngineObject.FindObjectsOfType<HideableObject>().Single(h => h.name == "GuestWardrobeDoor Hide");
-    }
-
-    public void Dispose() => _host.Dispose();
-
-    private void Press(KeyCode key)
-    {
-        _host.RunFrames(1);
-        _host.Input.TapKey(key);
-        _host.RunFrames(3);
     }
 
     // In front of the wardrobe, inside its volume, facing it.

@@ -11,50 +11,23 @@ using Engine.UI;
 namespace Content.Tests.Items;
 
 /// <summary>A player's run through scene 2 with the hand: the keys E and Q, the player moved between spots.</summary>
-public sealed class HouseHandRunTests : IDisposable
+public sealed class HouseHandRunTests : Content.Tests.House.HouseRun
 {
-    private readonly HeadlessHost _host = new(catalog: GameCatalog.Create());
     private readonly Content.House.House _house;
-    private readonly FPSController _player;
-    private readonly FpsPickupDrop _hand;
     private readonly List<SoundMaker.SoundData> _heard = new();
 
-    public HouseHandRunTests()
+    public HouseHandRunTests() : base(monster: true)
     {
-        _host.LoadScene(2);
-        Flow.HouseDay.WakeUp(_host);
         _house = EngineObject.FindObjectOfType<Content.House.House>()!;
-        _player = EngineObject.FindObjectOfType<FPSController>()!;
-        _hand = _player.GetComponent<FpsPickupDrop>()!;
         SoundMaker.instance!.SoundMaked.AddListener(d => _heard.Add(d));
     }
 
-    // One engine runs per thread: the next test class needs this one gone.
-    public void Dispose() => _host.Dispose();
-
-    private static PickAbleObject Item(Tools kind) => EngineObject.FindObjectsOfType<PickAbleObject>().First(i => i.ObjectType == kind);
+    private static new PickAbleObject Item(Tools kind) => EngineObject.FindObjectsOfType<PickAbleObject>().First(i => i.ObjectType == kind);
 
     private bool Shown(GameObject? go) => go != null && go.activeInHierarchy;
-    private string Message => MessageDebugger.instance!.Message!.enabled ? MessageDebugger.instance.Message.text : "";
     private string NameLine => MessageDebugger.instance!.NameMessager!.enabled ? MessageDebugger.instance.NameMessager.text : "";
 
-    // Stands the player at a point (plan metres on the floor of a level) turned toward a target in units. The player is
-    // frozen, as in a cut scene, so the view stays where it was turned; the hand works on regardless.
-    private void StandAndLook(float x, float z, Level level, Vector3 target)
-    {
-        _player.transform.position = Metres.At(x, Levels.FloorY(level) + 1f, z);
-        Physics.SyncTransforms();
-        _player.Freeze(false);
-        _player.LookAt(target, false, 0f);
-    }
-
-    // A key goes to the button drawn the frame before, so a button shown this frame is pressed from the next.
-    private void Press(KeyCode key)
-    {
-        _host.RunFrames(1);
-        _host.Input.TapKey(key);
-        _host.RunFrames(3);
-    }
+    private void StandAndLook(float x, float z, Level level, Vector3 target) => Stand(x, Levels.FloorY(level), z, target);
 
     [Fact]
     public void Letter_plank_fuse_box_switch_and_shells_go_as_a_player_expects()

@@ -9,45 +9,20 @@ using Engine.Physics;
 namespace Content.Tests.House.Doors;
 
 /// <summary>A player's run through scene 2's doors and fixtures with the hand and key E: the player stood at spots, walking where the way matters.</summary>
-public class HouseDoorRunTests : IDisposable
+public class HouseDoorRunTests : HouseRun
 {
-    private readonly HeadlessHost _host = new(catalog: GameCatalog.Create());
-    private readonly FPSController _player;
-    private readonly FpsPickupDrop _hand;
-    private readonly HouseDoors _doors;
     private readonly List<SoundMaker.SoundData> _heard = new();
 
-    public HouseDoorRunTests()
+    public HouseDoorRunTests() : base(monster: true)
     {
-        _host.LoadScene(2);
-        Flow.HouseDay.WakeUp(_host);
-        _player = EngineObject.FindObjectOfType<FPSController>()!;
-        _hand = _player.GetComponent<FpsPickupDrop>()!;
-        _doors = EngineObject.FindObjectOfType<HouseDoors>()!;
         SoundMaker.instance!.SoundMaked.AddListener(d => _heard.Add(d));
     }
 
-    public void Dispose() => _host.Dispose();
-
-    private string Message => MessageDebugger.instance!.Message!.enabled ? MessageDebugger.instance.Message.text : "";
-
-    private static PickAbleObject Item(Tools kind) => Content.Tests.House.Layouts.DrawnLayout.Item(kind);
-
-    // Stands the player (plan metres, on a floor height) turned toward a plan point; frozen, so the view stays.
+    // Turned toward a plan point.
     private void StandAndLook(float x, float y, float z, Vector3 at)
     {
-        _player.transform.position = Metres.At(x, y + 1f, z);
-        Physics.SyncTransforms();
-        _player.Freeze(false);
-        _player.LookAt(Metres.ToUnits(at), false, 0f);
+        Stand(x, y, z, Metres.ToUnits(at));
         _host.RunFrames(2);
-    }
-
-    private void Press()
-    {
-        _host.RunFrames(1);
-        _host.Input.TapKey(KeyCode.E);
-        _host.RunFrames(3);
     }
 
     // The item laid just in front of the player's feet and picked with E.
@@ -64,21 +39,6 @@ public class HouseDoorRunTests : IDisposable
         Press();
         Assert.True(_hand.GetCurrentObjectInHandAndCheckType(kind), $"the {kind} is not in the hand");
         return item;
-    }
-
-    // Walks toward a plan point (at eye height) with W until the condition holds.
-    private bool Walk(Vector3 toward, Func<Vector3, bool> arrived, float seconds = 12f)
-    {
-        _player.UnFreeze(true);
-        _host.Input.KeyDown(KeyCode.W);
-        bool ok = _host.RunUntil(() =>
-        {
-            _player.LookAt(Metres.ToUnits(toward), false, 0f);
-            return arrived(Metres.FromUnits(_player.transform.position));
-        }, seconds);
-        _host.Input.KeyUp(KeyCode.W);
-        _host.RunFrames(2);
-        return ok;
     }
 
     // The middle of a leaf's collider, in plan metres, wherever it stands.

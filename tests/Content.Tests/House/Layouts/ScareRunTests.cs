@@ -10,31 +10,17 @@ namespace Content.Tests.House.Layouts;
 
 /// <summary>Scene 2's killing room scare as a player meets it: it plays once he is in the room, bumping the wardrobe door ends it
 /// with its stinger, and the room is quiet when he comes back.</summary>
-public sealed class ScareRunTests : IDisposable
+public sealed class ScareRunTests : HouseRun
 {
-    private readonly HeadlessHost _host = new(catalog: GameCatalog.Create());
-    private readonly FPSController _player;
     private readonly ScaryTimePlayer _scare;
 
-    public ScareRunTests()
-    {
-        _host.LoadScene(2);
-        Flow.HouseDay.WakeUp(_host);
-        _player = EngineObject.FindObjectOfType<FPSController>()!;
-        EngineObject.FindObjectOfType<MonsterBehaviour.MonsterController>(true)?.gameObject.SetActive(false);
-        _scare = EngineObject.FindObjectOfType<ScaryTimePlayer>()!;
-    }
-
-    public void Dispose() => _host.Dispose();
+    public ScareRunTests() => _scare = EngineObject.FindObjectOfType<ScaryTimePlayer>()!;
 
     private float Floor => Levels.FloorY(Level.Second);
 
     private void StandAndLook(float x, float z, Vector3 atMetres)
     {
-        _player.transform.position = Metres.At(x, Floor + 1f, z);
-        Physics.SyncTransforms();
-        _player.Freeze(false);
-        _player.LookAt(Metres.At(atMetres.X, Floor + atMetres.Y, atMetres.Z), false, 0f);
+        Stand(x, Floor, z, Metres.At(atMetres.X, Floor + atMetres.Y, atMetres.Z));
         _host.RunFrames(3);
         _player.UnFreeze();
     }

@@ -11,45 +11,12 @@ using Engine.Rendering;
 namespace Content.Tests.House.Mechanisms;
 
 /// <summary>A player's run through scene 2's gun room and small fixtures with the hand (key E) and the read button (key F), stood at spots in front of each fixture.</summary>
-public class MechanismRunTests : IDisposable
+public class MechanismRunTests : HouseRun
 {
-    private readonly HeadlessHost _host = new(catalog: GameCatalog.Create());
-    private readonly FPSController _player;
-    private readonly FpsPickupDrop _hand;
-    private readonly HouseDoors _doors;
-
-    public MechanismRunTests()
-    {
-        _host.LoadScene(2);
-        Flow.HouseDay.WakeUp(_host);
-        _player = EngineObject.FindObjectOfType<FPSController>()!;
-        _hand = _player.GetComponent<FpsPickupDrop>()!;
-        _doors = EngineObject.FindObjectOfType<HouseDoors>()!;
-        // the monster stays out of these runs
-        var monster = EngineObject.FindObjectOfType<MonsterBehaviour.MonsterController>(true);
-        if (monster != null) monster.gameObject.SetActive(false);
-    }
-
-    public void Dispose() => _host.Dispose();
-
-    private string Message => MessageDebugger.instance!.Message!.enabled ? MessageDebugger.instance.Message.text : "";
-
-    private static PickAbleObject Item(Tools kind) => Content.Tests.House.Layouts.DrawnLayout.Item(kind);
-
     private void StandAndLook(float x, float y, float z, Vector3 at)
     {
-        _player.transform.position = Metres.At(x, y + 1f, z);
-        Physics.SyncTransforms();
-        _player.Freeze(false);
-        _player.LookAt(at, false, 0f);
+        Stand(x, y, z, at);
         _host.RunFrames(2);
-    }
-
-    private void Press(KeyCode key = KeyCode.E)
-    {
-        _host.RunFrames(1);
-        _host.Input.TapKey(key);
-        _host.RunFrames(3);
     }
 
     // Stands a metre out from a fixture along its facing and presses E on it.

@@ -12,44 +12,13 @@ namespace Content.Tests.House.Puzzles;
 
 /// <summary>A player's runs through scene 2's window, bell box, pedestals and props with the hand (key E), the gun (the mouse), a held
 /// finger and the walk (key W), stood at spots in front of each.</summary>
-public class PuzzleRunTests : IDisposable
+public class PuzzleRunTests : HouseRun
 {
-    private readonly HeadlessHost _host = new(catalog: GameCatalog.Create());
-    private readonly FPSController _player;
-    private readonly FpsPickupDrop _hand;
-    private readonly HouseDoors _doors;
-
-    public PuzzleRunTests()
-    {
-        _host.LoadScene(2);
-        Flow.HouseDay.WakeUp(_host);
-        _player = EngineObject.FindObjectOfType<FPSController>()!;
-        _hand = _player.GetComponent<FpsPickupDrop>()!;
-        _doors = EngineObject.FindObjectOfType<HouseDoors>()!;
-        // the monster stays out of these runs
-        var monster = EngineObject.FindObjectOfType<MonsterBehaviour.MonsterController>(true);
-        if (monster != null) monster.gameObject.SetActive(false);
-    }
-
-    public void Dispose() => _host.Dispose();
-
-    private string Message => MessageDebugger.instance!.Message!.enabled ? MessageDebugger.instance.Message.text : "";
-
     private static T Named<T>(string name) where T : Component => EngineObject.FindObjectsOfType<T>(true).First(c => c.name == name);
 
     private void StandAndLook(float x, float floor, float z, Vector3 at)
     {
-        _player.transform.position = Metres.At(x, floor + 1f, z);
-        Physics.SyncTransforms();
-        _player.Freeze(false);
-        _player.LookAt(at, false, 0f);
-        _host.RunFrames(3);
-    }
-
-    private void Press()
-    {
-        _host.RunFrames(1);
-        _host.Input.TapKey(KeyCode.E);
+        Stand(x, floor, z, at);
         _host.RunFrames(3);
     }
 
