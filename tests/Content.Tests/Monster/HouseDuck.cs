@@ -12,11 +12,7 @@ internal static class HouseDuck
 {
     public static (MonsterController monster, FPSController player, PsyDuck duck) Drop(HeadlessHost host)
     {
-        var scene = new HouseScene(HouseVariant.Normal);
-        host.Engine.Scenes.LoadNow(scene);
-        var m = scene.Monster!.Monster;
-        var player = GameObject.FindWithTag("Player")!.GetComponent<FPSController>()!;
-        Assert.True(host.RunUntil(() => m.isActive, Flow.HouseDay.WakeSeconds));
+        var (_, m, player) = AwakeHouse.Load(host);
         player.transform.position = Metres.At(31f, 10.8f + 1f, 14f);
         host.RunFrames(2);
         m.StopMakingAnyAction = true;

@@ -15,11 +15,7 @@ public class MonsterChaseDoorwayTests
     public void A_monster_chasing_along_the_hallway_to_the_west_corridor_doorway_walks_straight_at_the_player_and_catches_him()
     {
         using var host = new HeadlessHost(seed: 15);
-        var scene = new HouseScene(HouseVariant.Normal);
-        host.Engine.Scenes.LoadNow(scene);
-        var m = scene.Monster!.Monster;
-        var player = GameObject.FindWithTag("Player")!.GetComponent<FPSController>()!;
-        Assert.True(host.RunUntil(() => m.isActive, Flow.HouseDay.WakeSeconds));
+        var (_, m, player) = AwakeHouse.Load(host);
         var door = EngineObject.FindObjectOfType<HouseDoors>()!.Door("Door WestCorridor-HallWay");
         door.SimulateInteractionAsMonster(FpsDoorController.DoorGuardKey);
         Assert.True(host.RunUntil(() => door.isDoorOpen, 5f));

@@ -14,12 +14,8 @@ public class HouseMonsterDoorTests
     public void The_built_monster_opens_closed_doors_on_its_rounds_and_stays_out_of_the_range_behind_its_locked_door()
     {
         using var host = new HeadlessHost(seed: 15);
-        var scene = new HouseScene(HouseVariant.Normal);
-        host.Engine.Scenes.LoadNow(scene);
-        var m = scene.Monster!.Monster;
+        var (scene, m, player) = Content.Tests.Monster.AwakeHouse.Load(host);
         var doors = EngineObject.FindObjectOfType<HouseDoors>()!;
-        var player = GameObject.FindWithTag("Player")!.GetComponent<FPSController>()!;
-        Assert.True(host.RunUntil(() => m.isActive, Flow.HouseDay.WakeSeconds)); // after the day's clock and wake-up
         // The player waits in the attic, out of reach: every door that opens, the monster opened.
         player.transform.position = Metres.At(31f, 10.8f + 1f, 14f);
         Physics.SyncTransforms();
