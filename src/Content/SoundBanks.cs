@@ -52,6 +52,15 @@ public sealed class SoundBanks : Component
         Begin(ref _scooter, static () => new ScooterSounds());
     }
 
+    /// <summary>Completes once every set and asset begun so far is made (for measuring; the build waits set by set).</summary>
+    public Task Ready()
+    {
+        var all = new List<Task>(KeptAcrossLoads.Making());
+        foreach (var t in new Task?[] { _music, _flow, _player, _monster, _voice, _items, _weapons, _scooter, _doors })
+            if (t != null) all.Add(t);
+        return Task.WhenAll(all);
+    }
+
     public MusicClips Music => Take(ref _music, static () => new MusicClips());
     public FlowSounds Flow => Take(ref _flow, static () => new FlowSounds());
     public PlayerSounds Player => Take(ref _player, static () => new PlayerSounds());

@@ -55,5 +55,9 @@ public abstract class EngineObject
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
         => EngineLoop.Current.Scenes.FindObjectsOfType<T>(includeInactive);
 
+    /// <summary>The first of <see cref="FindObjectsOfType{T}"/> whose object is named <paramref name="objectName"/>, found without listing the rest.</summary>
+    public static T? FindNamed<T>(string objectName, bool includeInactive = false) where T : class
+        => EngineLoop.Current.Scenes.FindNamed<T>(objectName, includeInactive);
+
     public override string ToString() => $"{name} ({GetType().Name})";
 }

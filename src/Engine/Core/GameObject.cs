@@ -152,6 +152,22 @@ public sealed class GameObject : EngineObject
         return list.ToArray();
     }
 
+    // The first T on an object of that name, in the order CollectInChildren lists them, without gathering the rest.
+    internal T? FindNamedInChildren<T>(string objectName, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        if (name == objectName)
+        {
+            var components = _components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T t && !components[i].IsDestroyed) return t;
+        }
+        var children = transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].gameObject.FindNamedInChildren<T>(objectName, includeInactive) is { } found) return found;
+        return null;
+    }
+
     internal void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return;

@@ -179,6 +179,13 @@ public sealed class SceneSystem
         return null;
     }
 
+    internal T? FindNamed<T>(string objectName, bool includeInactive) where T : class
+    {
+        foreach (var r in Roots().ToArray())
+            if (r.FindNamedInChildren<T>(objectName, includeInactive) is { } found) return found;
+        return null;
+    }
+
     internal T[] FindObjectsOfType<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();

@@ -66,6 +66,29 @@ public class KeptAssetsTests
             together, alone);
     }
 
+    // The splash and the title begin the house's sets once their first frame is shown (not before: the menu takes input
+    // first), and a house loaded after them finds every set made and kept rather than making its own.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_menus_begin_the_house_sets_after_their_first_frame(int menu)
+    {
+        using var host = new HeadlessHost(catalog: GameCatalog.Create(), quiet: true);
+        host.LoadScene(menu);
+        host.RunFrames(1);
+        Assert.Empty(KeptAcrossLoads.Making());
+        host.RunFrames(1);
+        Assert.NotEmpty(KeptAcrossLoads.Making());
+        var banks = SoundBanks.Get();
+        Assert.True(banks.Ready().Wait(TimeSpan.FromMinutes(2)), "the sets never finished");
+        var materials = HouseMaterials.Get();
+        var voice = banks.Voice;
+        host.LoadScene(2);
+        Assert.Same(banks, SoundBanks.Get());
+        Assert.Same(materials, HouseMaterials.Get());
+        Assert.Same(voice, SoundBanks.Get().Voice);
+    }
+
     private static void Clips<T>(Func<T, AudioClip[]> of, T a, T b)
     {
         var left = of(a);

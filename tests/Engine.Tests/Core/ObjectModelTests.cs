@@ -7,7 +7,7 @@ namespace Engine.Tests.Core;
 public class ObjectModelTests
 {
     private interface IMarker { int Value(); }
-    private class Marked : Behaviour, IMarker { public int Value() => 7; }
+    private class Marked : Behaviour, IMarker { public string? Label; public int Value() => 7; }
     private sealed class MoreMarked : Marked { }
 
     [Fact]
@@ -89,6 +89,38 @@ public class ObjectModelTests
         var needs = go.AddComponent<NeedsMarked>();
         Assert.NotNull(go.GetComponent<Marked>());
         Assert.True(needs.SawMarkedInAwake);
+    }
+
+    // Two "twin" objects in the scene (the first under an inactive parent, with a destroyed Marked before a live one), one
+    // "twin" kept across loads, a "solo" whose only Marked is destroyed: the named search picks what the full list's first
+    // match would, in the same order.
+    [Theory]
+    [InlineData("twin", false, "active twin")]
+    [InlineData("twin", true, "hidden twin, live")]
+    [InlineData("kept", false, "kept")]
+    [InlineData("solo", true, null)]
+    [InlineData("nobody", true, null)]
+    public void A_named_search_finds_the_first_match_of_the_full_list(string name, bool includeInactive, string? expected)
+    {
+        using var host = new HeadlessHost();
+        var hidden = new GameObject("hidden");
+        var hiddenTwin = new GameObject("twin"); hiddenTwin.transform.SetParent(hidden.transform);
+        var gone = hiddenTwin.AddComponent<Marked>();
+        hiddenTwin.AddComponent<Marked>().Label = "hidden twin, live";
+        EngineObject.DestroyImmediate(gone);
+        hidden.SetActive(false);
+        var root = new GameObject("root");
+        var activeTwin = new GameObject("twin"); activeTwin.transform.SetParent(root.transform);
+        activeTwin.AddComponent<MoreMarked>().Label = "active twin";
+        var solo = new GameObject("solo"); solo.transform.SetParent(activeTwin.transform);
+        EngineObject.DestroyImmediate(solo.AddComponent<Marked>());
+        var kept = new GameObject("kept");
+        kept.AddComponent<Marked>().Label = "kept";
+        EngineObject.DontDestroyOnLoad(kept);
+
+        var found = EngineObject.FindNamed<Marked>(name, includeInactive);
+        Assert.Equal(expected, found?.Label);
+        Assert.Same(EngineObject.FindObjectsOfType<Marked>(includeInactive).FirstOrDefault(m => m.name == name), found);
     }
 
     [RequireComponent(typeof(Marked))]
