@@ -50,6 +50,7 @@ public sealed class LoadBenchmark : IBenchmark
     public void Run()
     {
         int rounds = int.TryParse(Environment.GetEnvironmentVariable("LOAD_ROUNDS"), out var r) ? r : 6;
+        bool titleOnly = Environment.GetEnvironmentVariable("LOAD_ONLY") == "title"; // for profiling that load alone
         foreach (int scene in new[] { 2, 3, 4 })
         {
             var fresh = new Rows();
@@ -58,13 +59,15 @@ public sealed class LoadBenchmark : IBenchmark
             var ready = new List<double>();
             for (int round = 0; round < rounds; round++)
             {
-                Load f, a, t;
+                Load f = default!, a = default!, t;
+                if (!titleOnly)
                 using (var host = new HeadlessHost(catalog: GameCatalog.Create(), quiet: true))
                 {
                     f = Measure(host, scene);
                     // The same scene again on the same engine (home and play again, or a restart): what is kept across loads is there.
                     a = Measure(host, scene);
                 }
+
                 double readyMs;
                 using (var host = new HeadlessHost(catalog: GameCatalog.Create(), quiet: true))
                 {
@@ -78,8 +81,7 @@ public sealed class LoadBenchmark : IBenchmark
                     t = Measure(host, scene);
                 }
                 if (round == 0) continue; // the first round pays for the textures, templates and compiling
-                fresh.Add(f);
-                again.Add(a);
+                if (!titleOnly) { fresh.Add(f); again.Add(a); }
                 title.Add(t);
                 ready.Add(readyMs);
             }
