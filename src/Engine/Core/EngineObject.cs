@@ -22,7 +22,18 @@ public abstract class EngineObject
     }
 
     /// <summary>True once destroyed (marked or flushed). Destroyed objects count as empty.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            if (_destroyed == value) return;
+            _destroyed = value;
+            EngineLoop.StructureChanged();
+        }
+    }
+
+    private bool _destroyed;
 
     /// <summary>Same as <see cref="InstanceId"/>; the name the game code uses.</summary>
     public int GetInstanceID() => InstanceId;

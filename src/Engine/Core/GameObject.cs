@@ -71,7 +71,12 @@ public sealed class GameObject : EngineObject
         EngineLoop.Current.Lifecycle.RefreshActivity(this);
     }
 
-    internal void SetActiveInHierarchy(bool value) => activeInHierarchy = value;
+    internal void SetActiveInHierarchy(bool value)
+    {
+        if (activeInHierarchy == value) return;
+        activeInHierarchy = value;
+        EngineLoop.StructureChanged();
+    }
 
     internal bool ComputeActiveInHierarchy() => _activeSelf && (transform.parent == null || transform.parent.gameObject.activeInHierarchy);
 
@@ -95,11 +100,16 @@ public sealed class GameObject : EngineObject
             if (GetComponentOfType(req, true) == null) AddComponent(req);
         c.Attach(this);
         _components.Add(c);
+        EngineLoop.StructureChanged();
         if (c is Behaviour b) EngineLoop.Current.Lifecycle.ComponentAdded(b);
         return c;
     }
 
-    internal void RemoveComponentInternal(Component c) => _components.Remove(c);
+    internal void RemoveComponentInternal(Component c)
+    {
+        _components.Remove(c);
+        EngineLoop.StructureChanged();
+    }
 
     /// <summary>First component of type T (class, base class or interface), disabled ones included.</summary>
     public T? GetComponent<T>() where T : class

@@ -123,6 +123,55 @@ public class ObjectModelTests
         Assert.Same(EngineObject.FindObjectsOfType<Marked>(includeInactive).FirstOrDefault(m => m.name == name), found);
     }
 
+    // A find is asked first (so its answer may be kept), the scene changes, and it is asked again: every change that moves
+    // the first match must show, as the full walk finds it.
+    [Theory]
+    [InlineData("the found one destroyed at once")]
+    [InlineData("the found one's component removed")]
+    [InlineData("the found one's object deactivated")]
+    [InlineData("an earlier object gains one")]
+    [InlineData("the found one moved after the other")]
+    [InlineData("the other moved first among the roots")]
+    [InlineData("the other moved first among siblings")]
+    [InlineData("an inactive earlier one activated")]
+    [InlineData("the found one's object destroyed at the frame's end")]
+    public void A_first_match_asked_again_follows_every_change(string change)
+    {
+        using var host = new HeadlessHost();
+        var first = new GameObject("first");
+        var shelf = new GameObject("shelf");
+        var early = new GameObject("early"); early.transform.SetParent(shelf.transform);
+        var found = new GameObject("found"); found.transform.SetParent(shelf.transform);
+        var marked = found.AddComponent<Marked>();
+        var other = new GameObject("other");
+        var second = other.AddComponent<Marked>();
+        var sleeping = new GameObject("sleeping"); sleeping.transform.SetParent(first.transform);
+        var asleep = sleeping.AddComponent<Marked>();
+        sleeping.SetActive(false);
+        Assert.Same(marked, EngineObject.FindObjectOfType<Marked>());
+        Assert.Same(asleep, EngineObject.FindObjectOfType<Marked>(includeInactive: true));
+
+        switch (change)
+        {
+            case "the found one destroyed at once": EngineObject.DestroyImmediate(marked); break;
+            case "the found one's component removed": EngineObject.Destroy(marked); break;
+            case "the found one's object deactivated": found.SetActive(false); break;
+            case "an earlier object gains one": early.AddComponent<MoreMarked>(); break;
+            case "the found one moved after the other": found.transform.SetParent(other.transform); break;
+            case "the other moved first among the roots": other.transform.SetAsFirstSibling(); break;
+            case "the other moved first among siblings": other.transform.SetParent(shelf.transform); other.transform.SetAsFirstSibling(); break;
+            case "an inactive earlier one activated": sleeping.SetActive(true); break;
+            case "the found one's object destroyed at the frame's end": EngineObject.Destroy(found); host.RunFrames(1); break;
+        }
+
+        foreach (bool inactive in new[] { false, true })
+        {
+            var walked = EngineObject.FindObjectsOfType<Marked>(inactive).FirstOrDefault();
+            Assert.Same(walked, EngineObject.FindObjectOfType<Marked>(inactive));
+        }
+        Assert.NotSame(marked, EngineObject.FindObjectOfType<Marked>());
+    }
+
     [RequireComponent(typeof(Marked))]
     private sealed class NeedsMarked : Behaviour
     {
