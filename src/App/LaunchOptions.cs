@@ -15,7 +15,8 @@ public sealed record LaunchOptions
           --seed N             seed the random source (default: a new seed each run, written to log.txt; 0 with --bench)
           --frames N           quit after N frames
           --screenshot FILE    write a PNG of the last frame
-          --bench              print the median and 99th-percentile frame time at exit
+          --bench              print the median and 99th-percentile frame time at exit, the time from the
+                               start to the first frame and the peak memory
           --width W            window width (default 1280)
           --height H           window height (default 720)
           --fullscreen         borderless full screen

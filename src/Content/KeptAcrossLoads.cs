@@ -32,6 +32,13 @@ public static class KeptAcrossLoads
         kept.Making = Task.Run(() => make(kept));
     }
 
+    /// <summary>The fillings begun on worker threads and not yet waited for.</summary>
+    public static IEnumerable<Task> Making()
+    {
+        foreach (var root in EngineLoop.Current.Scenes.DontDestroyScene.RootObjects)
+            if (!root.IsDestroyed && root.GetComponent<RenderedAsset>() is { Making: { } making }) yield return making;
+    }
+
     // The holders are roots of the kept scene: a look there, not a walk through the whole house (dozens of asks a build).
     private static T? Find<T>() where T : Component
     {

@@ -1,6 +1,7 @@
 using Content.Flow;
 using Content.House;
 using Content.House.Doors;
+using Content.House.Effectors;
 using Content.House.Mechanisms;
 using Content.House.Puzzles;
 using Content.House.Security;
@@ -25,6 +26,7 @@ public sealed class SoundBanks : Component
     private Task<WeaponSounds>? _weapons;
     private Task<ScooterSounds>? _scooter;
     private Task<DoorSounds>? _doors;
+    private Task<DuckSounds>? _ducks;
 
     /// <summary>The running engine's sets.</summary>
     public static SoundBanks Get() => KeptAcrossLoads.Get<SoundBanks>("Sound Banks", static _ => { });
@@ -50,6 +52,19 @@ public sealed class SoundBanks : Component
         ScareSounds.Begin();
         Begin(ref _weapons, static () => new WeaponSounds());
         Begin(ref _scooter, static () => new ScooterSounds());
+        Begin(ref _ducks, static () => new DuckSounds());
+        CreakSounds.Begin();
+        GeneratorScreenArt.Begin();
+        MonsterMeshes.Begin();
+    }
+
+    /// <summary>Completes once every set and asset begun so far is made (for measuring; the build waits set by set).</summary>
+    public Task Ready()
+    {
+        var all = new List<Task>(KeptAcrossLoads.Making());
+        foreach (var t in new Task?[] { _music, _flow, _player, _monster, _voice, _items, _weapons, _scooter, _doors, _ducks })
+            if (t != null) all.Add(t);
+        return Task.WhenAll(all);
     }
 
     public MusicClips Music => Take(ref _music, static () => new MusicClips());
@@ -61,6 +76,7 @@ public sealed class SoundBanks : Component
     public WeaponSounds Weapons => Take(ref _weapons, static () => new WeaponSounds());
     public ScooterSounds Scooter => Take(ref _scooter, static () => new ScooterSounds());
     public DoorSounds Doors => Take(ref _doors, static () => new DoorSounds());
+    public DuckSounds Ducks => Take(ref _ducks, static () => new DuckSounds());
 
     private static void Begin<T>(ref Task<T>? slot, Func<T> make) => slot ??= Task.Run(make);
 

@@ -72,6 +72,7 @@ public sealed class DesktopHost : IDisposable
         double last = 0;
         int frame = 0;
         (int frame, TimeSpan cpu) benchStart = (-1, default);
+        TimeSpan firstShown = default;
         var frameProbe = _options.Bench ? new BenchFrameProbe(_engine) : null;
         if (frameProbe != null) _engine.Probe = frameProbe;
         while (true)
@@ -85,6 +86,7 @@ public sealed class DesktopHost : IDisposable
             last = now;
             _engine.RunFrame(delta);
             frame++;
+            if (frame == 1 && _options.Bench) firstShown = DateTime.Now - Process.GetCurrentProcess().StartTime;
             if (_options.Bench && frame == _options.BenchWarmupFrames)
             {
                 benchStart = (frame, Process.GetCurrentProcess().TotalProcessorTime);
@@ -122,6 +124,9 @@ public sealed class DesktopHost : IDisposable
                 Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                     $"bench draws: median {_draws[_draws.Count / 2]} a frame, most {_draws[^1]}"));
             }
+            // From the process's start, the runtime's included, to the starting scene's first frame: when a menu first takes input.
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"bench start: first frame {firstShown.TotalMilliseconds:0} ms after the process started; peak resident memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):0} MB"));
             // CPU time of every thread (the software renderer's included) is steadier than frame times on a busy machine.
             if (benchStart.frame >= 0 && frame > benchStart.frame)
                 Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,

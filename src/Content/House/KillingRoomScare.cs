@@ -103,7 +103,7 @@ public static class KillingRoomScare
     // By its component: the plan's anchors share these names.
     private static T? Find<T>(string name) where T : Component
     {
-        var found = EngineObject.FindObjectsOfType<T>(includeInactive: true).FirstOrDefault(t => t.name == name);
+        var found = EngineObject.FindNamed<T>(name, includeInactive: true);
         if (found == null) Debug.LogWarning($"The house has no '{name}' for the killing room scare.");
         return found;
     }

@@ -10,11 +10,15 @@ public sealed class LimbMesh
     private readonly List<Vector3> _v = new(), _n = new();
     private readonly List<Vector2> _uv = new();
     private readonly List<int> _t = new();
+    private readonly Func<PrimitiveType, Mesh>? _primitives;
+
+    /// <summary>A limb drawn from <paramref name="primitives"/> (for a worker thread), or from the running engine's primitives.</summary>
+    public LimbMesh(Func<PrimitiveType, Mesh>? primitives = null) => _primitives = primitives;
 
     /// <summary>Adds a shape; <paramref name="size"/> is its full width, height and depth in units (a capsule's height includes its caps).</summary>
     public LimbMesh Add(PrimitiveType type, Vector3 center, Vector3 size, Vector3 euler = default)
     {
-        var src = EngineLoop.Current.Rendering.Primitive(type);
+        var src = _primitives?.Invoke(type) ?? EngineLoop.Current.Rendering.Primitive(type);
         // Capsules and cylinders are two units tall at scale 1; the others one unit.
         var scale = type is PrimitiveType.Capsule or PrimitiveType.Cylinder ? size with { Y = size.Y * 0.5f } : size;
         var turn = Rotations.FromEuler(euler);

@@ -13,7 +13,7 @@ public static class MonsterTemplate
     /// <summary>The shared assets of every copy: limb meshes, the two state machines, the sounds.</summary>
     public sealed class Assets
     {
-        public MonsterMeshes Meshes { get; } = new();
+        public MonsterMeshes Meshes { get; } = MonsterMeshes.Get();
         public AnimatorController Body { get; } = MonsterClips.Body();
         public AnimatorController Base { get; } = MonsterClips.Base();
         public MonsterSounds Sounds { get; } = SoundBanks.Get().Monster;

@@ -33,7 +33,7 @@ public static class PsyDuckTemplate
         public Material BeakMaterial { get; } = new("duck beak") { color = new Color(0.95f, 0.45f, 0.08f, 1f) };
         public Material GrinMaterial { get; } = new("duck grin") { color = new Color(0.05f, 0.03f, 0.03f, 1f) };
         public AnimatorController Animations { get; } = Clips();
-        public DuckSounds Sounds { get; } = new();
+        public DuckSounds Sounds { get; } = SoundBanks.Get().Ducks;
     }
 
     /// <summary>A template for one house scene.</summary>

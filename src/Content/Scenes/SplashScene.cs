@@ -50,6 +50,7 @@ public sealed class SplashScene : SceneBuilder
         var changer = card.gameObject.AddComponent<SplashScreenSceneChanger>();
         changer.animator = animator;
         changer.stateName = Hold;
+        SoundBanksWarmup.Add();
         yield return 1f;
     }
 }

@@ -115,7 +115,7 @@ public sealed class TitleScene : SceneBuilder
         (t.customeModeAdButton, t.CustomeModeButton) = (m.CustomAd, m.CustomButton);
         (t.EasyMode, t.NormalMode, t.MediumMode, t.HardMode, t.HammerModeSettings) = (monsters.Easy, monsters.Normal, monsters.Medium, monsters.Hard, monsters.Hammer);
         (t.EasyModePanel, t.NormalModePanel, t.MediumModePanel, t.HardModePanel, t.DarkModePanel, t.HammerModePanel) = (info[0], info[1], info[2], info[3], info[4], info[5]);
-        t.adBoring = EngineObject.FindObjectsOfType<GameTools.AdLegacy.InterstitialAd>().FirstOrDefault(a => a.name == TitleAds.InterstitialName);
+        t.adBoring = EngineObject.FindNamed<GameTools.AdLegacy.InterstitialAd>(TitleAds.InterstitialName);
         (t.Tipss, t.gameSettings, t.startUiUpdateAfterDelay) = (tips, settings, false);
         t.Tips = Tips.Select((text, i) => new GamTittleMenuManager.Tip { tipeTittle = text, tipObject = tips[i], showTip = true, chance = 1 }).ToArray();
         difficulty.onValueChanged.AddListener(t.ChangeGameMode);
@@ -125,6 +125,7 @@ public sealed class TitleScene : SceneBuilder
         m.Play = play;
         m.Wire(t);
         menusObject.AddComponent<FocusOnShow>().First = play;
+        SoundBanksWarmup.Add(); // the house's sounds render while the player is on the menus
         yield return 1f;
     }
 }

@@ -47,6 +47,15 @@ public sealed class EngineLoop : IDisposable
     /// <summary>The engine running on this thread, or null.</summary>
     public static EngineLoop? CurrentOrNull => _current;
 
+    // Counts changes to what the scene walks see (roots, children, components, activity, destruction), so a walk's answer
+    // may be kept until the next one.
+    internal long StructureVersion { get; private set; }
+
+    internal static void StructureChanged()
+    {
+        if (_current != null) _current.StructureVersion++;
+    }
+
     public Logger Log { get; }
     public GameClock Clock { get; }
     public RandomSource Random { get; }

@@ -22,7 +22,18 @@ public abstract class EngineObject
     }
 
     /// <summary>True once destroyed (marked or flushed). Destroyed objects count as empty.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            if (_destroyed == value) return;
+            _destroyed = value;
+            EngineLoop.StructureChanged();
+        }
+    }
+
+    private bool _destroyed;
 
     /// <summary>Same as <see cref="InstanceId"/>; the name the game code uses.</summary>
     public int GetInstanceID() => InstanceId;
@@ -54,6 +65,10 @@ public abstract class EngineObject
     /// <summary>Every component of type T in the loaded scenes, in hierarchy order.</summary>
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
         => EngineLoop.Current.Scenes.FindObjectsOfType<T>(includeInactive);
+
+    /// <summary>The first of <see cref="FindObjectsOfType{T}"/> whose object is named <paramref name="objectName"/>, found without listing the rest.</summary>
+    public static T? FindNamed<T>(string objectName, bool includeInactive = false) where T : class
+        => EngineLoop.Current.Scenes.FindNamed<T>(objectName, includeInactive);
 
     public override string ToString() => $"{name} ({GetType().Name})";
 }

@@ -71,7 +71,12 @@ public sealed class GameObject : EngineObject
         EngineLoop.Current.Lifecycle.RefreshActivity(this);
     }
 
-    internal void SetActiveInHierarchy(bool value) => activeInHierarchy = value;
+    internal void SetActiveInHierarchy(bool value)
+    {
+        if (activeInHierarchy == value) return;
+        activeInHierarchy = value;
+        EngineLoop.StructureChanged();
+    }
 
     internal bool ComputeActiveInHierarchy() => _activeSelf && (transform.parent == null || transform.parent.gameObject.activeInHierarchy);
 
@@ -95,11 +100,16 @@ public sealed class GameObject : EngineObject
             if (GetComponentOfType(req, true) == null) AddComponent(req);
         c.Attach(this);
         _components.Add(c);
+        EngineLoop.StructureChanged();
         if (c is Behaviour b) EngineLoop.Current.Lifecycle.ComponentAdded(b);
         return c;
     }
 
-    internal void RemoveComponentInternal(Component c) => _components.Remove(c);
+    internal void RemoveComponentInternal(Component c)
+    {
+        _components.Remove(c);
+        EngineLoop.StructureChanged();
+    }
 
     /// <summary>First component of type T (class, base class or interface), disabled ones included.</summary>
     public T? GetComponent<T>() where T : class
@@ -150,6 +160,22 @@ public sealed class GameObject : EngineObject
         var list = new List<T>();
         CollectInChildren(list, includeInactive);
         return list.ToArray();
+    }
+
+    // The first T on an object of that name, in the order CollectInChildren lists them, without gathering the rest.
+    internal T? FindNamedInChildren<T>(string objectName, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        if (name == objectName)
+        {
+            var components = _components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T t && !components[i].IsDestroyed) return t;
+        }
+        var children = transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].gameObject.FindNamedInChildren<T>(objectName, includeInactive) is { } found) return found;
+        return null;
     }
 
     internal void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class

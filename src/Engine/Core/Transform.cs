@@ -211,6 +211,7 @@ public sealed class Transform : Component
         if (oldParent != null) oldParent._children.Remove(this);
         else gameObject.scene?.RemoveRoot(gameObject);
         _parent = newParent;
+        EngineLoop.StructureChanged();
         if (newParent != null)
         {
             newParent._children.Add(this);
@@ -269,12 +270,17 @@ public sealed class Transform : Component
         if (_parent == null) { gameObject.scene?.SetRootIndex(gameObject, index); return; }
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        EngineLoop.StructureChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
-    internal void RemoveChildInternal(Transform child) => _children.Remove(child);
+    internal void RemoveChildInternal(Transform child)
+    {
+        _children.Remove(child);
+        EngineLoop.StructureChanged();
+    }
 
     private void LocalChanged()
     {

@@ -14,17 +14,27 @@ internal sealed class Heightfield
     private int[] _min, _max, _next;
     private byte[] _area;           // area + 1 when the span's top is walkable, 0 when it only blocks
     private int _count, _free = -1;
+    private readonly int _zLo, _zHi, _rowOffset;
 
-    public Heightfield(int width, int depth, Vector3 origin, float cs, float ch, int maxHeight)
+    /// <summary>A field of <paramref name="width"/> × <paramref name="depth"/> columns that keeps the spans of rows
+    /// <paramref name="zLo"/> to <paramref name="zHi"/> (exclusive) only: one strip of a field rasterised side by side.</summary>
+    public Heightfield(int width, int depth, Vector3 origin, float cs, float ch, int maxHeight, int zLo = 0, int zHi = int.MaxValue)
     {
         Width = width; Depth = depth; Origin = origin; Cs = cs; Ch = ch; MaxHeight = maxHeight;
-        _head = new int[width * depth];
+        _zLo = Math.Max(0, zLo); _zHi = Math.Min(depth, zHi);
+        // A strip holds the heads of its own rows only.
+        _head = new int[width * Math.Max(0, _zHi - _zLo)];
+        _rowOffset = _zLo * width;
         Array.Fill(_head, -1);
-        int cap = Math.Max(1024, width * depth * 2);
+        int cap = Math.Max(1024, width * Math.Max(0, _zHi - _zLo) * 2);
         _min = new int[cap]; _max = new int[cap]; _next = new int[cap]; _area = new byte[cap];
     }
 
-    public int Head(int column) => _head[column];
+    public int Head(int column) => _head[column - _rowOffset];
+
+    /// <summary>The rows this field keeps: from <see cref="RowLo"/> to <see cref="RowHi"/>, exclusive.</summary>
+    public int RowLo => _zLo;
+    public int RowHi => _zHi;
     public int Next(int span) => _next[span];
     public int Min(int span) => _min[span];
     public int Max(int span) => _max[span];
@@ -33,7 +43,8 @@ internal sealed class Heightfield
     /// <summary>Adds a solid span; overlapping spans merge. When two tops are within <paramref name="mergeThreshold"/> the walkable one wins.</summary>
     public void AddSpan(int x, int z, int smin, int smax, byte area, int mergeThreshold)
     {
-        int col = x + z * Width;
+        if (z < _zLo || z >= _zHi) return;
+        int col = x + z * Width - _rowOffset;
         int prev = -1, cur = _head[col];
         while (cur != -1)
         {
@@ -63,6 +74,27 @@ internal sealed class Heightfield
         lo = Math.Clamp(lo, 0, MaxHeight);
         hi = Math.Clamp(hi, lo + 1, MaxHeight + 1);
         AddSpan(x, z, lo, hi, area, mergeThreshold);
+    }
+
+    /// <summary>One field holding each strip's rows, column for column in the same span order.</summary>
+    public static Heightfield Join(IReadOnlyList<Heightfield> strips)
+    {
+        var first = strips[0];
+        var all = new Heightfield(first.Width, first.Depth, first.Origin, first.Cs, first.Ch, first.MaxHeight);
+        foreach (var strip in strips)
+            for (int z = strip._zLo; z < strip._zHi; z++)
+                for (int x = 0; x < strip.Width; x++)
+                {
+                    int col = x + z * strip.Width, tail = -1;
+                    for (int s = strip._head[col - strip._rowOffset]; s != -1; s = strip._next[s])
+                    {
+                        int n = all.Alloc();
+                        all._min[n] = strip._min[s]; all._max[n] = strip._max[s]; all._area[n] = strip._area[s]; all._next[n] = -1;
+                        if (tail == -1) all._head[col] = n; else all._next[tail] = n;
+                        tail = n;
+                    }
+                }
+        return all;
     }
 
     private int Alloc()

@@ -5,7 +5,11 @@ namespace Engine.Navigation;
 /// <summary>Builds nav data from sources: rasterise into a heightfield, keep the floor cells with clearance, link steps, erode, cover with rectangles.</summary>
 internal static class NavMeshBuilder
 {
-    public static NavMeshData Build(NavMeshBuildSettings settings, IReadOnlyList<NavMeshBuildSource> sources)
+    public static NavMeshData Build(NavMeshBuildSettings settings, IReadOnlyList<NavMeshBuildSource> sources) => Build(settings, sources, sideBySide: true);
+
+    // Side by side, strips of rows are rasterised apart (each source into every strip it reaches, in the same order, so each
+    // column merges the same spans in the same order as one pass would) and joined.
+    internal static NavMeshData Build(NavMeshBuildSettings settings, IReadOnlyList<NavMeshBuildSource> sources, bool sideBySide)
     {
         settings.Validate();
         settings = settings.Clone();
@@ -28,17 +32,42 @@ internal static class NavMeshBuilder
         int depth = Math.Max(1, (int)MathF.Ceiling((hi.Z - lo.Z) / cs));
         if ((long)width * depth > 16_000_000) throw new InvalidOperationException($"Nav mesh grid of {width}×{depth} cells is too large: raise voxelSize or leave far-away geometry out of the build.");
         int maxHeight = (int)MathF.Ceiling((hi.Y - lo.Y) / ch) + heightVox + 2;
-        var hf = new Heightfield(width, depth, lo, cs, ch, maxHeight);
-
         float cosSlope = MathF.Cos(settings.agentSlope * MathF.PI / 180f);
-        foreach (var s in sources)
+        int strips = sideBySide && sources.Count >= MinSourcesSideBySide ? Math.Clamp(depth / MinStripRows, 1, Math.Min(Environment.ProcessorCount, 8)) : 1;
+        Heightfield hf;
+        if (strips <= 1)
         {
-            if (s.shape == NavMeshSourceShape.Box) RasterizeBox(hf, s, cosSlope, climbVox);
-            else RasterizeTriangles(hf, s, cosSlope, climbVox);
+            hf = new Heightfield(width, depth, lo, cs, ch, maxHeight);
+            foreach (var s in sources) Rasterize(hf, s, cosSlope, climbVox);
+        }
+        else
+        {
+            var parts = new Heightfield[strips];
+            Parallel.For(0, strips, k =>
+            {
+                int zLo = depth * k / strips, zHi = depth * (k + 1) / strips;
+                var part = new Heightfield(width, depth, lo, cs, ch, maxHeight, zLo, zHi);
+                foreach (var s in sources)
+                {
+                    // A row either side to spare: the strip keeps only its own rows whatever is written.
+                    Columns(part, s, out _, out int z0, out _, out int z1);
+                    if (z1 + 1 >= zLo && z0 - 1 < zHi) Rasterize(part, s, cosSlope, climbVox);
+                }
+                parts[k] = part;
+            });
+            hf = Heightfield.Join(parts);
         }
 
         var field = CellField.FromHeightfield(hf, heightVox, climbVox);
         return new NavMeshData(field, settings);
+    }
+
+    private const int MinSourcesSideBySide = 64, MinStripRows = 32;
+
+    private static void Rasterize(Heightfield hf, NavMeshBuildSource s, float cosSlope, int climbVox)
+    {
+        if (s.shape == NavMeshSourceShape.Box) RasterizeBox(hf, s, cosSlope, climbVox);
+        else RasterizeTriangles(hf, s, cosSlope, climbVox);
     }
 
     private static void RasterizeTriangles(Heightfield hf, NavMeshBuildSource s, float cosSlope, int mergeThr)
@@ -67,7 +96,7 @@ internal static class NavMeshBuilder
         // Unturned, its faces reach every column of its bounds from its bottom to its top, but for the corner column past
         // both far edges when each lies on a column's start (the side faces cover such a column only beside the box).
         byte area = s.area != NavArea.NotWalkable && 1f >= cosSlope ? (byte)(s.area + 1) : (byte)0;
-        for (int z = z0; z <= z1; z++)
+        for (int z = Math.Max(z0, hf.RowLo), zEnd = Math.Min(z1, hf.RowHi - 1); z <= zEnd; z++)
             for (int x = x0; x <= x1; x++)
                 if (!(edgeX && edgeZ && x == x1 && z == z1)) hf.AddWorldSpan(x, z, b.min.Y, b.max.Y, area, mergeThr);
     }
@@ -118,7 +147,7 @@ internal static class NavMeshBuilder
 
         float up = MathF.Max(MathF.Abs(m.M12), MathF.Max(MathF.Abs(m.M22), MathF.Abs(m.M32)));
         byte area = s.area != NavArea.NotWalkable && up >= cosSlope ? (byte)(s.area + 1) : (byte)0;
-        for (int z = 0; z < sink.D; z++)
+        for (int z = Math.Max(0, hf.RowLo - sink.Z0), zEnd = Math.Min(sink.D, hf.RowHi - sink.Z0); z < zEnd; z++)
             for (int x = 0; x < sink.W; x++)
             {
                 int i = x + z * sink.W;

@@ -27,11 +27,20 @@ public sealed class Scene
     {
         go.MoveToScene(this);
         if (!_roots.Contains(go)) _roots.Add(go);
+        EngineLoop.StructureChanged();
     }
 
-    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        _roots.Remove(go);
+        EngineLoop.StructureChanged();
+    }
 
-    internal void ClearRoots() => _roots.Clear();
+    internal void ClearRoots()
+    {
+        _roots.Clear();
+        EngineLoop.StructureChanged();
+    }
 
     internal int RootIndex(GameObject go) => _roots.IndexOf(go);
 
@@ -39,6 +48,7 @@ public sealed class Scene
     {
         _roots.Remove(go);
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), go);
+        EngineLoop.StructureChanged();
     }
 
     public override string ToString() => $"{name} ({buildIndex})";

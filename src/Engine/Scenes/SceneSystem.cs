@@ -119,6 +119,7 @@ public sealed class SceneSystem
     {
         var lifecycle = _engine.Lifecycle;
         _building = p.Scene;
+        EngineLoop.StructureChanged();
         lifecycle.OpenBatch(p.Batch);
         try
         {
@@ -138,6 +139,7 @@ public sealed class SceneSystem
         {
             lifecycle.CloseBatch(p.Batch);
             _building = null;
+            EngineLoop.StructureChanged();
         }
         if (p.Built)
         {
@@ -154,6 +156,7 @@ public sealed class SceneSystem
         _engine.Lifecycle.DestroyScene(old);
         _engine.SceneUnloaded(old);
         ActiveScene = p.Scene;
+        EngineLoop.StructureChanged();
         p.Scene.isLoaded = true;
         _engine.Log.Info($"scene {p.Scene.buildIndex} '{p.Scene.name}' active");
         _engine.Lifecycle.Wake(p.Batch);
@@ -172,10 +175,32 @@ public sealed class SceneSystem
         foreach (var r in DontDestroyScene.RootObjects) yield return r;
     }
 
+    // Scripts ask for the same type again and again (every trigger and ladder in a house asks on waking for one manager that
+    // stands after the whole house): an answer stands until the scenes' structure changes.
+    private readonly Dictionary<(Type, bool), object?> _firstOfType = new();
+    private long _firstOfTypeVersion = -1;
+
     internal T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
+        long version = _engine.StructureVersion;
+        if (version != _firstOfTypeVersion)
+        {
+            _firstOfType.Clear();
+            _firstOfTypeVersion = version;
+        }
+        var key = (typeof(T), includeInactive);
+        if (_firstOfType.TryGetValue(key, out var known)) return (T?)known;
+        T? found = null;
         foreach (var r in Roots().ToArray())
-            if (r.GetComponentInChildren<T>(includeInactive) is { } found) return found;
+            if (r.GetComponentInChildren<T>(includeInactive) is { } f) { found = f; break; }
+        _firstOfType[key] = found;
+        return found;
+    }
+
+    internal T? FindNamed<T>(string objectName, bool includeInactive) where T : class
+    {
+        foreach (var r in Roots().ToArray())
+            if (r.FindNamedInChildren<T>(objectName, includeInactive) is { } found) return found;
         return null;
     }
 

@@ -12,7 +12,8 @@ namespace Content.Tests.Scenes;
 // scene takes must be what one thread making them on the spot would have made, sample for sample and pixel for pixel.
 public class KeptAssetsTests
 {
-    private sealed record Taken(HouseMaterials Materials, MechanismAssets Mechanisms, ScareSounds Scare, OverlaySprites Overlays, DoorAssets Doors);
+    private sealed record Taken(HouseMaterials Materials, MechanismAssets Mechanisms, ScareSounds Scare, OverlaySprites Overlays, DoorAssets Doors,
+        List<AudioClip> Creaks, GeneratorAnimator.AnimationCliped[] Screen, Content.Monster.DuckSounds Ducks, Content.Monster.MonsterMeshes Monster);
 
     private static Taken Take(bool prepare)
     {
@@ -21,7 +22,9 @@ public class KeptAssetsTests
         host.LoadScene("kept", () =>
         {
             if (prepare) SoundBanks.Get().Prepare();
-            taken = new Taken(HouseMaterials.Get(), MechanismAssets.Get(), ScareSounds.Get(), OverlaySprites.Get(), DoorAssets.Get());
+            taken = new Taken(HouseMaterials.Get(), MechanismAssets.Get(), ScareSounds.Get(), OverlaySprites.Get(), DoorAssets.Get(),
+                Content.House.Effectors.CreakSounds.Make(), GeneratorScreenArt.Make(), SoundBanks.Get().Ducks,
+                Content.Monster.MonsterMeshes.Get());
         });
         return taken;
     }
@@ -54,6 +57,26 @@ public class KeptAssetsTests
         foreach (var m in Enum.GetValues<DoorMaterial>())
             Clips(d => new[] { d.For(m).Opened, d.For(m).Closed, d.For(m).Locked, d.For(m).Unlocked }, begun.Doors.Sounds, spot.Doors.Sounds);
         foreach (var motion in Enum.GetValues<DoorMotion>()) Assert.NotNull(begun.Doors.For(motion));
+
+        Clips(c => c.ToArray(), begun.Creaks, spot.Creaks);
+        Clips(d => new[] { d.DropSound, d.QuackSound, d.HurtQuachSound, d.DeathSound }, begun.Ducks, spot.Ducks);
+        Assert.Equal(spot.Monster.Limbs.Keys, begun.Monster.Limbs.Keys);
+        foreach (var (bone, limb) in spot.Monster.Limbs)
+        {
+            Assert.Equal(limb.Slot, begun.Monster.Limbs[bone].Slot);
+            SameMesh(limb.Mesh, begun.Monster.Limbs[bone].Mesh);
+        }
+        SameMesh(spot.Monster.Hair, begun.Monster.Hair);
+        SameMesh(spot.Monster.Mouth, begun.Monster.Mouth);
+        SameMesh(spot.Monster.Eyes, begun.Monster.Eyes);
+        SameMesh(spot.Monster.Hammer, begun.Monster.Hammer);
+        var drawn = GeneratorScreenArt.Draw();
+        Assert.Equal(drawn.Select(c => c.id), begun.Screen.Select(c => c.id));
+        for (int i = 0; i < drawn.Length; i++)
+        {
+            Assert.Equal(drawn[i].texture.Length, begun.Screen[i].texture.Length);
+            for (int f = 0; f < drawn[i].texture.Length; f++) SamePixels(drawn[i].texture[f], begun.Screen[i].texture[f]);
+        }
     }
 
     [Fact]
@@ -64,6 +87,29 @@ public class KeptAssetsTests
         Clips(d => Enum.GetValues<DoorMaterial>().SelectMany(m => new[] { d.For(m).Opened, d.For(m).Closed, d.For(m).Locked, d.For(m).Unlocked })
             .Concat(new[] { d.Pry, d.GateOpen, d.GateClose, d.GateCloseFast, d.PortraitThump, d.Padlock, d.Hasp, d.Lever, d.ChainCut, d.Screw }).ToArray(),
             together, alone);
+    }
+
+    // The splash and the title begin the house's sets once their first frame is shown (not before: the menu takes input
+    // first), and a house loaded after them finds every set made and kept rather than making its own.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_menus_begin_the_house_sets_after_their_first_frame(int menu)
+    {
+        using var host = new HeadlessHost(catalog: GameCatalog.Create(), quiet: true);
+        host.LoadScene(menu);
+        host.RunFrames(1);
+        Assert.Empty(KeptAcrossLoads.Making());
+        host.RunFrames(1);
+        Assert.NotEmpty(KeptAcrossLoads.Making());
+        var banks = SoundBanks.Get();
+        Assert.True(banks.Ready().Wait(TimeSpan.FromMinutes(2)), "the sets never finished");
+        var materials = HouseMaterials.Get();
+        var voice = banks.Voice;
+        host.LoadScene(2);
+        Assert.Same(banks, SoundBanks.Get());
+        Assert.Same(materials, HouseMaterials.Get());
+        Assert.Same(voice, SoundBanks.Get().Voice);
     }
 
     private static void Clips<T>(Func<T, AudioClip[]> of, T a, T b)
@@ -84,6 +130,15 @@ public class KeptAssetsTests
         Assert.True(clip.GetData(data, 0));
         Assert.Contains(data, x => x != 0f); // rendered, not silence
         return data;
+    }
+
+    private static void SameMesh(Mesh expected, Mesh actual)
+    {
+        Assert.Equal(expected.name, actual.name);
+        Assert.Equal(expected.vertices, actual.vertices);
+        Assert.Equal(expected.normals, actual.normals);
+        Assert.Equal(expected.uv, actual.uv);
+        Assert.Equal(expected.triangles, actual.triangles);
     }
 
     private static void SamePixels(Texture2D expected, Texture2D actual)

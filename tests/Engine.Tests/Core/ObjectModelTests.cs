@@ -7,7 +7,7 @@ namespace Engine.Tests.Core;
 public class ObjectModelTests
 {
     private interface IMarker { int Value(); }
-    private class Marked : Behaviour, IMarker { public int Value() => 7; }
+    private class Marked : Behaviour, IMarker { public string? Label; public int Value() => 7; }
     private sealed class MoreMarked : Marked { }
 
     [Fact]
@@ -89,6 +89,87 @@ public class ObjectModelTests
         var needs = go.AddComponent<NeedsMarked>();
         Assert.NotNull(go.GetComponent<Marked>());
         Assert.True(needs.SawMarkedInAwake);
+    }
+
+    // Two "twin" objects in the scene (the first under an inactive parent, with a destroyed Marked before a live one), one
+    // "twin" kept across loads, a "solo" whose only Marked is destroyed: the named search picks what the full list's first
+    // match would, in the same order.
+    [Theory]
+    [InlineData("twin", false, "active twin")]
+    [InlineData("twin", true, "hidden twin, live")]
+    [InlineData("kept", false, "kept")]
+    [InlineData("solo", true, null)]
+    [InlineData("nobody", true, null)]
+    public void A_named_search_finds_the_first_match_of_the_full_list(string name, bool includeInactive, string? expected)
+    {
+        using var host = new HeadlessHost();
+        var hidden = new GameObject("hidden");
+        var hiddenTwin = new GameObject("twin"); hiddenTwin.transform.SetParent(hidden.transform);
+        var gone = hiddenTwin.AddComponent<Marked>();
+        hiddenTwin.AddComponent<Marked>().Label = "hidden twin, live";
+        EngineObject.DestroyImmediate(gone);
+        hidden.SetActive(false);
+        var root = new GameObject("root");
+        var activeTwin = new GameObject("twin"); activeTwin.transform.SetParent(root.transform);
+        activeTwin.AddComponent<MoreMarked>().Label = "active twin";
+        var solo = new GameObject("solo"); solo.transform.SetParent(activeTwin.transform);
+        EngineObject.DestroyImmediate(solo.AddComponent<Marked>());
+        var kept = new GameObject("kept");
+        kept.AddComponent<Marked>().Label = "kept";
+        EngineObject.DontDestroyOnLoad(kept);
+
+        var found = EngineObject.FindNamed<Marked>(name, includeInactive);
+        Assert.Equal(expected, found?.Label);
+        Assert.Same(EngineObject.FindObjectsOfType<Marked>(includeInactive).FirstOrDefault(m => m.name == name), found);
+    }
+
+    // A find is asked first (so its answer may be kept), the scene changes, and it is asked again: every change that moves
+    // the first match must show, as the full walk finds it.
+    [Theory]
+    [InlineData("the found one destroyed at once")]
+    [InlineData("the found one's component removed")]
+    [InlineData("the found one's object deactivated")]
+    [InlineData("an earlier object gains one")]
+    [InlineData("the found one moved after the other")]
+    [InlineData("the other moved first among the roots")]
+    [InlineData("the other moved first among siblings")]
+    [InlineData("an inactive earlier one activated")]
+    [InlineData("the found one's object destroyed at the frame's end")]
+    public void A_first_match_asked_again_follows_every_change(string change)
+    {
+        using var host = new HeadlessHost();
+        var first = new GameObject("first");
+        var shelf = new GameObject("shelf");
+        var early = new GameObject("early"); early.transform.SetParent(shelf.transform);
+        var found = new GameObject("found"); found.transform.SetParent(shelf.transform);
+        var marked = found.AddComponent<Marked>();
+        var other = new GameObject("other");
+        var second = other.AddComponent<Marked>();
+        var sleeping = new GameObject("sleeping"); sleeping.transform.SetParent(first.transform);
+        var asleep = sleeping.AddComponent<Marked>();
+        sleeping.SetActive(false);
+        Assert.Same(marked, EngineObject.FindObjectOfType<Marked>());
+        Assert.Same(asleep, EngineObject.FindObjectOfType<Marked>(includeInactive: true));
+
+        switch (change)
+        {
+            case "the found one destroyed at once": EngineObject.DestroyImmediate(marked); break;
+            case "the found one's component removed": EngineObject.Destroy(marked); break;
+            case "the found one's object deactivated": found.SetActive(false); break;
+            case "an earlier object gains one": early.AddComponent<MoreMarked>(); break;
+            case "the found one moved after the other": found.transform.SetParent(other.transform); break;
+            case "the other moved first among the roots": other.transform.SetAsFirstSibling(); break;
+            case "the other moved first among siblings": other.transform.SetParent(shelf.transform); other.transform.SetAsFirstSibling(); break;
+            case "an inactive earlier one activated": sleeping.SetActive(true); break;
+            case "the found one's object destroyed at the frame's end": EngineObject.Destroy(found); host.RunFrames(1); break;
+        }
+
+        foreach (bool inactive in new[] { false, true })
+        {
+            var walked = EngineObject.FindObjectsOfType<Marked>(inactive).FirstOrDefault();
+            Assert.Same(walked, EngineObject.FindObjectOfType<Marked>(inactive));
+        }
+        Assert.NotSame(marked, EngineObject.FindObjectOfType<Marked>());
     }
 
     [RequireComponent(typeof(Marked))]

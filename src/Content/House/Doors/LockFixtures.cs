@@ -88,5 +88,5 @@ public static class LockFixtures
 
     /// <summary>A root object by name, active or not (the sockets' looks wait hidden).</summary>
     public static GameObject? FindInactive(string name) =>
-        EngineObject.FindObjectsOfType<Engine.Transform>(includeInactive: true).FirstOrDefault(t => t.gameObject.name == name)?.gameObject;
+        EngineObject.FindNamed<Engine.Transform>(name, includeInactive: true)?.gameObject;
 }

@@ -7,9 +7,14 @@ namespace Content.House.Effectors;
 /// <summary>Four board creaks, synthesised once: a slow-bending woody tone with a scrape of noise.</summary>
 public static class CreakSounds
 {
-    public static List<AudioClip> Make() => KeptAcrossLoads.Get<CreakClips>("Creak Sounds", c => c.Make()).Clips;
+    public static List<AudioClip> Make() => KeptAcrossLoads.Get<CreakClips>(KeptName, static c => c.Make()).Clips;
 
-    private sealed class CreakClips : Component
+    /// <summary>Starts rendering the creaks on a worker thread (the first <see cref="Make"/> waits for them).</summary>
+    public static void Begin() => KeptAcrossLoads.Begin<CreakClips>(KeptName, static c => c.Make());
+
+    private const string KeptName = "Creak Sounds";
+
+    private sealed class CreakClips : RenderedAsset
     {
         public List<AudioClip> Clips = new();
 

@@ -81,5 +81,5 @@ public static class HouseLateEffectors
 
     // The jets and the way out wait switched off, where a plain find does not look.
     private static GameObject? FindAny(string name) =>
-        EngineObject.FindObjectsOfType<Transform>(includeInactive: true).FirstOrDefault(t => t.name == name)?.gameObject;
+        EngineObject.FindNamed<Transform>(name, includeInactive: true)?.gameObject;
 }

@@ -137,7 +137,7 @@ public static class GeneratorRoom
 
     /// <summary>The hidden look a socket of that name shows once its item is in.</summary>
     public static GameObject? PlacedLook(string socket) =>
-        EngineObject.FindObjectsOfType<Placement>(includeInactive: true).FirstOrDefault(p => p.name == socket)?.PlacingObject;
+        EngineObject.FindNamed<Placement>(socket, includeInactive: true)?.PlacingObject;
 
     private static Material Paint(string name, Color c) => new(name) { color = c };
 

@@ -12,7 +12,22 @@ public static class GeneratorScreenArt
 
     private static readonly Color Dark = new(0.02f, 0.06f, 0.03f), Lit = new(0.35f, 1f, 0.45f), Warn = new(1f, 0.6f, 0.1f), Water = new(0.3f, 0.7f, 1f);
 
-    public static GeneratorAnimator.AnimationCliped[] Make()
+    /// <summary>The clips, drawn once per running engine and kept across loads (each screen gets its own array of them).</summary>
+    public static GeneratorAnimator.AnimationCliped[] Make() =>
+        (GeneratorAnimator.AnimationCliped[])KeptAcrossLoads.Get<Drawn>(KeptName, static d => d.Clips = Draw()).Clips.Clone();
+
+    /// <summary>Starts drawing the clips on a worker thread (the first <see cref="Make"/> waits for them).</summary>
+    public static void Begin() => KeptAcrossLoads.Begin<Drawn>(KeptName, static d => d.Clips = Draw());
+
+    private const string KeptName = "Generator Screen Art";
+
+    private sealed class Drawn : RenderedAsset
+    {
+        public GeneratorAnimator.AnimationCliped[] Clips = Array.Empty<GeneratorAnimator.AnimationCliped>();
+    }
+
+    /// <summary>The clips drawn afresh.</summary>
+    public static GeneratorAnimator.AnimationCliped[] Draw()
     {
         var clips = new GeneratorAnimator.AnimationCliped[Clips];
         for (int id = 0; id < Clips; id++)

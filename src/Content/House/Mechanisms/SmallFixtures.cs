@@ -49,7 +49,7 @@ public static class SmallFixtures
             (l.IsNotWorking, l.Message) = (true, PantryText);
             l.OnPullDown.AddListener(() => pantryDoor.SimulateInteractionAsDeveloper(FpsDoorController.DoorGuardKey, true));
         });
-        var cogSlot = EngineObject.FindObjectsOfType<Placement>(includeInactive: true).FirstOrDefault(p => p.name == "PantryCogSlot");
+        var cogSlot = EngineObject.FindNamed<Placement>("PantryCogSlot", includeInactive: true);
         if (cogSlot != null && pantry != null) cogSlot.OnPlaced.AddListener(pantry.Repair);
         else Debug.LogWarning("The house has no 'PantryCogSlot' or no pantry lever; the pantry lever stays broken.");
         Cabinets(house, sounds);
