@@ -98,6 +98,11 @@ public sealed partial class Playthrough
             var at = tape.GetComponent<Collider>()!.bounds.center;
             WalkTo(at, tape.name, within: 10f);
             Check(AimAt(tape), $"could not aim at {tape.name}");
+            // the nozzle reaches most of a metre ahead of the eye: from where the hand reaches the tape it may poke through it,
+            // and a flame begun behind the tape never meets it; half a step back, the view kept on it
+            Keys.KeyDown(KeyCode.S);
+            for (int i = 0; i < (int)(0.3f / Host.FrameTime); i++) TurnStep(Aimed, false);
+            Keys.KeyUp(KeyCode.S);
             Step("burn " + tape.name);
             Keys.MouseDown();
             float end = Time.time + 15f;

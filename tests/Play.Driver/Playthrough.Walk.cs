@@ -132,7 +132,10 @@ public sealed partial class Playthrough
             // a monster coming after a noise has not seen him: a hiding place near at hand serves; one after him he outruns
             if (!_evading && Hunting() is { } hunter && Time.time > _noHideUntil && HidesToday() < HidesADay)
             {
-                if (HideUntilGone(hunter)) return false;
+                // a flight that gave way at once (a hiding chance seen on its first step) is no evasion: asking again at once
+                // would spin without the game moving on
+                float asked = Time.time;
+                if (HideUntilGone(hunter) && Time.time - asked > 0.5f) return false;
                 _noHideUntil = Time.time + 3f;
             }
             if (!_evading && Threat() is { } m && Time.time > _noFleeUntil)

@@ -22,6 +22,9 @@ public static class ThirdFloorRooms
             // Rails round the top of the stairs from the upper hall.
             r.Add("Stairwell rail west", BlockKind.Furniture, Surface.DarkWood, 20.0f, y, 10.0f, 20.1f, y + 1.0f, 15.95f);
             r.Add("Stairwell rail south", BlockKind.Furniture, Surface.DarkWood, 20.0f, y, 9.9f, 21.9f, y + 1.0f, 10.0f);
+            // the hall's floor goes on east of the stairwell (over the heater room): without a rail the flight's upper steps lay
+            // open to it, a metre below its edge, and a way up cut across into the slab
+            r.Add("Stairwell rail east", BlockKind.Furniture, Surface.DarkWood, 22.0f, y, 9.9f, 22.1f, y + 1.0f, 15.95f);
             r.Anchor("PortraitSecretDoor", 24f, 2.2f, 0f, 90f).Anchor("BigPortrait", 23.8f, 2.2f, 1.4f, -90f).Anchor("Look 07", 23.8f, 2.2f, 1.4f).Anchor("PortraitCreak", 22.5f, 2.2f)
              .Anchor("LookPortrait", 14.2f, 10f, 1.7f, 90f).Anchor("ApparitionZone3F", 18f, 14f).Anchor("UpperStairsTop", 21f, 16.5f);
             r.CeilingLamps();
