@@ -54,12 +54,17 @@ public sealed partial class Playthrough
     /// <summary>The room an object stands in, for the log.</summary>
     public string RoomOf(Vector3 units) => House.RoomAt(units)?.Plan.Name ?? "the grounds";
 
-    /// <summary>Walks to the item of this kind, aims at it and takes it with the hand's button.</summary>
-    public void PickUp(Tools kind)
+    /// <summary>Walks to the item of this kind (or the one given), aims at it and takes it with the hand's button; done once
+    /// <paramref name="taken"/> holds (by default: the kind is in the hand or a slot).</summary>
+    public void PickUp(Tools kind, PickAbleObject? which = null, Func<bool>? taken = null)
     {
-        var item = Item(kind);
+        var item = which ?? Item(kind);
         var at = item.transform.position;
-        WalkTo(at, $"{kind} in {RoomOf(at)}", within: 9f);
+        // what lies on something that keeps him off (a stack of crates) is taken from as near as he gets, within the hand's reach
+        var room = House.RoomAt(at);
+        if (!TryWalkTo(at, $"{kind} in {RoomOf(at)}", within: 9f, arrived: () => House.RoomAt(Player.transform.position) == room
+            && Vector3.Distance(Eye.transform.position, at) < Hand.PickupDistance * 0.7f))
+            Check(false, $"did not reach {kind} in {RoomOf(at)}: at {Metres(Player.transform.position)}, {Flat(Player.transform.position - at):F1} u off");
         // a drawer's or a locker's item is taken once its door is open
         if (item.transform.parent?.GetComponentInParent<FpsDoorController>() is { isDoorOpen: false } holder)
         {
@@ -82,6 +87,6 @@ public sealed partial class Playthrough
             pressed = PressHandOn(item.gameObject);
         }
         Check(pressed, $"no hand button for {kind} at {Metres(item.transform.position)} from {Metres(Eye.transform.position)}: the view meets {CentreHit(40f)?.name ?? "nothing"}, button self {Hand.HandButton!.gameObject.activeSelf}, parent {Hand.HandButton.transform.parent?.gameObject.activeInHierarchy}");
-        Until(() => Hand.CheckObjectPickuped(kind), 2f, $"{kind} was not taken");
+        Until(taken ?? (() => Hand.CheckObjectPickuped(kind)), 2f, $"{kind} was not taken");
     }
 }

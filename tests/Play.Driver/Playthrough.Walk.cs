@@ -212,7 +212,8 @@ public sealed partial class Playthrough
         return Host.RunUntil(() => door.isDoorOpen, 2f);
     }
 
-    private static Vector3 DoorCentre(FpsDoorController d) =>
+    /// <summary>The middle of a door's leaf (its drawn mesh).</summary>
+    public static Vector3 DoorCentre(FpsDoorController d) =>
         d.GetComponentInChildren<Engine.Rendering.MeshRenderer>() is { } r ? r.bounds.center : d.transform.position;
 
     // What stands in front of the capsule, for the log.

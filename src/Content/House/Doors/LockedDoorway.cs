@@ -20,7 +20,8 @@ public sealed class LockedDoorway : Behaviour
             if (obstacle.IsAlive()) obstacle!.enabled = false; // a door gone is no longer a lock
             return;
         }
-        bool locked = door!.isDoorLocked;
-        if (obstacle!.enabled != locked) obstacle.enabled = locked;
+        // a locked door its mechanism swung open (the pantry's lever, the vault's pedestal) bars nobody while it stands open
+        bool bars = door!.isDoorLocked && !door.isDoorOpen;
+        if (obstacle!.enabled != bars) obstacle.enabled = bars;
     }
 }

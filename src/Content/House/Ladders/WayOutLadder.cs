@@ -6,8 +6,8 @@ namespace Content.House.Ladders;
 
 /// <summary>
 /// The way out's ladder: from the killing room's window down the outside wall to the back yard. Offered inside by the window
-/// and at its foot in the yard. The window is too low for a standing player to climb in, so from the yard the climb ends under
-/// a board nailed over the window's head: he hangs there until he climbs down again.
+/// and at its foot in the yard. Climbed from the yard it ends under a board nailed over the window's head, where he ducks in over
+/// the sill into the room (<see cref="WindowClimbIn"/>).
 /// </summary>
 public static class WayOutLadder
 {
@@ -38,6 +38,9 @@ public static class WayOutLadder
             DrawnFoot: Metres.At(x, 0f, face + 0.06f),
             DrawnHeight: Metres.ToUnits(sill.Y + 0.6f));
         var ladder = UprightLadder.Build(Name, wayOut, shape, HouseMaterials.Get().For(Surface.DarkWood), HouseLayers.Effector);
+        var climbIn = ladder.gameObject.AddComponent<WindowClimbIn>();
+        // in the room a step back from the sill, clear of the offer before the window
+        (climbIn.ladder, climbIn.inside) = (ladder, Metres.At(x, roomFloor + 1.1f, sill.Z - 1.1f));
         // the board over the window's head stops a climb from the yard where the ladder ends
         var board = FixtureParts.Solid("WindowLadderStop", wayOut, new Vector3(x, sill.Y + Head + 0.2f, face + 0.35f), 0f, new Vector3(1.4f, 0.1f, 0.7f), HouseLayers.Default);
         FixtureParts.Mesh("Board", board.transform, Vector3.Zero, new Vector3(1.4f, 0.1f, 0.7f), HouseMaterials.Get().For(Surface.DarkWood));

@@ -36,6 +36,36 @@ public class HouseLockedDoorwayNavTests
         Assert.Equal(NavMeshPathStatus.PathPartial, Paths(points, from)[9]);
     }
 
+    [Theory]
+    [InlineData("PantryDoor", 33.5f, 21f)]
+    [InlineData("VaultDoor", 11f, 1.5f)]
+    public void A_locked_door_its_mechanism_swings_open_lets_paths_through_while_it_stands_open(string name, float x, float z)
+    {
+        using var host = new HeadlessHost(catalog: GameCatalog.Create());
+        host.LoadScene(2);
+        host.RunFrames(2);
+        var house = EngineObject.FindObjectOfType<Content.House.House>()!;
+        var door = EngineObject.FindObjectOfType<HouseDoors>()!.Door(name);
+        var from = Metres.ToUnits(house.Layout.Plan.PatrolPoints.Single(p => p.Id == 2).Position);
+        Assert.True(NavMesh.SamplePosition(Metres.At(x, 0f, z), out var inside, 6f, NavMesh.AllAreas));
+        var path = new NavMeshPath();
+        NavMesh.CalculatePath(from, inside.position, NavMesh.AllAreas, path);
+        Assert.Equal(NavMeshPathStatus.PathPartial, path.status);
+
+        // what its lever or pedestal does: opened, still locked
+        door.SimulateInteractionAsDeveloper(FpsDoorController.DoorGuardKey, true);
+        host.RunFrames(2);
+        Assert.True(door.isDoorOpen && door.isDoorLocked);
+        NavMesh.CalculatePath(from, inside.position, NavMesh.AllAreas, path);
+        Assert.Equal(NavMeshPathStatus.PathComplete, path.status);
+
+        // shut again, it bars the way again
+        door.SimulateInteractionAsDeveloper(FpsDoorController.DoorGuardKey, false);
+        host.RunFrames(2);
+        NavMesh.CalculatePath(from, inside.position, NavMesh.AllAreas, path);
+        Assert.Equal(NavMeshPathStatus.PathPartial, path.status);
+    }
+
     private static Dictionary<int, NavMeshPathStatus> Paths(IEnumerable<PatrolPoint> points, System.Numerics.Vector3 from)
     {
         var path = new NavMeshPath();

@@ -51,7 +51,7 @@ public class PuzzleRunTests : HouseRun
     private PickAbleObject Take(Tools kind) => Take(EngineObject.FindObjectsOfType<PickAbleObject>(true).First(i => i.ObjectType == kind && i.IsAlive() && i.transform.parent?.name != "HandSlot"));
 
     [Fact]
-    public void The_killing_room_window_takes_four_shots_through_the_planks_gap_and_the_crowbar_prises_the_planks_for_the_way_out()
+    public void The_killing_room_window_takes_four_shots_through_the_planks_gap_and_the_crowbar_prises_the_planks_for_the_way_out_and_back_in()
     {
         const float floor = 3.6f;
         var window = Named<WindowControl>(KillingWindow.WindowName);
@@ -118,13 +118,23 @@ public class PuzzleRunTests : HouseRun
         Assert.True(yard.Z > 24.2f && yard.Y - 1f is > -0.05f and < 0.2f, $"at {yard}"); // standing in the back yard
         Assert.False(_player.IsSleeping);
 
-        // from the yard the window is too low to climb in standing: held W keeps him on the ladder under the board, S brings him down
+        // from the yard, up the ladder to its top under the board: he ducks in over the sill and stands in the killing room again
         Assert.True(_host.RunUntil(() => pack.climbButton!.activeSelf, 2f), "the climb is not offered again at the ladder's foot");
         _host.RunFrames(2);
         ladder.Mount();
-        Assert.False(ladder.Hold(KeyCode.W, 4f), $"let go at {Metres.FromUnits(_player.transform.position)}: {pack.Output}");
-        Assert.InRange(Metres.FromUnits(_player.transform.position.Y), floor + 0.9f, floor + 1.3f);
-        _host.RunFrames(1);
+        Assert.True(ladder.Hold(KeyCode.W, 6f), $"still climbing at {Metres.FromUnits(_player.transform.position)}: {pack.Output}");
+        _host.RunSeconds(0.5f);
+        var back = Metres.FromUnits(_player.transform.position);
+        Assert.True(back.Z < 23.9f && back.Y - 1f is > floor - 0.05f and < floor + 0.2f, $"at {back}"); // on the killing room's floor
+        Assert.False(pack.IsClimbing);
+
+        // and down again from there
+        _player.LookAt(Metres.At(33.5f, floor + 1.5f, 25f), false, 0f);
+        _host.Input.KeyDown(KeyCode.W);
+        Assert.True(_host.RunUntil(() => pack.climbButton!.activeSelf, 4f), $"no climb offered again at {Metres.FromUnits(_player.transform.position)}");
+        _host.Input.KeyUp(KeyCode.W);
+        _host.RunFrames(2);
+        ladder.Mount();
         Assert.True(ladder.Hold(KeyCode.S), $"still climbing at {Metres.FromUnits(_player.transform.position)}");
         Assert.Equal(LadderClimb.OnGround, pack.Output);
     }

@@ -1,0 +1,32 @@
+using Engine;
+using Xunit.Abstractions;
+
+namespace Content.Tests.Playthrough;
+
+using Play.Driver; // inside the namespace: the driver's class is named as this folder is
+
+/// <summary>The first item layout played from a saved custom game (a weak monster about): the gun locker's code read off its label, the
+/// shotgun, the window shot open, the yard's board shot from it and its key fetched from the yard by the window's ladder.</summary>
+public sealed class LayoutAPlaythroughTests(ITestOutputHelper output)
+{
+    [Fact(Skip = "not yet steady beside the monster: on day 1 the driver's evasion turns on itself in the 2F east corridor (the monster idle on the stairs 11 m off: run, stop at once, again) for minutes; the route itself passed with the monster away")]
+    public void The_saved_custom_game_in_the_first_layout_opens_the_gun_locker_by_its_code_shoots_the_window_open_and_fetches_the_yard_target_s_key()
+    {
+        // seed 8: the second start of the custom game draws the first layout, its code on the gun room's wall
+        using var p = CustomGameStart.StartTheSavedCustomGame(output, seed: 8, layoutRoot: Content.Items.HouseItemPlan.LayoutARoot);
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        EscapeRoute.LayoutA(p);
+        p.Step($"layout A so far: {Time.time:F0} s played, {wall.Elapsed.TotalSeconds:F0} s on the clock");
+
+        Assert.True(p.Door("GunLockerDoor").isDoorOpen);
+        Assert.Null(EngineObject.FindObjectOfType<WindowControl>()); // the glass is gone
+        Assert.Contains(EngineObject.FindObjectsOfType<FpsLadder>(), l => l.name == Content.House.Ladders.WayOutLadder.Name); // the way out
+        Assert.True(p.Door("StorageDoor").isDoorOpen || !p.Door("StorageDoor").isDoorLocked);
+        Assert.True(p.Door("PantryDoor").isDoorOpen);
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<ShootingBoardTarget>(), t => !t.InsideHouse); // the yard's board is down
+        Assert.True(p.Hand.GetCurrentObjectInHandAndCheckType(Tools.LockerKey)); // fetched from the yard
+        Assert.Equal("Killing room", p.RoomOf(p.Player.transform.position)); // and back in by the window's ladder
+        Assert.InRange(p.Day, 1, 5);
+        Assert.True(GameManager.instance!.settings!.IsCustomeMode);
+    }
+}

@@ -1,0 +1,48 @@
+using Content.Items;
+using Engine;
+
+namespace Play.Driver;
+
+public static partial class EscapeRoute
+{
+    /// <summary>The back yard's board shot from the open window of the killing room (it faces the window), so what it held drops into the
+    /// yard.</summary>
+    public static void YardTarget(Playthrough p)
+    {
+        var target = EngineObject.FindObjectsOfType<ShootingBoardTarget>().First(t => !t.InsideHouse); // an anchor shares the board's name
+        var board = target.gameObject;
+        p.Goal("the yard target shot", () => !target.IsAlive(), () =>
+        {
+            Armed(p);
+            p.WalkTo(BeforeTheWindow, "the spot before the killing room's window", within: 3f);
+            p.Check(p.Shoot(board.GetComponent<Engine.Physics.Collider>()!.bounds.center, "the yard target from the window"), "the shotgun did not go off");
+            p.Host.RunSeconds(1.5f);
+        });
+    }
+
+    /// <summary>Down the window's ladder into the back yard to take what the yard's board dropped.</summary>
+    public static void FromTheYard(Playthrough p, Tools reward)
+    {
+        p.Goal("take the " + reward + " in the back yard", () => p.Hand.GetCurrentObjectInHandAndCheckType(reward), () =>
+        {
+            if (!p.InTheBackYard) p.ClimbDownTheWindow(BeforeTheWindow);
+            p.PickUp(reward);
+        });
+    }
+
+    /// <summary>The range's board shot from the lane's end, so what it held drops out; taken.</summary>
+    public static void RangeTarget(Playthrough p, Tools reward)
+    {
+        var target = EngineObject.FindObjectsOfType<ShootingBoardTarget>().First(t => t.InsideHouse);
+        var board = target.gameObject;
+        p.Goal("the range target shot", () => !target.IsAlive(), () =>
+        {
+            Armed(p);
+            var at = board.GetComponent<Engine.Physics.Collider>()!.bounds.center;
+            p.WalkTo(at with { Y = p.Player.transform.position.Y }, "the range's lane", within: 50f);
+            p.Check(p.Shoot(at, "the range target"), "the shotgun did not go off");
+            p.Host.RunSeconds(1.5f);
+        });
+        p.Take(reward);
+    }
+}
