@@ -14,7 +14,7 @@ internal sealed class Heightfield
     private int[] _min, _max, _next;
     private byte[] _area;           // area + 1 when the span's top is walkable, 0 when it only blocks
     private int _count, _free = -1;
-    private readonly int _zLo, _zHi;
+    private readonly int _zLo, _zHi, _rowOffset;
 
     /// <summary>A field of <paramref name="width"/> × <paramref name="depth"/> columns that keeps the spans of rows
     /// <paramref name="zLo"/> to <paramref name="zHi"/> (exclusive) only: one strip of a field rasterised side by side.</summary>
@@ -22,13 +22,19 @@ internal sealed class Heightfield
     {
         Width = width; Depth = depth; Origin = origin; Cs = cs; Ch = ch; MaxHeight = maxHeight;
         _zLo = Math.Max(0, zLo); _zHi = Math.Min(depth, zHi);
-        _head = new int[width * depth];
+        // A strip holds the heads of its own rows only.
+        _head = new int[width * Math.Max(0, _zHi - _zLo)];
+        _rowOffset = _zLo * width;
         Array.Fill(_head, -1);
         int cap = Math.Max(1024, width * Math.Max(0, _zHi - _zLo) * 2);
         _min = new int[cap]; _max = new int[cap]; _next = new int[cap]; _area = new byte[cap];
     }
 
-    public int Head(int column) => _head[column];
+    public int Head(int column) => _head[column - _rowOffset];
+
+    /// <summary>The rows this field keeps: from <see cref="RowLo"/> to <see cref="RowHi"/>, exclusive.</summary>
+    public int RowLo => _zLo;
+    public int RowHi => _zHi;
     public int Next(int span) => _next[span];
     public int Min(int span) => _min[span];
     public int Max(int span) => _max[span];
@@ -38,7 +44,7 @@ internal sealed class Heightfield
     public void AddSpan(int x, int z, int smin, int smax, byte area, int mergeThreshold)
     {
         if (z < _zLo || z >= _zHi) return;
-        int col = x + z * Width;
+        int col = x + z * Width - _rowOffset;
         int prev = -1, cur = _head[col];
         while (cur != -1)
         {
@@ -80,7 +86,7 @@ internal sealed class Heightfield
                 for (int x = 0; x < strip.Width; x++)
                 {
                     int col = x + z * strip.Width, tail = -1;
-                    for (int s = strip._head[col]; s != -1; s = strip._next[s])
+                    for (int s = strip._head[col - strip._rowOffset]; s != -1; s = strip._next[s])
                     {
                         int n = all.Alloc();
                         all._min[n] = strip._min[s]; all._max[n] = strip._max[s]; all._area[n] = strip._area[s]; all._next[n] = -1;

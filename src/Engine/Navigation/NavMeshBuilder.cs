@@ -99,7 +99,7 @@ internal static class NavMeshBuilder
         // Unturned, its faces reach every column of its bounds from its bottom to its top, but for the corner column past
         // both far edges when each lies on a column's start (the side faces cover such a column only beside the box).
         byte area = s.area != NavArea.NotWalkable && 1f >= cosSlope ? (byte)(s.area + 1) : (byte)0;
-        for (int z = z0; z <= z1; z++)
+        for (int z = Math.Max(z0, hf.RowLo), zEnd = Math.Min(z1, hf.RowHi - 1); z <= zEnd; z++)
             for (int x = x0; x <= x1; x++)
                 if (!(edgeX && edgeZ && x == x1 && z == z1)) hf.AddWorldSpan(x, z, b.min.Y, b.max.Y, area, mergeThr);
     }
@@ -150,7 +150,7 @@ internal static class NavMeshBuilder
 
         float up = MathF.Max(MathF.Abs(m.M12), MathF.Max(MathF.Abs(m.M22), MathF.Abs(m.M32)));
         byte area = s.area != NavArea.NotWalkable && up >= cosSlope ? (byte)(s.area + 1) : (byte)0;
-        for (int z = 0; z < sink.D; z++)
+        for (int z = Math.Max(0, hf.RowLo - sink.Z0), zEnd = Math.Min(sink.D, hf.RowHi - sink.Z0); z < zEnd; z++)
             for (int x = 0; x < sink.W; x++)
             {
                 int i = x + z * sink.W;

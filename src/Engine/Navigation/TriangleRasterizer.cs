@@ -27,6 +27,9 @@ internal static class TriangleRasterizer
             rest.Slice(0, nRest).CopyTo(inPoly);
             nIn = nRest;
             if (nRow < 3) { if (nIn < 3) break; continue; }
+            // A strip's field keeps its own rows: the rows before are still cut off the polygon, so the rest cuts as in one pass.
+            if (z < hf.RowLo) continue;
+            if (z >= hf.RowHi) break;
 
             Range(row, nRow, 0, out float rMinX, out float rMaxX);
             int x0 = Math.Clamp((int)MathF.Floor((rMinX - ox) / cs), 0, hf.Width - 1);
