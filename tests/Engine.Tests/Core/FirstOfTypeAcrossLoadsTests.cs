@@ -176,4 +176,26 @@ public class FirstOfTypeAcrossLoadsTests
         SameAsTheWalk();
         Assert.Equal("built", EngineObject.FindObjectOfType<Tagged>()?.Label);
     }
+
+    // A kept answer must not hold the unloaded scene's objects alive until someone happens to ask again.
+    [Fact]
+    public void An_answer_kept_before_a_load_does_not_hold_the_old_scene()
+    {
+        using var host = new HeadlessHost();
+        var gone = FindInAnOldScene(host);
+        host.LoadScene("next", () => new GameObject("plain"));
+        host.RunFrames(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive, "the old scene's component is still held");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference FindInAnOldScene(HeadlessHost host)
+    {
+        var held = Make("old", "old");
+        Assert.Same(held, EngineObject.FindObjectOfType<Tagged>());
+        return new WeakReference(held);
+    }
 }
