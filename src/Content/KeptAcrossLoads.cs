@@ -15,14 +15,19 @@ public static class KeptAcrossLoads
             if (found is RenderedAsset { Making: { } making } rendered)
             {
                 rendered.Making = null;
-                making.GetAwaiter().GetResult();
+                try { making.GetAwaiter().GetResult(); }
+                catch { Drop(found); throw; }
             }
             return found;
         }
         var kept = Make<T>(name);
-        make(kept);
+        try { make(kept); }
+        catch { Drop(kept); throw; }
         return kept;
     }
+
+    // A holder whose filling failed goes: the next ask makes it again instead of taking it half filled.
+    private static void Drop(Component holder) => EngineObject.DestroyImmediate(holder.gameObject);
 
     /// <summary>Starts filling the kept <typeparamref name="T"/> on a worker thread, unless it exists; <see cref="Get"/> waits for it.</summary>
     public static void Begin<T>(string name, Action<T> make) where T : RenderedAsset, new()

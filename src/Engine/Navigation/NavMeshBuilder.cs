@@ -8,8 +8,9 @@ internal static class NavMeshBuilder
     public static NavMeshData Build(NavMeshBuildSettings settings, IReadOnlyList<NavMeshBuildSource> sources) => Build(settings, sources, sideBySide: true);
 
     // Side by side, strips of rows are rasterised apart (each source into every strip it reaches, in the same order, so each
-    // column merges the same spans in the same order as one pass would) and joined.
-    internal static NavMeshData Build(NavMeshBuildSettings settings, IReadOnlyList<NavMeshBuildSource> sources, bool sideBySide)
+    // column merges the same spans in the same order as one pass would) and joined. stripsAsked above 0 fixes their number
+    // (tests: the same cells whatever the machine's cores); 0 suits it to the build and the machine.
+    internal static NavMeshData Build(NavMeshBuildSettings settings, IReadOnlyList<NavMeshBuildSource> sources, bool sideBySide, int stripsAsked = 0)
     {
         settings.Validate();
         settings = settings.Clone();
@@ -33,7 +34,9 @@ internal static class NavMeshBuilder
         if ((long)width * depth > 16_000_000) throw new InvalidOperationException($"Nav mesh grid of {width}×{depth} cells is too large: raise voxelSize or leave far-away geometry out of the build.");
         int maxHeight = (int)MathF.Ceiling((hi.Y - lo.Y) / ch) + heightVox + 2;
         float cosSlope = MathF.Cos(settings.agentSlope * MathF.PI / 180f);
-        int strips = sideBySide && sources.Count >= MinSourcesSideBySide ? Math.Clamp(depth / MinStripRows, 1, Math.Min(Environment.ProcessorCount, 8)) : 1;
+        int strips = !sideBySide ? 1
+            : stripsAsked > 0 ? Math.Min(stripsAsked, depth)
+            : sources.Count >= MinSourcesSideBySide ? Math.Clamp(depth / MinStripRows, 1, Math.Min(Environment.ProcessorCount, 8)) : 1;
         Heightfield hf;
         if (strips <= 1)
         {

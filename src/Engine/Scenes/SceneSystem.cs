@@ -157,6 +157,7 @@ public sealed class SceneSystem
         _engine.SceneUnloaded(old);
         ActiveScene = p.Scene;
         EngineLoop.StructureChanged();
+        _firstOfType.Clear(); // now, not at the next ask: a kept answer would hold the old scene alive
         p.Scene.isLoaded = true;
         _engine.Log.Info($"scene {p.Scene.buildIndex} '{p.Scene.name}' active");
         _engine.Lifecycle.Wake(p.Batch);

@@ -112,6 +112,36 @@ public class KeptAssetsTests
         Assert.Same(voice, SoundBanks.Get().Voice);
     }
 
+    private sealed class Filled : RenderedAsset
+    {
+        public List<int> Parts = new();
+    }
+
+    // A filling that throws, on a worker or on the spot, fails the ask that takes it and every ask after, with its own
+    // error, rather than handing out the half-filled holder; once the fault is gone the next ask fills a whole one.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_filling_that_throws_fails_every_ask_and_leaves_no_half_filled_holder(bool onWorker)
+    {
+        using var host = new HeadlessHost(quiet: true);
+        bool broken = true;
+        void Fill(Filled f)
+        {
+            f.Parts.Add(1);
+            if (broken) throw new InvalidOperationException("the synthesis broke");
+            f.Parts.Add(2);
+        }
+        if (onWorker) KeptAcrossLoads.Begin<Filled>("filled", Fill);
+        for (int ask = 0; ask < 2; ask++)
+            Assert.Equal("the synthesis broke", Assert.Throws<InvalidOperationException>(() => KeptAcrossLoads.Get<Filled>("filled", Fill)).Message);
+        Assert.Empty(KeptAcrossLoads.Making());
+
+        broken = false;
+        Assert.Equal(new[] { 1, 2 }, KeptAcrossLoads.Get<Filled>("filled", Fill).Parts);
+        Assert.Single(host.Engine.Scenes.DontDestroyScene.RootObjects, r => r.name == "filled");
+    }
+
     private static void Clips<T>(Func<T, AudioClip[]> of, T a, T b)
     {
         var left = of(a);

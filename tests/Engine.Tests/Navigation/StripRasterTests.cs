@@ -7,10 +7,15 @@ namespace Engine.Tests.Navigation;
 // sources that cross strip edges, lie on cell edges, turn, slope, overlap and block.
 public class StripRasterTests
 {
+    // strips 0: as many as the machine's cores suit; the others fix the number, uneven splits and one-row strips included.
     [Theory]
-    [InlineData(0.0f, 2f)]
-    [InlineData(0.37f, 1.5f)]
-    public void Cells_rasterised_in_strips_are_the_cells_of_one_pass(float offset, float voxel)
+    [InlineData(0.0f, 2f, 0)]
+    [InlineData(0.37f, 1.5f, 0)]
+    [InlineData(0.0f, 2f, 2)]
+    [InlineData(0.37f, 1.5f, 3)]
+    [InlineData(0.37f, 1.5f, 7)]
+    [InlineData(0.0f, 2f, 200)]
+    public void Cells_rasterised_in_strips_are_the_cells_of_one_pass(float offset, float voxel, int strips)
     {
         var settings = new NavMeshBuildSettings { voxelSize = voxel, voxelHeight = 0.5f, agentRadius = 2f, agentHeight = 12f, agentClimb = 2f };
         var origin = new Vector3(-300f + offset, 0f, -200f - offset);
@@ -35,15 +40,15 @@ public class StripRasterTests
             sources.Add(NavMeshBuildSource.Mesh(new[] { a, a + run, a + side, a + side, a + run, a + run + side }));
         }
 
-        var strips = NavMeshBuilder.Build(settings, sources, sideBySide: true).Field;
+        var split = NavMeshBuilder.Build(settings, sources, sideBySide: true, strips).Field;
         var one = NavMeshBuilder.Build(settings, sources, sideBySide: false).Field;
         Assert.True(one.Depth >= 64, "too few rows for strips");
-        Assert.Equal(one.Count, strips.Count);
-        Assert.Equal(one.ColStart, strips.ColStart);
-        Assert.Equal(one.Y, strips.Y);
-        Assert.Equal(one.Ceil, strips.Ceil);
-        Assert.Equal(one.Area, strips.Area);
-        Assert.Equal(one.Links, strips.Links);
+        Assert.Equal(one.Count, split.Count);
+        Assert.Equal(one.ColStart, split.ColStart);
+        Assert.Equal(one.Y, split.Y);
+        Assert.Equal(one.Ceil, split.Ceil);
+        Assert.Equal(one.Area, split.Area);
+        Assert.Equal(one.Links, split.Links);
         Assert.True(one.Count > 10_000, $"only {one.Count} cells");
     }
 }
