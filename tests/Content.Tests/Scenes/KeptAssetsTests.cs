@@ -103,7 +103,10 @@ public class KeptAssetsTests
         host.RunFrames(1);
         Assert.NotEmpty(KeptAcrossLoads.Making());
         var banks = SoundBanks.Get();
+        // Blocking on purpose: the engine belongs to this thread, and an await could go on on another.
+#pragma warning disable xUnit1031
         Assert.True(banks.Ready().Wait(TimeSpan.FromMinutes(2)), "the sets never finished");
+#pragma warning restore xUnit1031
         var materials = HouseMaterials.Get();
         var voice = banks.Voice;
         host.LoadScene(2);
