@@ -1,0 +1,44 @@
+using Content.Flow;
+using Engine;
+using Engine.Input;
+using Engine.Timeline;
+
+namespace Play.Driver;
+
+public static partial class EscapeRoute
+{
+    /// <summary>The running scooter ridden south with W held, through the open barrier and the estate's exit: the escape scene plays and
+    /// the completion panel follows with the time. Returns the panel's lines.</summary>
+    public static string[] RideOut(Playthrough p, ScootyController scooter)
+    {
+        p.Check(scooter.IsRunning, "the engine is not running");
+        var director = CutSceneDirector.instance!.GetComponent<PlayableDirector>()!;
+        p.Until(() => scooter.ONVehicleButtons!.activeInHierarchy, 2f, "no driving buttons on the running scooter");
+        p.Host.RunFrames(3); // a held key goes to a button once it has been drawn
+        p.Step("ride south down the driveway");
+        p.Keys.KeyDown(KeyCode.W);
+        try
+        {
+            bool out_ = p.Host.RunUntil(() => director.state == PlayState.Playing && director.playableAsset?.name == "ExitRide" || scooter.sbF!.isHit, 30f);
+            p.Check(out_ && !scooter.sbF!.isHit, $"the scooter stopped at {Content.House.Metres.FromUnits(scooter.transform.position)} against what stands in the lane");
+        }
+        finally { p.Keys.KeyUp(KeyCode.W); }
+        p.Step("out through the estate's gate: the escape scene");
+        var done = EngineObject.FindObjectOfType<FlowRig>()!.Wired!.Hud.Completed;
+        p.Until(() => done.activeInHierarchy, 20f, "no completion panel after the escape scene");
+        var lines = done.GetComponentsInChildren<Engine.UI.Text>().Select(t => t.text).ToArray();
+        p.Step("the completion panel: " + string.Join(" / ", lines));
+        return lines;
+    }
+
+    /// <summary>From the completion panel home to the title (an ad it greets him with closed), and the best times panel opened with
+    /// the keys: its lines as shown.</summary>
+    public static string[] HomeToTheBestTimes(Playthrough p)
+    {
+        p.CloseAnyAd();
+        p.Tap(KeyCode.M);
+        p.Until(() => TitleRun.ActiveScene == 1, 20f, "Main menu did not go home to the title");
+        p.Step("home: the title");
+        return TitleRun.BestTimes(p);
+    }
+}
