@@ -11,20 +11,27 @@ public static partial class EscapeRoute
     /// the completion panel follows with the time. Returns the panel's lines.</summary>
     public static string[] RideOut(Playthrough p, ScootyController scooter)
     {
-        p.Check(scooter.IsRunning, "the engine is not running");
         var director = CutSceneDirector.instance!.GetComponent<PlayableDirector>()!;
-        p.Until(() => scooter.ONVehicleButtons!.activeInHierarchy, 2f, "no driving buttons on the running scooter");
-        p.Host.RunFrames(3); // a held key goes to a button once it has been drawn
-        p.Step("ride south down the driveway");
-        p.Keys.KeyDown(KeyCode.W);
-        try
-        {
-            bool out_ = p.Host.RunUntil(() => director.state == PlayState.Playing && director.playableAsset?.name == "ExitRide" || scooter.sbF!.isHit, 30f);
-            p.Check(out_ && !scooter.sbF!.isHit, $"the scooter stopped at {Content.House.Metres.FromUnits(scooter.transform.position)} against what stands in the lane");
-        }
-        finally { p.Keys.KeyUp(KeyCode.W); }
-        p.Step("out through the estate's gate: the escape scene");
         var done = EngineObject.FindObjectOfType<FlowRig>()!.Wired!.Hud.Completed;
+        bool escaped() => done.activeInHierarchy || director.state == PlayState.Playing && director.playableAsset?.name == "ExitRide";
+        p.Goal("ridden out through the estate's exit", escaped, () =>
+        {
+            if (!scooter.IsRunning || !p.Player.transform.IsChildOf(scooter.transform)) StartUp(p, scooter);
+            p.Until(() => scooter.ONVehicleButtons!.activeInHierarchy, 2f, "no driving buttons on the running scooter");
+            p.Host.RunFrames(3); // a held key goes to a button once it has been drawn
+            p.Step("ride south down the driveway");
+            p.Keys.KeyDown(KeyCode.W);
+            try
+            {
+                bool stopped = false;
+                p.Host.RunUntil(() => escaped() || (stopped = scooter.sbF!.isHit) || p.Dying, 30f);
+                if (!escaped() && p.Dying) throw new Playthrough.Caught();
+                p.Check(escaped(), stopped ? $"the scooter stopped at {Content.House.Metres.FromUnits(scooter.transform.position)} against what stands in the lane"
+                    : $"the scooter did not reach the exit: at {Content.House.Metres.FromUnits(scooter.transform.position)}");
+            }
+            finally { p.Keys.KeyUp(KeyCode.W); }
+        });
+        p.Step("out through the estate's gate: the escape scene");
         p.Until(() => done.activeInHierarchy, 20f, "no completion panel after the escape scene");
         var lines = done.GetComponentsInChildren<Engine.UI.Text>().Select(t => t.text).ToArray();
         p.Step("the completion panel: " + string.Join(" / ", lines));

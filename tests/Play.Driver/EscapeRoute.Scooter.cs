@@ -34,19 +34,27 @@ public static partial class EscapeRoute
             p.Use(seat.gameObject, "open the scooter's seat and leave the bag in it", within: 6f, from: BesideTheScooter(p, scooter));
             p.Host.RunSeconds(Content.Items.HouseScooter.SeatSeconds + 0.5f);
         });
-        Mount(p, scooter);
-        for (int tries = 1; !scooter.IsRunning; tries++)
-        {
-            p.Check(tries <= 20, "the engine never caught in 20 tries");
-            p.Check(p.Hand.GetCurrentObjectInHandAndCheckType(Tools.BikeKey), "the key is not in hand on the seat");
-            p.Step($"start the engine (try {tries})");
-            p.Tap(KeyCode.R, 3);
-            p.Check(!scooter.StartButton!.activeInHierarchy, $"the engine refused: \"{Said()}\"");
-            p.Until(() => scooter.IsRunning || scooter.StartButton.activeInHierarchy, 8f, "the start came to nothing");
-            if (!scooter.IsRunning) p.Step("  it did not catch");
-        }
-        p.Step("the engine runs");
+        StartUp(p, scooter);
         return scooter;
+    }
+
+    /// <summary>On the scooter (mounted again after a lost day) and its engine started with R, again after each failed roll.</summary>
+    public static void StartUp(Playthrough p, ScootyController scooter)
+    {
+        p.Goal("the scooter's engine running", () => scooter.IsRunning && p.Player.transform.IsChildOf(scooter.transform), () =>
+        {
+            Mount(p, scooter);
+            for (int tries = 1; !scooter.IsRunning; tries++)
+            {
+                p.Check(tries <= 20, "the engine never caught in 20 tries");
+                p.Check(p.Hand.GetCurrentObjectInHandAndCheckType(Tools.BikeKey), "the key is not in hand on the seat");
+                p.Step($"start the engine (try {tries})");
+                p.Tap(KeyCode.R, 3);
+                p.Check(!scooter.StartButton!.activeInHierarchy, $"the engine refused: \"{Said()}\"");
+                p.Until(() => scooter.IsRunning || scooter.StartButton.activeInHierarchy || !p.Player.transform.IsChildOf(scooter.transform), 8f, "the start came to nothing");
+                if (!scooter.IsRunning) p.Step("  it did not catch");
+            }
+        });
     }
 
     /// <summary>On the scooter with its key in hand (taken from the dog house, or where it lies): beside it, F on the Enter it shows,

@@ -70,9 +70,12 @@ public sealed partial class Playthrough : IDisposable
     public string MonsterNote => GameManager.instance?.Monster is { } m && m.IsAlive() && m.gameObject.activeInHierarchy
         ? $"; the monster {m.monsterState} at {Metres(m.transform.position)} in {RoomOf(m.transform.position)}" : "";
 
-    /// <summary>The player walks: the day's clock and wake-up are over and no death scene is under way.</summary>
+    /// <summary>The player walks (or rides the scooter, frozen on its seat): the day's clock and wake-up are over and no death scene is under way.</summary>
     public bool InPlay => GameOverPanel.instance is { } p && p.IsAlive() && !p.gameObject.activeSelf
-        && !Player.isOnTimelineAnimation && !Player.IsDeathUnderWay && !Player.IsSleeping;
+        && !Player.isOnTimelineAnimation && !Player.IsDeathUnderWay && (!Player.IsSleeping || Riding);
+
+    /// <summary>On the scooter's seat.</summary>
+    public bool Riding => Player.transform.parent?.GetComponentInParent<ScootyController>() != null;
 
     /// <summary>Thrown out of a step when the monster ends the day; the goal is tried again after the wake-up.</summary>
     public sealed class Caught : Exception
