@@ -7,6 +7,15 @@ namespace Play.Driver;
 
 public static partial class EscapeRoute
 {
+    /// <summary>The way out once the golden key is found and the attic's hatch is open: the bag from the chest, the guard paid from the
+    /// purse, the scooter fuelled, loaded, mounted with its key and started, and ridden out. Returns the completion panel's lines.</summary>
+    public static string[] Ending(Playthrough p)
+    {
+        Chest(p);
+        Guard(p);
+        return RideOut(p, Scooter(p));
+    }
+
     /// <summary>The running scooter ridden south with W held, through the open barrier and the estate's exit: the escape scene plays and
     /// the completion panel follows with the time. Returns the panel's lines.</summary>
     public static string[] RideOut(Playthrough p, ScootyController scooter)

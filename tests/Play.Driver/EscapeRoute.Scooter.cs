@@ -51,7 +51,8 @@ public static partial class EscapeRoute
                 p.Step($"start the engine (try {tries})");
                 p.Tap(KeyCode.R, 3);
                 p.Check(!scooter.StartButton!.activeInHierarchy, $"the engine refused: \"{Said()}\"");
-                p.Until(() => scooter.IsRunning || scooter.StartButton.activeInHierarchy || !p.Player.transform.IsChildOf(scooter.transform), 8f, "the start came to nothing");
+                p.Until(() => scooter.IsRunning || scooter.StartButton.activeInHierarchy || p.Dying, 8f, "the start came to nothing");
+                if (p.Dying) throw new Playthrough.Caught(); // taken off the seat by the monster
                 if (!scooter.IsRunning) p.Step("  it did not catch");
             }
         });

@@ -104,7 +104,8 @@ public sealed partial class Playthrough : IDisposable
         Keys.ReleaseAll();
         int day = Day;
         Step($"caught by the monster at {Metres(Player.transform.position)} in {RoomOf(Player.transform.position)}{MonsterNote}; timeline {Player.isOnTimelineAnimation} death {Player.IsDeathUnderWay} sleeping {Player.IsSleeping} scenes {string.Join(",", EngineObject.FindObjectsOfType<Engine.Timeline.PlayableDirector>().Where(d => d.state == Engine.Timeline.PlayState.Playing).Select(d => d.name + ":" + d.playableAsset?.name))}");
-        Until(() => Day != day || GameOverPanel.instance is { } p && p.IsAlive() && p.gameObject.activeSelf || GameOver, 60f, "no day followed the death");
+        // a try that noticed the death late finds the next day's wake-up already under way: nothing more to wait for but the wake-up
+        if (Dying) Until(() => Day != day || GameOverPanel.instance is { } p && p.IsAlive() && p.gameObject.activeSelf || GameOver, 60f, "no day followed the death");
         if (GameOver) { Step("the end panel"); return; }
         Until(() => InPlay, 40f, "the player did not wake after the death");
         Step("wake-up");
