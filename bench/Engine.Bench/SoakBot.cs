@@ -51,6 +51,14 @@ public sealed class SoakBot(System.Random rng)
                 if (GameOver()) return Ending.GameOver;
             }
         }
+        // the time ran out with a death under way (the last act's own end, or the fifth day's): the game ends that day first,
+        // and after the fifth the end panel is up, where no pause panel leads home
+        if (!GameOver() && !p.InPlay)
+        {
+            try { p.SitOutTheDay(); }
+            catch (Playthrough.Stuck ex) { Miss(ex.Message); }
+        }
+        if (GameOver()) return Ending.GameOver;
         return rng.Next(3) == 0 ? Ending.Restart : Ending.Home;
     }
 

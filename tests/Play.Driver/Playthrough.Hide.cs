@@ -67,7 +67,12 @@ public sealed partial class Playthrough
         // it comes his way (its body faces him) with nothing between: it will see him as soon as he is in its cone and reach
         var f = m.transform.forward;
         bool coming = (f.X * -d.X + f.Z * -d.Z) / (Flat(d) * MathF.Max(Flat(f), 1e-3f)) > 0.5f;
-        return coming && InItsView(m, facing: false) ? m : null;
+        if (coming && InItsView(m, facing: false)) return m;
+        // near and heading his way round a corner or through a door: it will be on him before either sees the other
+        if (!coming || Flat(d) > 120f) return null;
+        var path = new Engine.Navigation.NavMeshPath();
+        return Engine.Navigation.NavMesh.CalculatePath(m.transform.position, Feet, Engine.Navigation.NavMesh.AllAreas, path)
+            && path.status == Engine.Navigation.NavMeshPathStatus.PathComplete && Length(path.corners) < 170f ? m : null;
     }
 
     // The hiding place he stands at (its hide button shown) while the monster has not seen him for a moment, or null.
@@ -100,6 +105,9 @@ public sealed partial class Playthrough
                 && path.status == Engine.Navigation.NavMeshPathStatus.PathComplete ? Length(path.corners) : 1000f))
             .Where(x => Length(x.Path) < 0.7f * x.Theirs)
             .OrderBy(x => Length(x.Path)).FirstOrDefault();
+        // a cupboard nearer than any hiding place: shut in it unseen, its door holds against the chase
+        if (CupboardBefore(m, 0.7f, 260f) is { } cupboard && (best.Place == null || Length(cupboard.Path) < Length(best.Path)))
+            return ShutInCupboard(cupboard.Cupboard, cupboard.Path, m);
         if (best.Place == null) return false;
         float began = Time.time;
         Step($"run to hide in {best.Place.name} from the monster ({m.monsterState}, {Flat(m.transform.position - Player.transform.position) / 10f:F1} m off; {Length(best.Path) / 10f:F1} m for him, {best.Theirs / 10f:F1} m for it)");
@@ -118,7 +126,15 @@ public sealed partial class Playthrough
         var place = Places()
             .Where(x => Length(x.Path) < 220f && Clearance(x.Path, m.transform.position) > 40f
                 && Length(x.Path) < 0.8f * Vector3.Distance(m.transform.position, x.Place.transform.position))
-            .OrderBy(x => Length(x.Path)).Select(x => x.Place).FirstOrDefault();
+            .OrderBy(x => Length(x.Path)).FirstOrDefault();
+        if (CupboardBefore(m, 0.8f, 220f) is { } cupboard && (place.Place == null || Length(cupboard.Path) < Length(place.Path)))
+            return ShutInCupboard(cupboard.Cupboard, cupboard.Path, m);
+        return HideIn(place.Place, m);
+    }
+
+    // Into the place he reaches first (or out of the monster's way when there is none).
+    private bool HideIn(HideableObject? place, MonsterController m)
+    {
         if (place == null)
         {
             // nowhere to hide: out of its way rather than on into it

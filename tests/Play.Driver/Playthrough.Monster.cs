@@ -38,6 +38,8 @@ public sealed partial class Playthrough
     public bool Flee(MonsterBehaviour.MonsterController m)
     {
         _fled = true;
+        // out of its reach, and well farther than where it was when he set off (it may have been just beyond reach, coming on)
+        float clear = MathF.Max(Danger, Flat(m.transform.position - Player.transform.position) + 40f);
         for (int leg = 0; leg < 6; leg++)
         {
             var at = Player.transform.position;
@@ -45,7 +47,10 @@ public sealed partial class Playthrough
             if (HideWhileChased(m)) return true;
             if (ClimbAway(m)) { if (Threat() == null) return true; continue; }
             // the strict choice first; with none, any way that does not run into it beats standing still
-            var best = FleeTarget(away, strict: true) ?? FleeTarget(away, strict: false);
+            // a door opened is heard all over the house: running from a monster that has not seen him, he opens none (it would
+            // bring it after him); one that sees him knows where he is already
+            bool quiet = m.monsterState is not (MonsterBehaviour.MonsterController.MonsterState.Chasing or MonsterBehaviour.MonsterController.MonsterState.Attacking);
+            var best = FleeTarget(away, strict: true) ?? FleeTarget(away, strict: false, quiet) ?? AwayFrom(away, quiet);
             if (best == null)
             {
                 Step($"  nowhere to run from the monster ({m.monsterState}, {Flat(away - at) / 10f:F1} m off)");
@@ -57,7 +62,7 @@ public sealed partial class Playthrough
             var doorsOnWay = EngineObject.FindObjectsOfType<FpsDoorController>().Where(d => !d.isDoorOpen && d.gameObject.activeInHierarchy && DoorOnWay(best, DoorCentre(d), 12f)).Select(d => d.name).ToList();
             if (doorsOnWay.Count > 0) Step($"  shut on the way: {string.Join(", ", doorsOnWay)}");
             // on the way, a hiding place he passes out of its sight serves better than running on
-            RunAlong(best, 15f, () => Threat() == null && Flat(m.transform.position - Player.transform.position) > Danger || HidingChance(m) != null);
+            RunAlong(best, 15f, () => Threat() == null && Flat(m.transform.position - Player.transform.position) > clear || HidingChance(m) != null);
             _walkEnd += Time.time - began;
             Step($"  stopped running at {Metres(Player.transform.position)}{MonsterNote}");
             if (Threat() == null) return true;
@@ -72,7 +77,7 @@ public sealed partial class Playthrough
     // condition; logs where he is every two seconds.
     private void RunAlong(Vector3[] corners, float seconds, Func<bool> stop)
     {
-        float end = Time.time + seconds, moved = Time.time, told = Time.time;
+        float end = Time.time + seconds, moved = Time.time, told = Time.time, leaves = Time.time;
         int next = 1, stalls = 0;
         var last = Player.transform.position;
         while (Time.time < end && next < corners.Length)
@@ -83,8 +88,14 @@ public sealed partial class Playthrough
             else if (Time.time - moved > 0.6f)
             {
                 Keys.KeyUp(KeyCode.W);
-                if (!OpenDoorOnWay(corners[(next - 1)..])) SideStep(stalls++);
+                if (!OpenDoorOnWay(corners[(next - 1)..]) && !StepRoundLeaf(corners[next])) SideStep(stalls++);
                 moved = Time.time;
+            }
+            // a leaf standing open across the way ahead is walked round before he runs into it
+            else if (Time.time - leaves > 0.3f)
+            {
+                leaves = Time.time;
+                if (StepRoundLeaf(corners[next])) moved = Time.time;
             }
             if (Time.time - told > 2f) { told = Time.time; Step($"  running at {Metres(p)} in {RoomOf(p)}{MonsterNote}"); }
             if (Flat(p - corners[next]) < Reach) { next++; continue; }
@@ -110,7 +121,7 @@ public sealed partial class Playthrough
 
     // The patrol point to run to: the one he reaches well before the monster, by a way clear of it (and, strictly, of shut doors and
     // rooms with one door), the farthest ahead of it; null when none qualifies. A door he cannot open on the way rules a point out.
-    private Vector3[]? FleeTarget(Vector3 away, bool strict)
+    private Vector3[]? FleeTarget(Vector3 away, bool strict, bool quiet = false)
     {
         Vector3[]? best = null;
         float bestScore = float.MinValue;
@@ -119,6 +130,7 @@ public sealed partial class Playthrough
         var shut = doors.Select(DoorCentre).ToList();
         var locked = doors.Where(d => d.isDoorLocked || !d.interactable).Select(DoorCentre).ToList();
         bool gateShut = EngineObject.FindObjectOfType<JailGateController>() is { IsClosed: true };
+        var eye = Monster?.headTransform is { } head ? head.position : away + new Vector3(0f, 20f, 0f);
         foreach (var spot in Enumerable.Range(1, 40).Select(i => $"PatrolPoint {i:00}"))
         {
             Transform? t;
@@ -127,18 +139,94 @@ public sealed partial class Playthrough
             var corners = PathTo(t.position);
             if (corners.Length < 2 || Length(corners) < 40f) continue;
             if (Clearance(corners, away) < (strict ? 30f : 15f)) continue; // the way passes it
+            if (Cut(corners, away, strict ? 20f : 5f)) continue; // it would meet him on the way
             if (locked.Any(d => DoorOnWay(corners, d, 8f))) continue;
-            if (strict && shut.Any(d => DoorOnWay(corners, d, 8f))) continue; // a shut door on the way would hold him up
+            if ((strict || quiet) && shut.Any(d => DoorOnWay(corners, d, 8f))) continue; // a shut door on the way would hold him up
             float theirs = NavMesh.CalculatePath(away, corners[^1], NavMesh.AllAreas, monsterPath) && monsterPath.status == NavMeshPathStatus.PathComplete
                 ? Length(monsterPath.corners) : 1000f;
             float mine = Length(corners);
             // a room with one door is a trap once it follows him in: only worth it with a long lead
             bool deadEnd = WaysOut(corners[^1]) < 2;
             if (strict && deadEnd && theirs < 2.5f * mine) continue;
-            float score = theirs - mine * 0.5f - (deadEnd ? 60f : 0f);
+            // the sooner the way takes him out of its sight, the sooner it loses him: a long straight run in its view is a chase lost
+            float score = theirs - mine * 0.5f - (deadEnd ? 60f : 0f) - 1.5f * InSightFor(corners, eye);
             if (theirs > mine * (strict ? 1.2f : 0.8f) && score > bestScore) (bestScore, best) = (score, corners);
         }
         return best;
+    }
+
+    // How far along the way he stays in sight of the monster's eye where it stands now (a wall, a door or furniture between ends it).
+    private static float InSightFor(Vector3[] corners, Vector3 eye)
+    {
+        const int solid = 1 << Content.House.HouseLayers.Wall | 1 << Content.House.HouseLayers.Door | 1 << Content.House.HouseLayers.Ground | 1;
+        for (float s = 0f; s <= 250f; s += 10f)
+        {
+            var point = Along(corners, s) + new Vector3(0f, 15f, 0f);
+            var d = point - eye;
+            float length = d.Length();
+            if (length < 1e-3f) continue;
+            if (Physics.Raycast(eye, d / length, out _, length, solid)) return s;
+            if (s > Length(corners)) break;
+        }
+        return 250f;
+    }
+
+    // With no way he wins, the way whose first few metres take him farthest from it: distance and corners may yet shake it off.
+    private Vector3[]? AwayFrom(Vector3 monster, bool quiet)
+    {
+        var shut = EngineObject.FindObjectsOfType<FpsDoorController>().Where(d => !d.isDoorOpen && d.gameObject.activeInHierarchy)
+            .Where(d => quiet || d.isDoorLocked || !d.interactable).Select(DoorCentre).ToList();
+        var at = Player.transform.position;
+        Vector3[]? best = null;
+        float bestGain = 20f;
+        bool gateShut = EngineObject.FindObjectOfType<JailGateController>() is { IsClosed: true };
+        foreach (var spot in Enumerable.Range(1, 40).Select(i => $"PatrolPoint {i:00}"))
+        {
+            Transform? t;
+            try { t = House.Anchor(spot); } catch (KeyNotFoundException) { continue; }
+            if (gateShut && RoomOf(t.position) == "Jail room") continue;
+            var corners = PathTo(t.position);
+            if (corners.Length < 2 || Length(corners) < 40f) continue;
+            float gain = Flat(Along(corners, 50f) - monster) - Flat(at - monster);
+            if (shut.Any(d => DoorOnWay(corners, d, 8f))) continue;
+            if (gain > bestGain && Clearance(corners, monster) > 12f) (bestGain, best) = (gain, corners);
+        }
+        return best;
+    }
+
+    // The point a distance along the way (its end when shorter).
+    private static Vector3 Along(Vector3[] corners, float distance)
+    {
+        for (int i = 1; i < corners.Length; i++)
+        {
+            float leg = Vector3.Distance(corners[i - 1], corners[i]);
+            if (distance <= leg) return Vector3.Lerp(corners[i - 1], corners[i], distance / MathF.Max(leg, 1e-3f));
+            distance -= leg;
+        }
+        return corners[^1];
+    }
+
+    // Whether the monster, running straight at any point of his way, gets there before him with less than the margin to spare: a way
+    // that turns back past it, or runs across its front, is cut off however clear its corners look.
+    private bool Cut(Vector3[] corners, Vector3 monster, float margin)
+    {
+        float ratio = (Monster?.chaseSpeed ?? 26f) / MathF.Max(Player.movementSpeed, 1f);
+        float mine = 0f;
+        for (int i = 1; i < corners.Length; i++)
+        {
+            var (a, b) = (corners[i - 1], corners[i]);
+            float leg = Flat(b - a);
+            for (float t = 10f; t < leg + 10f; t += 10f)
+            {
+                var point = Vector3.Lerp(a, b, MathF.Min(t, leg) / MathF.Max(leg, 1e-3f));
+                float s = mine + MathF.Min(t, leg);
+                if (Flat(point - monster) < s * ratio + margin) return true;
+                if (t >= leg) break;
+            }
+            mine += leg;
+            if (mine > 250f) break; // far on, it is his lead that counts
+        }
+        return false;
     }
 
     /// <summary>The doors between rooms that lead out of the room at a point, as a player counts them on the walk in: a door named

@@ -23,6 +23,8 @@ public sealed partial class Playthrough
     {
         var feet = Feet;
         var path = new NavMeshPath();
+        // on the floor, a start is taken on his side of the walls only; off it (in a closet) any floor near will do
+        bool onFloor = NavMesh.SamplePosition(feet, out var under, 12f, NavMesh.AllAreas) && !BehindAWall(feet, under.position);
         // the nearest floor beside the target (a thing on a sofa or a shelf stands on an island of the mesh)
         foreach (var end in Starts(target))
         {
@@ -32,11 +34,22 @@ public sealed partial class Playthrough
             foreach (var start in Starts(feet))
             {
                 if (!NavMesh.SamplePosition(start, out var from, 12f, NavMesh.AllAreas)) continue;
+                // the floor found round him must be on his side of the walls: the yard behind the kitchen wall is no start
+                if (onFloor && BehindAWall(feet, from.position)) continue;
                 if (!NavMesh.CalculatePath(from.position, to.position, NavMesh.AllAreas, path) || path.status != NavMeshPathStatus.PathComplete) continue;
                 return Flat(feet - from.position) > Reach ? path.corners.Prepend(feet).ToArray() : path.corners;
             }
         }
         return Array.Empty<Vector3>();
+    }
+
+    // A wall stands between his feet and a point of the floor (seen at knee height).
+    private static bool BehindAWall(Vector3 feet, Vector3 floor)
+    {
+        var a = feet + new Vector3(0f, 5f, 0f);
+        var d = floor + new Vector3(0f, 5f, 0f) - a;
+        float length = d.Length();
+        return length > 1e-3f && Physics.Raycast(a, d / length, out _, length, 1 << Content.House.HouseLayers.Wall);
     }
 
     // Where he stands, then rings around and a little below it.
@@ -148,7 +161,11 @@ public sealed partial class Playthrough
             if (MathF.Abs(yaw) < 35f) Keys.KeyDown(KeyCode.W);
             else Keys.KeyUp(KeyCode.W);
             if (Vector3.Distance(at, last) > 1.5f) { last = at; lastMoved = Time.time; }
-            else if (Time.time - lastMoved > 1.2f) return false;
+            else if (Time.time - lastMoved > 1.2f)
+            {
+                if (!StepRoundLeaf(aim)) return false;
+                lastMoved = Time.time;
+            }
         }
         return false;
     }

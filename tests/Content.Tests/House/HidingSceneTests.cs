@@ -97,6 +97,30 @@ public sealed class HidingSceneTests : IDisposable
     }
 
     [Fact]
+    public void Each_cupboard_s_volume_fills_its_hollow_so_a_player_standing_inside_is_inside_and_one_before_its_door_is_not()
+    {
+        var player = EngineObject.FindObjectOfType<FPSController>()!;
+        foreach (var c in EngineObject.FindObjectsOfType<EffectorHideableCubord>())
+        {
+            var name = c.FpsDoor!.name;
+            var body = c.CuboardObject!.transform.position;
+            var volume = c.GetComponent<BoxCollider>()!.bounds;
+            Assert.True(Vector3.Distance(volume.center, body) < 1f, $"{name}: its volume stands at {Metres.FromUnits(volume.center)}, the cupboard at {Metres.FromUnits(body)}");
+            var size = c.CuboardObject.GetComponent<NavMeshObstacle>()!.size;
+            var floor = body - new Vector3(0f, size.Y * 0.5f, 0f);
+            var leaf = c.FpsDoor.transform;
+            var front = leaf.parent!.TransformPoint(leaf.localPosition + c.FpsDoor.GetComponent<BoxCollider>()!.center); // the shut leaf's middle
+            foreach (var (at, inside) in new[] { (floor, true), (floor + (front - body) with { Y = 0f } * 2.5f, false) })
+            {
+                player.transform.position = at + new Vector3(0f, player.GetComponent<CharacterController>()!.height * 0.5f + 0.2f, 0f);
+                Physics.SyncTransforms();
+                _host.RunFrames(4);
+                Assert.True(c.IsPlayerStandingInside == inside, $"{name}: standing at {Metres.FromUnits(at)} counts as {(inside ? "outside" : "inside")}");
+            }
+        }
+    }
+
+    [Fact]
     public void Each_cupboard_locks_out_an_unseeing_chaser_only_while_the_player_is_inside_and_opens_for_him()
     {
         var monster = EngineObject.FindObjectOfType<MonsterController>()!;

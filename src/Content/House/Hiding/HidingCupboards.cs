@@ -60,6 +60,8 @@ public static class HidingCupboards
 
             var go = new GameObject(doorName + " Hide Effector");
             go.SetActive(false);
+            // made where the cupboard stands: the set-up parents it keeping its place, and its volume is centred on it
+            go.transform.position = cupboard.transform.position;
             var effector = go.AddComponent<EffectorHideableCubord>();
             effector.FpsDoor = door;
             effector.CuboardObject = cupboard;
