@@ -52,6 +52,16 @@ public static partial class EscapeRoute
             p.WalkWay(new[] { Playthrough.OnFloor(31.4f, Attic, 16.8f) }, "under the attic's ridge", 20f);
             p.Crouch(true); // under the eaves over the hatch
             p.WalkWay(new[] { Playthrough.OnFloor(33.2f, Attic, 16.8f) }, "crouched to the attic hatch", 20f);
+            // the monster cannot climb: he looks down the hatch and waits up here while it is about the ladder room below
+            var hatch = p.House.Anchor("AtticHatch").position;
+            bool below() => Playthrough.Monster is { } m && new System.Numerics.Vector2(m.transform.position.X - hatch.X, m.transform.position.Z - hatch.Z).Length() < Content.House.Metres.ToUnits(12f)
+                && m.transform.position.Y > hatch.Y - Content.House.Metres.ToUnits(6f);
+            if (below())
+            {
+                p.Step("the monster is below the hatch: wait in the attic" + p.MonsterNote);
+                float end = Engine.Time.time + 150f;
+                while (below() && Engine.Time.time < end) p.Host.RunFrames(30);
+            }
             p.Check(p.ClimbLadder("AtticLadder", up: false), "did not climb down from the attic");
             p.Crouch(false);
         });
