@@ -69,9 +69,18 @@ public partial class FPSController
         }
         else
         {
+            float before = gravitationalForce, fromY = transform.position.Y;
             gravitationalForce += MathF.Abs(Physics.gravity.Y * gravityMultiplier * Time.deltaTime);
             gravitationalForce = Math.Clamp(gravitationalForce, 0f, maxGForce);
-            MoveCapsule(-Vector3.UnitY * gravitationalForce * Time.deltaTime);
+            float asked = gravitationalForce * Time.deltaTime;
+            var flags = MoveCapsule(-Vector3.UnitY * asked);
+            // Held up by something the ground check does not count (a stair's nosing, a slab's edge): he rests, he does not
+            // fall, so no falling speed builds up to make the next step down a hard landing that throws the held item.
+            if ((flags & CollisionFlags.Below) != 0 && fromY - transform.position.Y < asked * 0.05f)
+            {
+                gravitationalForce = before;
+                signedSolveTimeHeadReset = Time.time;
+            }
             if (Time.time - signedSolveTimeHeadReset > solveTimerHeadReset)
             {
                 lerpTimeCameraLookToZero = MathF.Min(1f, lerpTimeCameraLookToZero + headResetSpeed * Time.deltaTime);
@@ -180,10 +189,8 @@ public partial class FPSController
 
     // A capsule switched off (hiding places, ladders, the scooter, cut scenes) moves nothing: writing the
     // position instead would walk the player through walls.
-    private void MoveCapsule(Vector3 motion)
-    {
-        if (characterController != null && characterController.isActiveAndEnabled) characterController.Move(motion);
-    }
+    private CollisionFlags MoveCapsule(Vector3 motion) =>
+        characterController != null && characterController.isActiveAndEnabled ? characterController.Move(motion) : CollisionFlags.None;
 
     // ---- cast geometry ----
 

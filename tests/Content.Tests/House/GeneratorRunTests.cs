@@ -109,6 +109,9 @@ public class GeneratorRunTests : IDisposable
         Assert.All(lamps, l => Assert.True(l.activeSelf));
         _host.RunSeconds(2.5f);
         Assert.Equal(0, ShowingClip(generator));
+        // the plank floats on the water: no water yet, no plank hanging in the dry shaft
+        var crouchVolume = EngineObject.FindObjectsOfType<EffectorFpsUnableToStand>(includeInactive: true).Single(v => v.name == CisternRoom.CrouchName);
+        Assert.False(crouchVolume.transform.parent!.gameObject.activeInHierarchy);
 
         // The cover opened with its key, the oil held in for 12 s through the HUD's panel.
         StandAndLook(19.5f, -3.6f, 19f, new Vector3(19.5f, -3.0f, 21f));
@@ -168,15 +171,12 @@ public class GeneratorRunTests : IDisposable
         var plank = EngineObject.FindObjectsOfType<EffectorFpsUnableToStand>().Single(v => v.name == CisternRoom.CrouchName).transform.parent!;
         Assert.InRange(plank.transform.position.Y - hook.transform.position.Y, 0f, 0.1f); // the key followed the plank up to the last frame
 
-        // From the back yard, down the well onto the plank and crouched (by hand, until the plank's volume crouches him), the key is at his feet.
+        // From the back yard, standing at the well's rim: the key floats within the hand's reach under it.
         var key = Item(Tools.TreasureKey);
-        StandAndLook(16f, Metres.FromUnits(plank.transform.position).Y + 0.05f, 27.5f, Metres.FromUnits(key.transform.position));
-        if (!_player.IsCrounching) _player.CrounchButtonPressed();
-        _host.RunSeconds(1f);
-        _player.LookAt(key.transform.position, false, 0f);
-        _host.RunFrames(2);
+        Assert.InRange(Metres.FromUnits(key.transform.position).Y, 0.2f, 0.9f);
+        StandAndLook(16f, 0f, 29.7f, Metres.FromUnits(key.transform.position));
         Press();
-        Assert.True(_hand.GetCurrentObjectInHandAndCheckType(Tools.TreasureKey), $"the key at {Metres.FromUnits(key.transform.position)} was not taken");
+        Assert.True(_hand.GetCurrentObjectInHandAndCheckType(Tools.TreasureKey), $"the key at {Metres.FromUnits(key.transform.position)} was not taken from the rim");
         Assert.True(tracker.PlayerFindedTreasureKey.IsSatisfied);
 
         // The hint giver passes over what is done.

@@ -113,13 +113,45 @@ public class PlayerMoveTests
     public void Landing_plays_the_scene_the_speed_reaches_and_a_hard_one_makes_a_standing_player_drop_the_item(float drop, bool reaction, bool crouched, string scene, bool kept)
     {
         using var host = new HeadlessHost();
+        var (f, hand, item, director) = LandingRig(host, new Vector3(0, 10 + drop, 0), reaction);
+        f.Player.PlayerAwake();
+        if (crouched) f.Player.CrounchButtonPressed();
+        host.RunFrames(1);
+        Assert.True(host.RunUntil(() => f.Player.IsGround && f.Feet < 1.5f, 5f));
+        host.RunFrames(2);
+        Assert.Equal(scene, director.playableAsset?.name ?? "none");
+        Assert.Equal(kept, item.transform.parent == hand.HandSlot);
+    }
+
+    [Fact]
+    public void Standing_for_seconds_on_an_edge_the_ground_check_does_not_count_builds_no_falling_speed_and_the_step_down_keeps_the_item()
+    {
+        using var host = new HeadlessHost();
+        // a ledge 3 u over the floor on a layer the ground check skips: the capsule rests on it, unseen as ground (a stair's nosing)
+        var (f, hand, item, director) = LandingRig(host, new Vector3(0, 13.2f, 0), true,
+            () => PlayerFixture.Box("Ledge", new Vector3(0, 1.5f, -3f), new Vector3(20, 3, 12), PlayerFixture.WallLayer));
+        f.Player.PlayerAwake();
+        host.RunSeconds(3f);
+        Assert.False(f.Player.IsGround);
+        Assert.InRange(f.Feet, 2.8f, 3.3f); // held up, not falling
+        host.Input.KeyDown(KeyCode.W); // off the ledge's edge onto the floor
+        Assert.True(host.RunUntil(() => f.Player.IsGround && f.Feet < 1.5f, 5f), $"feet at {f.Feet}");
+        host.Input.KeyUp(KeyCode.W);
+        host.RunFrames(2);
+        Assert.Equal("none", director.playableAsset?.name ?? "none"); // a 3 u step down, as from the table's 3 u drop
+        Assert.Equal(hand.HandSlot, item.transform.parent);
+    }
+
+    // A player with the fall reaction (thresholds 30, 55, 80 u/s and their scenes) and a key in the hand.
+    private static (PlayerFixture, FpsPickupDrop, PickAbleObject, PlayableDirector) LandingRig(HeadlessHost host, Vector3 start, bool reaction, Action? extras = null)
+    {
         var light = new TimelineAsset { name = "light", duration = 1 };
         var medium = new TimelineAsset { name = "medium", duration = 1 };
         var hard = new TimelineAsset { name = "hard", duration = 1 };
         FpsPickupDrop hand = null!;
         PickAbleObject item = null!;
         PlayableDirector director = null!;
-        var f = PlayerFixture.Build(host, start: new Vector3(0, 10 + drop, 0), tune: p =>
+        var f = PlayerFixture.Build(host, start: start, extras: extras, tune: p =>
         {
             p.useFpsFallReaction = reaction;
             var fall = p.gameObject.AddComponent<FpsFallReactionController>();
@@ -140,12 +172,6 @@ public class PlayerMoveTests
             key.transform.SetParent(slot.transform, false);
             hand.ObjectsPicked.Add(item);
         });
-        f.Player.PlayerAwake();
-        if (crouched) f.Player.CrounchButtonPressed();
-        host.RunFrames(1);
-        Assert.True(host.RunUntil(() => f.Player.IsGround && f.Feet < 1.5f, 5f));
-        host.RunFrames(2);
-        Assert.Equal(scene, director.playableAsset?.name ?? "none");
-        Assert.Equal(kept, item.transform.parent == hand.HandSlot);
+        return (f, hand, item, director);
     }
 }

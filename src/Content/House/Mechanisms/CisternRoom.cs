@@ -7,7 +7,7 @@ using Engine.Rendering;
 namespace Content.House.Mechanisms;
 
 /// <summary>The cistern's flood: the water body rising from the cistern floor (the static trigger `CisternWater` and its surface,
-/// the floating plank with its crouch volume over the well shaft), the two gates' jets and their volumes, the key hook under the
+/// the water pushed up the well shaft and the plank floating on it with its crouch volume), the two gates' jets and their volumes, the key hook under the
 /// shaft with the treasure key, the pipe item on the big pipe and the door it seals. The electric water and the transfer volume
 /// are added to `CisternWater` and the room by the fixtures that own them.</summary>
 public static class CisternRoom
@@ -24,6 +24,10 @@ public static class CisternRoom
 
     // Where the key hangs before the release (metres over the cistern floor) and how far above the plank it rests after.
     private const float HookHeight = 3.15f, PlankLift = 0.04f;
+
+    // The pumps push the water in the shaft this far above the cistern's (metres): at the full mark the plank and its key float
+    // at arm's reach under the well's rim, where a player in the back yard takes the key.
+    public const float ShaftHead = 0.85f;
 
     public static GeneratorWaterAndGateController Build(House house, HouseDoors doors, MechanismAssets assets)
     {
@@ -46,9 +50,13 @@ public static class CisternRoom
         surface.SetActive(false);
         water.SetActive(false);
 
-        // child 1: the plank over the shaft, with the volume where the player must crouch
-        var plank = Primitives.Box(PlankName, new Vector3(Metres.ToUnits(Shaft.X) - root.transform.position.X, Metres.ToUnits(PlankLift), Metres.ToUnits(Shaft.Y) - root.transform.position.Z),
-            Metres.At(1.2f, 0.08f, 0.5f), new Material("floating plank") { color = new Color(0.45f, 0.3f, 0.16f) }, body.transform);
+        // the water standing up the shaft, and on it the plank with the volume where the player must crouch; both come with the water
+        var shaft = new Vector3(Metres.ToUnits(Shaft.X) - root.transform.position.X, 0f, Metres.ToUnits(Shaft.Y) - root.transform.position.Z);
+        var column = Primitives.Box(SurfaceName + " shaft", shaft + Metres.At(0f, ShaftHead * 0.5f, 0f), Metres.At(1.96f, ShaftHead, 1.96f), WaterLook(), water.transform);
+        column.layer = HouseLayers.Water;
+        column.AddComponent<RoomLightFollower>();
+        var plank = Primitives.Box(PlankName, shaft + Metres.At(0f, ShaftHead + PlankLift, 0f),
+            Metres.At(1.2f, 0.08f, 0.5f), new Material("floating plank") { color = new Color(0.45f, 0.3f, 0.16f) }, water.transform);
         plank.AddComponent<RoomLightFollower>();
         var crouch = new GameObject(CrouchName) { layer = HouseLayers.Effector };
         crouch.transform.SetParent(plank.transform.parent, false);
