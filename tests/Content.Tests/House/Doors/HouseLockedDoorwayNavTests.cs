@@ -36,6 +36,38 @@ public class HouseLockedDoorwayNavTests
         Assert.Equal(NavMeshPathStatus.PathPartial, Paths(points, from)[9]);
     }
 
+    [Fact]
+    public void A_locked_door_a_puzzle_swings_open_leaves_its_doorway_walkable_and_carves_it_again_once_shut()
+    {
+        using var host = new HeadlessHost(catalog: GameCatalog.Create());
+        host.LoadScene(2);
+        host.RunFrames(2);
+        var vault = EngineObject.FindObjectOfType<HouseDoors>()!.Door("VaultDoor");
+        var jail = Metres.At(11f, 0f, 6.5f);
+        var inside = Metres.At(11f, 0f, 1.5f);
+        Assert.Equal(NavMeshPathStatus.PathPartial, Status(jail, inside));
+
+        // the pedestals open it as the developer does: it stays locked, and open
+        vault.Interact(null!, Members.Developer);
+        host.RunSeconds(2f);
+        Assert.True(vault.isDoorLocked && vault.isDoorOpen);
+        Assert.Equal(NavMeshPathStatus.PathComplete, Status(jail, inside));
+
+        vault.SimulateInteractionAsDeveloper(FpsDoorController.DoorGuardKey, false);
+        host.RunSeconds(2f);
+        Assert.False(vault.isDoorOpen);
+        Assert.Equal(NavMeshPathStatus.PathPartial, Status(jail, inside));
+    }
+
+    private static NavMeshPathStatus Status(System.Numerics.Vector3 from, System.Numerics.Vector3 to)
+    {
+        Assert.True(NavMesh.SamplePosition(from, out var a, 6f, NavMesh.AllAreas));
+        Assert.True(NavMesh.SamplePosition(to, out var b, 6f, NavMesh.AllAreas));
+        var path = new NavMeshPath();
+        NavMesh.CalculatePath(a.position, b.position, NavMesh.AllAreas, path);
+        return path.status;
+    }
+
     private static Dictionary<int, NavMeshPathStatus> Paths(IEnumerable<PatrolPoint> points, System.Numerics.Vector3 from)
     {
         var path = new NavMeshPath();
