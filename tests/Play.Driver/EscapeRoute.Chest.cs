@@ -20,7 +20,7 @@ public static partial class EscapeRoute
                 p.Check(p.ClimbLadder("AtticLadder", up: true) && InTheAttic(p), "did not climb into the attic");
             }
             // under the ridge (the eaves are too low to walk), then south to face the chest from its east side
-            p.WalkWay(new[] { Playthrough.OnFloor(31.4f, Attic, 16.6f), Playthrough.OnFloor(31.25f, Attic, 13.4f) }, "under the attic's ridge to the chest", 20f);
+            p.WalkWay(new[] { Playthrough.OnFloor(31.4f, AtticFloor, 16.6f), Playthrough.OnFloor(31.25f, AtticFloor, 13.4f) }, "under the attic's ridge to the chest", 20f);
             if (lid.isDoorLocked)
             {
                 p.Step("unlock the treasure chest with the TreasureKey");
@@ -39,9 +39,9 @@ public static partial class EscapeRoute
         OutOfTheAttic(p);
     }
 
-    private const float Attic = 10.8f;
+    private const float AtticFloor = 10.8f;
 
-    private static bool InTheAttic(Playthrough p) => Content.House.Metres.FromUnits(p.Player.transform.position.Y) > Attic;
+    private static bool InTheAttic(Playthrough p) => Content.House.Metres.FromUnits(p.Player.transform.position.Y) > AtticFloor;
 
     /// <summary>Back from the attic to the third floor: to the hatch under the ridge and down its ladder.</summary>
     public static void OutOfTheAttic(Playthrough p)
@@ -49,9 +49,9 @@ public static partial class EscapeRoute
         if (!InTheAttic(p)) return;
         p.Goal("down from the attic", () => !InTheAttic(p), () =>
         {
-            p.WalkWay(new[] { Playthrough.OnFloor(31.4f, Attic, 16.8f) }, "under the attic's ridge", 20f);
+            p.WalkWay(new[] { Playthrough.OnFloor(31.4f, AtticFloor, 16.8f) }, "under the attic's ridge", 20f);
             p.Crouch(true); // under the eaves over the hatch
-            p.WalkWay(new[] { Playthrough.OnFloor(33.2f, Attic, 16.8f) }, "crouched to the attic hatch", 20f);
+            p.WalkWay(new[] { Playthrough.OnFloor(33.2f, AtticFloor, 16.8f) }, "crouched to the attic hatch", 20f);
             // the monster cannot climb: he looks down the hatch and waits up here while it is about the ladder room below
             var hatch = p.House.Anchor("AtticHatch").position;
             bool below() => Playthrough.Monster is { } m && new System.Numerics.Vector2(m.transform.position.X - hatch.X, m.transform.position.Z - hatch.Z).Length() < Content.House.Metres.ToUnits(12f)
