@@ -51,6 +51,7 @@ public sealed partial class Playthrough
             // bring it after him); one that sees him knows where he is already
             bool quiet = m.monsterState is not (MonsterBehaviour.MonsterController.MonsterState.Chasing or MonsterBehaviour.MonsterController.MonsterState.Attacking);
             var best = FleeTarget(away, strict: true) ?? FleeTarget(away, strict: false, quiet) ?? AwayFrom(away, quiet);
+            if (best == null && quiet && DuckOutOfSight(m)) return true;
             if (best == null)
             {
                 Step($"  nowhere to run from the monster ({m.monsterState}, {Flat(away - at) / 10f:F1} m off)");
@@ -139,7 +140,7 @@ public sealed partial class Playthrough
             var corners = PathTo(t.position);
             if (corners.Length < 2 || Length(corners) < 40f) continue;
             if (Clearance(corners, away) < (strict ? 30f : 15f)) continue; // the way passes it
-            if (Cut(corners, away, strict ? 20f : 5f)) continue; // it would meet him on the way
+            if (Cut(corners, away, strict ? 20f : 5f, shut)) continue; // it would meet him on the way
             if (locked.Any(d => DoorOnWay(corners, d, 8f))) continue;
             if ((strict || quiet) && shut.Any(d => DoorOnWay(corners, d, 8f))) continue; // a shut door on the way would hold him up
             float theirs = NavMesh.CalculatePath(away, corners[^1], NavMesh.AllAreas, monsterPath) && monsterPath.status == NavMeshPathStatus.PathComplete
@@ -208,7 +209,8 @@ public sealed partial class Playthrough
 
     // Whether the monster, running straight at any point of his way, gets there before him with less than the margin to spare: a way
     // that turns back past it, or runs across its front, is cut off however clear its corners look.
-    private bool Cut(Vector3[] corners, Vector3 monster, float margin)
+    // A shut door on the way costs him the time to turn to it, open it and wait for its leaf, as if the way were that much longer.
+    private bool Cut(Vector3[] corners, Vector3 monster, float margin, List<Vector3>? shut = null)
     {
         float ratio = (Monster?.chaseSpeed ?? 26f) / MathF.Max(Player.movementSpeed, 1f);
         float mine = 0f;
@@ -216,6 +218,7 @@ public sealed partial class Playthrough
         {
             var (a, b) = (corners[i - 1], corners[i]);
             float leg = Flat(b - a);
+            if (shut != null && shut.Any(d => DoorOnWay(new[] { a, b }, d, 8f))) mine += 45f;
             for (float t = 10f; t < leg + 10f; t += 10f)
             {
                 var point = Vector3.Lerp(a, b, MathF.Min(t, leg) / MathF.Max(leg, 1e-3f));

@@ -35,5 +35,30 @@ public sealed class EvasionTests(ITestOutputHelper output)
         Assert.True(Playthrough.Monster is not { } gone || !p.InItsView(gone), "he came out in the monster's view");
     }
 
+    [Fact]
+    public void On_easy_he_shuts_himself_in_the_nursery_s_walk_in_closet_and_comes_out_again_the_same_day()
+    {
+        using var p = new Playthrough(output.WriteLine);
+        TitleRun.ToTitle(p);
+        TitleRun.Play(p, 0);
+        TitleRun.WakeUp(p);
+        // into the nursery next door, whose walk-in closet is a cupboard (the doors on the way opened as he walks)
+        p.WalkTo(Content.House.Metres.At(11f, 3.6f, 6f), "the nursery", within: 25f, seconds: 30f);
+        var monster = Playthrough.Monster!;
+        var way = p.CupboardBefore(monster, lead: 5f, within: 400f);
+        Assert.True(way.HasValue, "no cupboard within reach of the nursery");
+        var (cupboard, path) = way.Value;
+        bool shutInside = false;
+        cupboard.doorEvents!.OnClose.AddListener(() => shutInside |= cupboard.IsPlayerStandingInside);
+
+        Assert.True(p.ShutInCupboard(cupboard, path, monster), "he did not get shut in " + cupboard.CuboardObject!.name);
+
+        Assert.True(shutInside, "the door was not pulled shut with him inside");
+        Assert.Contains(p.Log, l => l.Contains("shut in"));
+        Assert.Equal(1, p.Day);
+        Assert.True(p.InPlay, "he does not walk after coming out");
+        Assert.False(cupboard.IsPlayerStandingInside, "he is still in the cupboard");
+    }
+
     private static float Flat(System.Numerics.Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 }
