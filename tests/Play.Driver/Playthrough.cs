@@ -70,9 +70,12 @@ public sealed partial class Playthrough : IDisposable
     public string MonsterNote => GameManager.instance?.Monster is { } m && m.IsAlive() && m.gameObject.activeInHierarchy
         ? $"; the monster {m.monsterState} at {Metres(m.transform.position)} in {RoomOf(m.transform.position)}" : "";
 
-    /// <summary>The player walks: the day's clock and wake-up are over and no death scene is under way.</summary>
+    /// <summary>The player walks (or rides the scooter, frozen on its seat): the day's clock and wake-up are over and no death scene is under way.</summary>
     public bool InPlay => GameOverPanel.instance is { } p && p.IsAlive() && !p.gameObject.activeSelf
-        && !Player.isOnTimelineAnimation && !Player.IsDeathUnderWay && !Player.IsSleeping;
+        && !Player.isOnTimelineAnimation && !Player.IsDeathUnderWay && (!Player.IsSleeping || Riding);
+
+    /// <summary>On the scooter's seat.</summary>
+    public bool Riding => Player.transform.parent?.GetComponentInParent<ScootyController>() != null;
 
     /// <summary>Thrown out of a step when the monster ends the day; the goal is tried again after the wake-up.</summary>
     public sealed class Caught : Exception
@@ -101,7 +104,8 @@ public sealed partial class Playthrough : IDisposable
         Keys.ReleaseAll();
         int day = Day;
         Step($"caught by the monster at {Metres(Player.transform.position)} in {RoomOf(Player.transform.position)}{MonsterNote}; timeline {Player.isOnTimelineAnimation} death {Player.IsDeathUnderWay} sleeping {Player.IsSleeping} scenes {string.Join(",", EngineObject.FindObjectsOfType<Engine.Timeline.PlayableDirector>().Where(d => d.state == Engine.Timeline.PlayState.Playing).Select(d => d.name + ":" + d.playableAsset?.name))}");
-        Until(() => Day != day || GameOverPanel.instance is { } p && p.IsAlive() && p.gameObject.activeSelf || GameOver, 60f, "no day followed the death");
+        // a try that noticed the death late finds the next day's wake-up already under way: nothing more to wait for but the wake-up
+        if (Dying) Until(() => Day != day || GameOverPanel.instance is { } p && p.IsAlive() && p.gameObject.activeSelf || GameOver, 60f, "no day followed the death");
         if (GameOver) { Step("the end panel"); return; }
         Until(() => InPlay, 40f, "the player did not wake after the death");
         Step("wake-up");

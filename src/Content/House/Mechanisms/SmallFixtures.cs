@@ -55,12 +55,18 @@ public static class SmallFixtures
         Cabinets(house, sounds);
     }
 
-    private static Quaternion Rest(string look) => LockFixtures.FindInactive(look)?.transform.localRotation ?? Quaternion.Identity;
+    private static Quaternion Rest(string look) => SocketLook(look)?.transform.localRotation ?? Quaternion.Identity;
+
+    // The look a socket shows once its item is in, found through the socket: an anchor of the house may bear the same name (the attic
+    // and pantry levers stand where their anchors do), and a fixture put on the anchor would work before the item is in.
+    private static GameObject? SocketLook(string look) =>
+        EngineObject.FindObjectsOfType<Placement>(includeInactive: true).Select(p => p.PlacingObject).FirstOrDefault(o => o != null && o.name == look)
+        ?? LockFixtures.FindInactive(look);
 
     // A socket's look that turns once in place; once turned it loses its collider, so a second turn cannot run the water again.
     private static void Turner(string look, AnimatorController clip, Engine.Audio.AudioClip sound, Func<GameObject, Action> done)
     {
-        var go = LockFixtures.FindInactive(look);
+        var go = SocketLook(look);
         if (go == null) { Debug.LogWarning($"The house has no '{look}' look from its socket; it does not turn."); return; }
         var box = go.AddComponent<BoxCollider>();
         box.size = Vector3.One;
@@ -77,7 +83,7 @@ public static class SmallFixtures
 
     private static FpsLeverController? Lever(string look, Engine.Audio.AudioClip sound, Action<FpsLeverController> tune)
     {
-        var go = LockFixtures.FindInactive(look);
+        var go = SocketLook(look);
         if (go == null) { Debug.LogWarning($"The house has no '{look}' look from its socket; that lever is missing."); return null; }
         go.AddComponent<BoxCollider>().size = Vector3.One;
         FixtureParts.QuietSource(go);

@@ -36,6 +36,23 @@ public class MechanismSceneTests
     }
 
     [Theory]
+    [InlineData("WoodenLeverSocket", "AtticLever")]
+    [InlineData("PantryLeverSocket", "PantryLever")]
+    [InlineData("HeaterValveSocket", "HeaterValveWheel")]
+    [InlineData("TapSocket", "TapHandle")]
+    public void A_sockets_fixture_works_the_look_it_shows_and_stands_hidden_until_its_item_is_in(string socket, string look)
+    {
+        using var host = new HeadlessHost(catalog: GameCatalog.Create());
+        host.LoadScene(2);
+        host.RunFrames(3);
+        var slot = EngineObject.FindObjectsOfType<Placement>(true).Single(p => p.name == socket);
+        // an anchor of the house may share the look's name: the fixture must sit on the look itself
+        var fixture = EngineObject.FindObjectsOfType<InteractableObject>(true).Single(i => i.name == look && i is FpsLeverController or TriggerAnimator);
+        Assert.Same(slot.PlacingObject, fixture.gameObject);
+        Assert.False(fixture.gameObject.activeInHierarchy);
+    }
+
+    [Theory]
     [InlineData(2)]
     [InlineData(3)]
     public void The_house_variant_has_the_generator_room_the_flood_with_its_current_and_both_fuel_points(int scene)

@@ -1,0 +1,86 @@
+using Content.Flow;
+using Engine;
+using Engine.Storage;
+using Xunit.Abstractions;
+
+namespace Content.Tests.Playthrough;
+
+using Play.Driver; // inside the namespace: the driver's class is named as this folder is
+
+/// <summary>The way out in the third layout played from the splash, the monster about: out of the main door to the front yard and the
+/// scooter, and the whole escape, in the saved custom game and in a normal game on Easy.</summary>
+public sealed class EscapePlaythroughTests(ITestOutputHelper output)
+{
+    // Seed 0 from the splash draws the third layout.
+    private static Playthrough StartEasyInTheThirdLayout(ITestOutputHelper output)
+    {
+        var p = new Playthrough(output.WriteLine, seed: 0);
+        p.Host.Engine.Services.App.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+        TitleRun.ToTitle(p);
+        Assert.Equal(2, TitleRun.Play(p, 0));
+        Assert.Equal(Content.Items.HouseItemPlan.LayoutCRoot, GameObjectsPlacementManager.Instance!.CurrentModule.ModuleObject!.name);
+        TitleRun.WakeUp(p);
+        return p;
+    }
+
+    // The third layout from the wake-up to the open attic hatch: the main door, the power, the underground door, the generator's
+    // flood, the shelf, the vault and the attic lever.
+    private static void ToTheAttic(Playthrough p)
+    {
+        var lever = EscapeRoute.LayoutC(p);
+        EscapeRoute.Underground(p, lever);
+        EscapeRoute.Generator(p);
+        EscapeRoute.Shelf(p);
+        EscapeRoute.Vault(p);
+        EscapeRoute.Attic(p);
+    }
+
+    [Fact]
+    public void Out_of_the_main_door_the_scooter_s_key_is_taken_at_the_dog_house_and_the_scooter_will_not_start_without_the_gold()
+    {
+        using var p = CustomGameStart.StartTheSavedCustomGame(output);
+        p.Take(Tools.BrotherClue);
+        EscapeRoute.Pliers(p, () => p.Take(Tools.LockerKey));
+        EscapeRoute.MainDoor(p);
+        EscapeRoute.BikeKey(p);
+        Assert.True(p.Hand.GetCurrentObjectInHandAndCheckType(Tools.BikeKey));
+
+        // on the seat with the key in hand and the letter owned, the start asks for the gold first
+        var scooter = EngineObject.FindObjectOfType<ScootyController>()!;
+        EscapeRoute.Mount(p, scooter);
+        p.Tap(Engine.Input.KeyCode.R, 3);
+        Assert.False(scooter.IsRunning);
+        Assert.Equal(ScootyController.NeedCoins, MessageDebugger.instance!.Message!.text);
+        Assert.True(scooter.StartButton!.activeInHierarchy, "Start stays offered");
+        Assert.InRange(p.Day, 1, 5);
+    }
+
+    [Fact(Skip = "not yet steady: the walk to the lever box's socket with the rusty lever sticks on days 2 and 3 (the ending after the attic plays through when staged)")]
+    public void The_saved_custom_game_escapes_on_the_scooter_in_the_third_layout_and_a_custom_win_sets_no_best_time()
+    {
+        using var p = CustomGameStart.StartTheSavedCustomGame(output);
+        ToTheAttic(p);
+        var done = EscapeRoute.Ending(p);
+        Assert.Contains(FlowHud.CompletedText, done);
+        Assert.InRange(p.Day, 1, 5);
+        Assert.False(PlayerPrefs.HasKey(GameAchivements.GameWinSaveKey)); // a custom game's monster was made weak: its win is no record
+        Assert.Empty(EscapeRoute.HomeToTheBestTimes(p));
+    }
+
+    [Fact(Skip = "not yet steady: beside the Easy monster the driver is caught on most days and the walk down the portrait's spiral sticks; day 3 ends before the main door opens")]
+    public void An_easy_game_in_the_third_layout_escapes_on_the_scooter_within_five_days_and_the_title_shows_its_best_time()
+    {
+        using var p = StartEasyInTheThirdLayout(output);
+        ToTheAttic(p);
+        var done = EscapeRoute.Ending(p);
+        Assert.Contains(FlowHud.CompletedText, done);
+        Assert.InRange(p.Day, 1, 5);
+        float won = PlayerPrefs.GetFloat(GameAchivements.GameWinTimeSaveKey, 0f);
+        Assert.InRange(won, 1f, Time.time);
+        string time = GameAchivements.TimeText(won);
+        Assert.Contains("Time " + time, done);
+        var bests = EscapeRoute.HomeToTheBestTimes(p);
+        Assert.Contains("Overall " + time, bests);
+        Assert.Contains("Easy " + time, bests);
+    }
+}
