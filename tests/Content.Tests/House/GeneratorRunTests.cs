@@ -156,6 +156,9 @@ public class GeneratorRunTests : HouseRun
         // From the back yard, standing at the well's rim: the key floats within the hand's reach under it.
         var key = Item(Tools.TreasureKey);
         Assert.InRange(Metres.FromUnits(key.transform.position).Y, 0.2f, 0.9f);
+        // it floats on the plank in the shaft: the volume that sends items dropped into the well back out leaves it there
+        var onPlank = Metres.FromUnits(key.transform.position - plank.transform.position);
+        Assert.True(new Vector2(onPlank.X, onPlank.Z).Length() < 0.7f && onPlank.Y is > -0.05f and < 0.3f, $"the key lies {onPlank} from the plank");
         StandAndLook(16f, 0f, 29.7f, Metres.FromUnits(key.transform.position));
         PressSteady();
         Assert.True(_hand.GetCurrentObjectInHandAndCheckType(Tools.TreasureKey), $"the key at {Metres.FromUnits(key.transform.position)} was not taken from the rim");
