@@ -139,7 +139,17 @@ public class GeneratorRunTests : HouseRun
         var door = _doors.Door("CisternDoor");
         var pipe = GameObjectsPlacementManager.Instance!.CurrentModule.BigWaterPipe!;
         var hook = Item(Tools.TreasureKey).transform.parent!;
-        Assert.True(_host.RunUntil(() => !flood.IsAlive(), 90f), "the water never filled the cistern");
+        // until the key mark the plank floats on the water in the cistern, with no water standing over it in the shaft
+        var floating = EngineObject.FindObjectsOfType<EffectorFpsUnableToStand>(includeInactive: true).Single(v => v.name == CisternRoom.CrouchName).transform.parent!;
+        var rising = flood.transform;
+        float worst = 0f;
+        Assert.True(_host.RunUntil(() =>
+        {
+            if (flood.IsAlive() && floating.gameObject.activeInHierarchy && rising.localPosition.Y < CisternRoom.KeyMark)
+                worst = MathF.Max(worst, MathF.Abs(Metres.FromUnits(floating.position.Y - rising.position.Y) - 0.04f));
+            return !flood.IsAlive();
+        }, 90f), "the water never filled the cistern");
+        Assert.True(worst < 0.02f, $"the plank stood {worst} m off the water while the cistern filled");
         float took = Time.time - started;
         Assert.InRange(took, 35f, 60f);
         Assert.True(door.isDoorLocked);
