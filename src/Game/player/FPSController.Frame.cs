@@ -75,11 +75,13 @@ public partial class FPSController
             float asked = gravitationalForce * Time.deltaTime;
             var flags = MoveCapsule(-Vector3.UnitY * asked);
             // Held up by something the ground check does not count (a stair's nosing, a slab's edge): he rests, he does not
-            // fall, so no falling speed builds up to make the next step down a hard landing that throws the held item.
+            // fall, so no falling speed builds up to make the next step down a hard landing that throws the held item; and at rest
+            // he looks up and down again, as on ground, though a long fall before had stopped it.
             if ((flags & CollisionFlags.Below) != 0 && fromY - transform.position.Y < asked * 0.05f)
             {
                 gravitationalForce = before;
                 signedSolveTimeHeadReset = Time.time;
+                TouchInputEnabled.y = true;
             }
             if (Time.time - signedSolveTimeHeadReset > solveTimerHeadReset)
             {

@@ -139,7 +139,17 @@ public class GeneratorRunTests : HouseRun
         var door = _doors.Door("CisternDoor");
         var pipe = GameObjectsPlacementManager.Instance!.CurrentModule.BigWaterPipe!;
         var hook = Item(Tools.TreasureKey).transform.parent!;
-        Assert.True(_host.RunUntil(() => !flood.IsAlive(), 90f), "the water never filled the cistern");
+        // until the key mark the plank floats on the water in the cistern, with no water standing over it in the shaft
+        var floating = EngineObject.FindObjectsOfType<EffectorFpsUnableToStand>(includeInactive: true).Single(v => v.name == CisternRoom.CrouchName).transform.parent!;
+        var rising = flood.transform;
+        float worst = 0f;
+        Assert.True(_host.RunUntil(() =>
+        {
+            if (flood.IsAlive() && floating.gameObject.activeInHierarchy && rising.localPosition.Y < CisternRoom.KeyMark)
+                worst = MathF.Max(worst, MathF.Abs(Metres.FromUnits(floating.position.Y - rising.position.Y) - 0.04f));
+            return !flood.IsAlive();
+        }, 90f), "the water never filled the cistern");
+        Assert.True(worst < 0.02f, $"the plank stood {worst} m off the water while the cistern filled");
         float took = Time.time - started;
         Assert.InRange(took, 35f, 60f);
         Assert.True(door.isDoorLocked);
@@ -156,6 +166,9 @@ public class GeneratorRunTests : HouseRun
         // From the back yard, standing at the well's rim: the key floats within the hand's reach under it.
         var key = Item(Tools.TreasureKey);
         Assert.InRange(Metres.FromUnits(key.transform.position).Y, 0.2f, 0.9f);
+        // it floats on the plank in the shaft: the volume that sends items dropped into the well back out leaves it there
+        var onPlank = Metres.FromUnits(key.transform.position - plank.transform.position);
+        Assert.True(new Vector2(onPlank.X, onPlank.Z).Length() < 0.7f && onPlank.Y is > -0.05f and < 0.3f, $"the key lies {onPlank} from the plank");
         StandAndLook(16f, 0f, 29.7f, Metres.FromUnits(key.transform.position));
         PressSteady();
         Assert.True(_hand.GetCurrentObjectInHandAndCheckType(Tools.TreasureKey), $"the key at {Metres.FromUnits(key.transform.position)} was not taken from the rim");

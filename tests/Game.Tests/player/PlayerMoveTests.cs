@@ -142,6 +142,22 @@ public class PlayerMoveTests
         Assert.Equal(hand.HandSlot, item.transform.parent);
     }
 
+    [Fact]
+    public void Coming_to_rest_on_an_edge_the_ground_check_does_not_count_after_a_long_fall_gives_back_the_vertical_look()
+    {
+        using var host = new HeadlessHost();
+        // 50 u over the same uncounted ledge: the fall is long enough to level the camera and stop pitch input
+        var (f, _, _, _) = LandingRig(host, new Vector3(0, 53.2f, 0), true,
+            () => PlayerFixture.Box("Ledge", new Vector3(0, 1.5f, -3f), new Vector3(20, 3, 12), PlayerFixture.WallLayer));
+        f.Player.PlayerAwake();
+        host.RunSeconds(0.6f);
+        Assert.False(f.Player.TouchInputEnabled.y); // still in the air, past the levelling time
+        host.RunSeconds(2f);
+        Assert.InRange(f.Feet, 2.8f, 3.3f);
+        Assert.False(f.Player.IsGround);
+        Assert.True(f.Player.TouchInputEnabled.y, "resting on the ledge, he still cannot look up or down");
+    }
+
     // A player with the fall reaction (thresholds 30, 55, 80 u/s and their scenes) and a key in the hand.
     private static (PlayerFixture, FpsPickupDrop, PickAbleObject, PlayableDirector) LandingRig(HeadlessHost host, Vector3 start, bool reaction, Action? extras = null)
     {

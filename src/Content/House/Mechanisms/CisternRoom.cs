@@ -58,6 +58,9 @@ public static class CisternRoom
         var plank = Primitives.Box(PlankName, shaft + Metres.At(0f, ShaftHead + PlankLift, 0f),
             Metres.At(1.2f, 0.08f, 0.5f), new Material("floating plank") { color = new Color(0.45f, 0.3f, 0.16f) }, water.transform);
         plank.AddComponent<RoomLightFollower>();
+        // the head builds only once the cistern is nearly full, so the plank floats on the water all the rise and the key drops onto it
+        var head = water.AddComponent<ShaftWaterHead>();
+        (head.Rising, head.Column, head.Plank, head.From, head.To, head.Head, head.Lift) = (body.transform, column.transform, plank.transform, KeyMark, FullMark, Metres.ToUnits(ShaftHead), Metres.ToUnits(PlankLift));
         var crouch = new GameObject(CrouchName) { layer = HouseLayers.Effector };
         crouch.transform.SetParent(plank.transform.parent, false);
         crouch.transform.localPosition = plank.transform.localPosition + Metres.At(0f, 1.25f, 0f);
