@@ -5,7 +5,10 @@ namespace Engine;
 /// <summary>A running routine: a handle to stop it or to wait for it.</summary>
 public sealed class Coroutine : YieldInstruction
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    // the routine running now; the ones it nested into wait below it, kept only once a routine nests,
+    // so an ordinary start makes the handle and nothing more
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _below;
     internal readonly Behaviour Owner;
     internal WaitKind Kind;
     internal double ResumeAt;
@@ -18,7 +21,29 @@ public sealed class Coroutine : YieldInstruction
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
         Owner = owner;
-        Stack.Push(routine);
+        _top = routine;
+    }
+
+    /// <summary>The innermost routine, the one that is stepped.</summary>
+    internal IEnumerator Top => _top!;
+
+    internal void Push(IEnumerator nested)
+    {
+        (_below ??= new Stack<IEnumerator>()).Push(_top!);
+        _top = nested;
+    }
+
+    /// <summary>Drops the innermost routine; false when none is left.</summary>
+    internal bool Pop()
+    {
+        _top = _below is { Count: > 0 } ? _below.Pop() : null;
+        return _top != null;
+    }
+
+    internal void Clear()
+    {
+        _top = null;
+        _below?.Clear();
     }
 
     /// <summary>True once the routine has ended or was stopped.</summary>

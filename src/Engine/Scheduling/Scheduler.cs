@@ -222,7 +222,7 @@ internal sealed class Scheduler
     {
         if (c.IsFinished) return;
         c.IsFinished = true;
-        c.Stack.Clear();
+        c.Clear();
         if (_byOwner.TryGetValue(c.Owner, out var work)) work.Routines.Remove(c);
         if (c.Waiters == null) return;
         var waiters = c.Waiters;
@@ -237,7 +237,7 @@ internal sealed class Scheduler
         while (!c.IsFinished)
         {
             if (c.Owner.IsDestroyed) { Finish(c); return; }
-            var top = c.Stack.Peek();
+            var top = c.Top;
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception ex)
@@ -249,8 +249,7 @@ internal sealed class Scheduler
             if (c.IsFinished) return;
             if (!moved)
             {
-                c.Stack.Pop();
-                if (c.Stack.Count == 0) { Finish(c); return; }
+                if (!c.Pop()) { Finish(c); return; }
                 continue;
             }
             c.YieldFrame = Clock.FrameCount;
@@ -286,7 +285,7 @@ internal sealed class Scheduler
                     (other.Waiters ??= new List<Coroutine>()).Add(c);
                     return;
                 case IEnumerator nested:
-                    c.Stack.Push(nested);
+                    c.Push(nested);
                     continue;
                 default:
                     c.Kind = Coroutine.WaitKind.NextFrame;

@@ -29,6 +29,12 @@ namespace MonsterBehaviour
 
         private readonly Action<PatrollPoint> patrolListener;
 
+        // The everyday chains are made from kept states, two of each: a decision taken while one is running or
+        // queued takes the other, so a state never has its fields reset under its own feet.
+        private readonly Idle[] idles = { new(), new() };
+        private readonly ChaseSound[] soundChases = { new(), new() };
+        private readonly Patrolling[] patrols = { new(default), new(default) };
+
         public DecisionMaker(int store_capacity, PatrollPoints _patrollPoints, MonsterController monsterController)
         {
             memory = new MemoryLIFO(store_capacity);
@@ -124,16 +130,20 @@ namespace MonsterBehaviour
         private void DecisionMaked(Vector3 destination)
         {
             Debug.Log("Takinged decision");
-            var idle = new Idle(0f, destination, MonsterController.Agent);
-            Updator.ChangeState(idle, new ChaseSound());
+            var idle = Free(idles).Reuse(0f, destination, MonsterController.Agent);
+            Updator.ChangeState(idle, Free(soundChases).Reuse());
         }
 
         private void DecisionMaked(PatrollPoint patrollPoint)
         {
             var at = patrollPoint.transform != null ? patrollPoint.transform.position : MonsterController.transform.position;
-            var idle = new Idle(MonsterController.idle_duration, at, MonsterController.Agent);
-            Updator.ChangeState(idle, new Patrolling(patrollPoint));
+            var idle = Free(idles).Reuse(MonsterController.idle_duration, at, MonsterController.Agent);
+            Updator.ChangeState(idle, Free(patrols).Reuse(patrollPoint));
         }
+
+        /// <summary>The kept state of the pair that is neither running nor queued.</summary>
+        private T Free<T>(T[] pair) where T : class, IState =>
+            ReferenceEquals(Updator.CurrentState, pair[0]) || ReferenceEquals(Updator.NextState, pair[0]) ? pair[1] : pair[0];
 
         private bool DecisionMaked(Intrest intrest)
         {

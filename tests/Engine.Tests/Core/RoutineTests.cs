@@ -117,6 +117,34 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Routines_nested_three_deep_unwind_innermost_first_and_a_stop_drops_them_all()
+    {
+        using var host = new HeadlessHost();
+        var probe = new GameObject("p").AddComponent<Probe>();
+        var log = new List<string>();
+        IEnumerator Level(int depth)
+        {
+            log.Add($"in{depth}");
+            if (depth < 3) yield return Level(depth + 1);
+            yield return null;
+            log.Add($"out{depth}");
+        }
+        probe.StartCoroutine(Level(1));
+        Assert.Equal(new[] { "in1", "in2", "in3" }, log);
+        host.RunFrames(1);
+        Assert.Equal(new[] { "in1", "in2", "in3", "out3" }, log);
+        host.RunFrames(2);
+        Assert.Equal(new[] { "in1", "in2", "in3", "out3", "out2", "out1" }, log);
+
+        log.Clear();
+        var stopped = probe.StartCoroutine(Level(1));
+        probe.StopCoroutine(stopped);
+        host.RunFrames(3);
+        Assert.Equal(new[] { "in1", "in2", "in3" }, log);
+        Assert.True(stopped.IsFinished);
+    }
+
+    [Fact]
     public void Wait_until_and_end_of_frame_resume_at_their_moments()
     {
         using var host = new HeadlessHost();

@@ -169,4 +169,68 @@ public class TakeDecisionTests
         f.M.PredictPlayerMoves();
         Assert.False(f.Mind.Flag_PredictPlayerMove.Flaged);
     }
+
+    [Fact]
+    public void Each_decision_starts_its_chain_afresh_and_leaves_the_running_patrol_alone()
+    {
+        using var host = new HeadlessHost(seed: 7);
+        var (f, _) = World(host);
+        f.M.idle_duration = 1f;
+        f.M.patrollingSpeed = 1f; // long walks: the patrols are still under way when the next decision comes
+        f.Mind.TakeDecision();
+        Assert.True(host.RunUntil(() => f.Current is Patrolling, 5f));
+        var first = (Patrolling)f.Current!;
+        var firstPoint = first.currentPatrollPoint;
+        host.RunSeconds(2f);
+        Assert.True(first._dropCooldowned > 1.5f);
+
+        // a decision taken while the patrol walks: a fresh pause and a fresh patrol, the walking one untouched
+        f.Mind.TakeDecision();
+        var idle = Assert.IsType<Idle>(f.Current);
+        var second = Assert.IsType<Patrolling>(f.Next);
+        Assert.NotSame(first, second);
+        Assert.Equal(firstPoint.Id, first.currentPatrollPoint.Id);
+        Assert.Equal(0f, second._dropCooldowned);
+        Assert.Equal(Time.time, idle.startTime);
+        Assert.Null(idle.target);
+        host.RunSeconds(0.8f);
+        Assert.Same(idle, f.Current); // the pause lasts its own second from its own start
+        Assert.True(host.RunUntil(() => f.Current is Patrolling, 2f));
+        host.RunSeconds(1f);
+
+        // the next one again: whatever an earlier chain left in its states is gone
+        f.Mind.TakeDecision();
+        var third = Assert.IsType<Patrolling>(f.Next);
+        Assert.NotSame(f.Current, third);
+        Assert.Equal(0f, third._dropCooldowned);
+        Assert.Equal(17f, third.DropCooldown);
+        Assert.Null(third.agent);
+        f.Mind.memory.AddMemory(new Vector3(5, 0, 5));
+        f.Mind.TakeDecision();
+        Assert.Equal("Idle>ChaseSound", Chain(f));
+        Assert.Equal(new Vector3(5, 0, 5), ((Idle)f.Current!).destination);
+        Assert.Equal(0f, ((Idle)f.Current!).idleDuration);
+    }
+
+    [Fact]
+    public void Decisions_of_everyday_play_make_no_garbage_once_warmed_up()
+    {
+        using var host = new HeadlessHost(seed: 7);
+        var (f, _) = World(host);
+        for (int i = 0; i < 3; i++) // first uses: the states' methods, the path's buffers
+        {
+            f.Mind.TakeDecision();
+            f.Mind.memory.AddMemory(new Vector3(5 + i, 0, 5));
+            f.Mind.TakeDecision();
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            f.Mind.TakeDecision(); // a patrol chain
+            f.Mind.memory.AddMemory(new Vector3(5 + (i & 1), 0, 5));
+            f.Mind.TakeDecision(); // a heard sound's chain
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Idle>ChaseSound", Chain(f));
+    }
 }

@@ -8,6 +8,14 @@ namespace MonsterBehaviour
         public NavMeshAgent? agent;
         public MonsterController? monsterController;
 
+        /// <summary>Makes a kept state as a new one would be.</summary>
+        internal ChaseSound Reuse()
+        {
+            agent = null;
+            monsterController = null;
+            return this;
+        }
+
         public void Enter(DecisionUpdator updator)
         {
             var m = monsterController = updator.Parent.MonsterController;

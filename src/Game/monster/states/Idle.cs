@@ -12,12 +12,22 @@ namespace MonsterBehaviour
         public Vector3 destination;
         public NavMeshAgent? navMeshAgent;
 
-        public Idle(float idle_duration, Vector3 _destination, NavMeshAgent? agent)
+        public Idle(float idle_duration, Vector3 _destination, NavMeshAgent? agent) => Reuse(idle_duration, _destination, agent);
+
+        /// <summary>An idle kept for reuse, made ready with <see cref="Reuse"/>.</summary>
+        internal Idle() { }
+
+        /// <summary>Makes a kept idle as a new one would be.</summary>
+        internal Idle Reuse(float idle_duration, Vector3 _destination, NavMeshAgent? agent)
         {
+            startTime = 0f;
+            monsterController = null;
+            target = null;
             idleDuration = idle_duration;
             destination = _destination;
             navMeshAgent = agent;
             if (agent.IsAlive()) agent!.SetDestination(_destination);
+            return this;
         }
 
         public Idle(float idle_duration, Transform _target, NavMeshAgent? agent) : this(idle_duration, _target.position, agent) => target = _target;

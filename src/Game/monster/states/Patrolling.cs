@@ -14,10 +14,22 @@ namespace MonsterBehaviour
         public PatrollPoint currentPatrollPoint;
         public NavMeshAgent? agent;
         public MonsterController? monsterController;
-        public float DropCooldown = 17f;
+        private const float DefaultDropCooldown = 17f;
+        public float DropCooldown = DefaultDropCooldown;
         public float _dropCooldowned;
 
         public Patrolling(PatrollPoint patrollPoint) => currentPatrollPoint = patrollPoint;
+
+        /// <summary>Makes a kept patrol as a new one would be, bound for <paramref name="patrollPoint"/>.</summary>
+        internal Patrolling Reuse(PatrollPoint patrollPoint)
+        {
+            currentPatrollPoint = patrollPoint;
+            agent = null;
+            monsterController = null;
+            DropCooldown = DefaultDropCooldown;
+            _dropCooldowned = 0f;
+            return this;
+        }
 
         /// <summary>Listeners on the patrol event, for upkeep checks.</summary>
         internal static int ListenerCount => OnPatrollSuccessfullyCompleted?.GetInvocationList().Length ?? 0;
