@@ -217,7 +217,7 @@ public sealed partial class Playthrough
         }
         if (ahead.Count < 2 || Clearance(ahead.ToArray(), m.transform.position) > 50f) return false;
         Keys.KeyUp(KeyCode.W);
-        if (_waited == 0f) _waitFrom = Flat(d);
+        if (_waited == 0f || _waitFrom < 0f) _waitFrom = Flat(d);
         if (_waited == 0f) Step($"  wait for the monster to leave the way ({m.monsterState}, {Flat(d) / 10f:F1} m off in {RoomOf(m.transform.position)})");
         Host.RunSeconds(0.25f);
         _waited += 0.25f;

@@ -66,6 +66,8 @@ public sealed partial class Playthrough
             RunAlong(best, 15f, () => Threat() == null && Flat(m.transform.position - Player.transform.position) > clear || HidingChance(m) != null);
             _walkEnd += Time.time - began;
             Step($"  stopped running at {Metres(Player.transform.position)}{MonsterNote}");
+            // stopped by a hiding place passed out of its sight: taken now, or the walk that follows takes him back into its view
+            if (HidingChance(m) is { } passed) return StayHidden(passed, m);
             if (Threat() == null) return true;
         }
         return true;

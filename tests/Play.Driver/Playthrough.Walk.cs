@@ -152,8 +152,15 @@ public sealed partial class Playthrough
                     && (off < _waitFrom - 15f || InItsView(w, facing: false)))
                 {
                     Step($"  the monster comes on while he waits ({w.monsterState}, {off / 10f:F1} m off)");
-                    if (HideUntilGone(w)) { _fled = true; return false; }
+                    float began = Time.time;
+                    bool evaded = HideUntilGone(w);
+                    // time spent out of its way is time waited for the way: a monster that stays put does not hold the walk for ever
+                    _waited += Time.time - began;
+                    // the wait goes on from where he stands now, judged afresh, and not again at once: a flight that ends in its view
+                    // would bring him back to the same judgement every frame
+                    _waitFrom = -1f;
                     _noHideUntil = Time.time + 3f;
+                    if (evaded) { _fled = true; return false; }
                 }
                 lastMoved = Time.time;
                 continue;
