@@ -10,21 +10,9 @@ namespace Content.Tests.House;
 
 /// <summary>A player climbing the stairs between the upper hall and the third floor's hall with an item in his hand, by the way the
 /// nav mesh gives: he arrives with the item still held.</summary>
-public class StairsCarryRunTests : IDisposable
+public class StairsCarryRunTests : HouseRun
 {
-    private readonly HeadlessHost _host = new(catalog: GameCatalog.Create());
-    private readonly FPSController _player;
-    private readonly FpsPickupDrop _hand;
-
-    public StairsCarryRunTests()
-    {
-        _host.LoadScene(2);
-        Flow.HouseDay.WakeUp(_host);
-        _player = EngineObject.FindObjectOfType<FPSController>()!;
-        _hand = _player.GetComponent<FpsPickupDrop>()!;
-    }
-
-    public void Dispose() => _host.Dispose();
+    public StairsCarryRunTests() : base(monster: true) { }
 
     private Vector3 Feet => _player.transform.position - new Vector3(0f, _player.GetComponent<CharacterController>()!.height * 0.5f, 0f);
 

@@ -10,23 +10,16 @@ namespace Content.Tests.Items;
 
 /// <summary>The jail gate's remote in scene 2: taken up, its buttons show; from the corridor key 1 opens the gate and 2 closes
 /// it; through a wall it answers "No Response".</summary>
-public sealed class HouseRemoteRunTests : IDisposable
+public sealed class HouseRemoteRunTests : Content.Tests.House.HouseRun
 {
-    private readonly HeadlessHost _host = new(catalog: GameCatalog.Create(), seed: 18);
-    private readonly FPSController _player;
     private readonly JailGateController _gate;
     private readonly RemoteControll _remote;
 
-    public HouseRemoteRunTests()
+    public HouseRemoteRunTests() : base(monster: true, seed: 18)
     {
-        _host.LoadScene(2);
-        Flow.HouseDay.WakeUp(_host);
-        _player = EngineObject.FindObjectOfType<FPSController>()!;
         _gate = EngineObject.FindObjectOfType<JailGateController>()!;
         _remote = EngineObject.FindObjectOfType<RemoteControll>()!;
     }
-
-    public void Dispose() => _host.Dispose();
 
     private void Press(KeyCode key, float settle = 0.1f)
     {
@@ -37,14 +30,9 @@ public sealed class HouseRemoteRunTests : IDisposable
 
     private void Stand(float x, float z, Vector3 lookAt)
     {
-        _player.transform.position = Metres.At(x, 1f, z);
-        Physics.SyncTransforms();
-        _player.Freeze(false);
-        _player.LookAt(lookAt, false, 0f);
+        Stand(x, 0f, z, lookAt);
         _host.RunFrames(2);
     }
-
-    private static string Message => MessageDebugger.instance!.Message!.enabled ? MessageDebugger.instance.Message.text : "";
 
     [Fact]
     public void From_the_corridor_1_opens_and_2_closes_the_gate_and_through_a_wall_there_is_no_response()
