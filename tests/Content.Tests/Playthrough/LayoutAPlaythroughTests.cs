@@ -9,7 +9,7 @@ using Play.Driver; // inside the namespace: the driver's class is named as this 
 /// shotgun, the window shot open, the yard's board shot from it and its key fetched from the yard by the window's ladder.</summary>
 public sealed class LayoutAPlaythroughTests(ITestOutputHelper output)
 {
-    [Fact(Skip = "not yet steady beside the monster: on day 1 the driver's evasion turns on itself in the 2F east corridor (the monster idle on the stairs 11 m off: run, stop at once, again) for minutes; the route itself passed with the monster away")]
+    [Fact(Skip = "not yet steady beside the monster: the route reaches the window's planks on day 2, then the walks back to the shotgun in the ladder room stick and he is caught in the killing room before the glass is broken on day 3")]
     public void The_saved_custom_game_in_the_first_layout_opens_the_gun_locker_by_its_code_shoots_the_window_open_and_fetches_the_yard_target_s_key()
     {
         // seed 8: the second start of the custom game draws the first layout, its code on the gun room's wall
