@@ -9,7 +9,7 @@ public static partial class EscapeRoute
 {
     /// <summary>The third layout, as far as the route goes yet: the letter; the locker key from the TV room's drawer, through the portrait
     /// to the locker's pliers; the flame thrower from the killing room: the main door opens early; then the basement's power and the
-    /// lever box opened (its underground lever returned). Written to follow, not yet played through: <see cref="Underground"/>, <see cref="Generator"/>.</summary>
+    /// lever box opened (its underground lever returned). Written to follow, not yet seen through to their end: <see cref="Underground"/>, <see cref="Generator"/>, <see cref="Flood"/>.</summary>
     public static FpsFunctionalLever LayoutC(Playthrough p)
     {
         p.Take(Tools.BrotherClue);
@@ -44,7 +44,8 @@ public static partial class EscapeRoute
         return lever;
     }
 
-    /// <summary>The underground door, the lever box open: the rusty lever fitted in its socket and pulled, the door opened.</summary>
+    /// <summary>The underground door, the lever box open: the rusty lever fitted in its socket and pulled, the kitchen cupboard's
+    /// two doors opened and the hatch inside it at the head of the basement stairs.</summary>
     public static void Underground(Playthrough p, FpsFunctionalLever lever)
     {
         var before = p.BeforeTheLeverBox();
@@ -54,12 +55,14 @@ public static partial class EscapeRoute
             p.Use(lever.gameObject, "pull the underground lever", from: before);
             p.Host.RunSeconds(2f);
         });
+        p.Open("KitchenCupboard");
+        p.Open("KitchenCupboard 2");
         p.Open("UnderGroundDoor");
     }
 
     /// <summary>The generator: its cover unlocked with the generator key and opened, the oil poured in (the screen held till the bar is
     /// full); with the power on it starts and floods the cistern, which he waits out.</summary>
-    public static void Generator(Playthrough p)
+    public static GeneratorWaterAndGateController Generator(Playthrough p)
     {
         var cover = p.Door("GeneratorCover");
         p.Goal("the generator's cover unlocked", () => !cover.isDoorLocked, () =>
@@ -76,8 +79,9 @@ public static partial class EscapeRoute
             if (!p.Hand.GetCurrentObjectInHandAndCheckType(Tools.Oil)) p.PickUp(Tools.Oil);
             p.HoldOn(filler.gameObject, "pour the oil into the generator", () => generator.HasOil, 25f);
         });
-        var flood = generator.gate;
+        var flood = generator.gate!;
         p.Goal("the cistern flooded", () => !flood.IsAlive(), () => p.WaitFor(() => !flood.IsAlive(), 150f, "the cistern fills"));
+        return flood;
     }
 
     /// <summary>The basement's power: the bell box's stick pulled (held still: it rings), its lid opened, the breaker switch it holds fitted
@@ -98,23 +102,26 @@ public static partial class EscapeRoute
     }
 
     /// <summary>The pliers from the personal locker in the range, reached through the portrait with the locker key; the range's bolt
-    /// drawn so its door opens from the corridor from now on.</summary>
+    /// drawn first, so its door opens from the corridor from now on and a key lost on the way is fetched again through it.</summary>
     public static void Pliers(Playthrough p, Action takeTheKey)
     {
         var locker = p.Door("PersonalLockerDoor");
-        p.Goal("the personal locker unlocked", () => !locker.isDoorLocked, () =>
-        {
-            takeTheKey();
-            if (p.RoomOf(p.Player.transform.position) != "Target-shoot room") p.ThroughThePortrait();
-            p.Use(locker.gameObject, "unlock the personal locker with the LockerKey");
-            p.Host.RunSeconds(1f);
-        });
         var range = p.Door("RangeDoor");
-        p.Goal("the range's bolt drawn", () => !range.isDoorLocked, () =>
+        void DrawTheBolt() => p.Goal("the range's bolt drawn", () => !range.isDoorLocked, () =>
         {
             p.Use(p.LeverOf("RangeDoor"), "draw the range's bolt");
             p.Host.RunSeconds(1f);
         });
+        p.Goal("the personal locker unlocked", () => !locker.isDoorLocked, () =>
+        {
+            takeTheKey();
+            if (p.RoomOf(p.Player.transform.position) != "Target-shoot room") p.ThroughThePortrait();
+            DrawTheBolt();
+            if (!p.Hand.GetCurrentObjectInHandAndCheckType(Tools.LockerKey)) p.Step("the LockerKey was lost on the way: fetch it again");
+            else p.Use(locker.gameObject, "unlock the personal locker with the LockerKey");
+            p.Host.RunSeconds(1f);
+        });
+        DrawTheBolt();
         p.Take(Tools.CuttingPlier);
     }
 

@@ -6,7 +6,8 @@ namespace Content.Tests.Playthrough;
 using Play.Driver; // inside the namespace: the driver's class is named as this folder is
 
 /// <summary>A custom game: a weak monster set on the custom screen with the keys, kept over a trip home, and met in the house while the
-/// escape's route is played (the third layout: the main door, the basement's power and the lever box so far).</summary>
+/// escape's route is played (the third layout so far: the main door, the basement's power, the lever box, the underground door, the
+/// generator and the flood, the treasure key taken from the well).</summary>
 public sealed class CustomGamePlaythroughTests(ITestOutputHelper output)
 {
     [Fact]
@@ -16,14 +17,30 @@ public sealed class CustomGamePlaythroughTests(ITestOutputHelper output)
         Assert.True(GameManager.instance!.settings!.IsCustomeMode);
     }
 
-    [Fact(Skip = "the route is not yet steady: with this seed the walk to the LockerKey finds no path on day 2")]
-    public void The_saved_custom_game_opens_the_main_door_the_power_and_the_lever_box_in_the_third_layout()
+    [Fact(Skip = "not yet seen through to its end: the walk to the lever box and on through the generator and the flood is written but no run has finished in time")]
+    public void The_saved_custom_game_is_played_in_the_third_layout_through_the_main_door_the_generator_and_the_flood_to_the_treasure_key()
     {
         using var p = CustomGameStart.StartTheSavedCustomGame(output);
         var lever = EscapeRoute.LayoutC(p);
         Assert.True(p.Door("MainDoor").isDoorOpen);
         Assert.True(lever.Interactable); // the lever box's lid is up
-        Assert.True(EngineObject.FindObjectOfType<GeneratorController>()!.HasElectricity);
+        var generator = EngineObject.FindObjectOfType<GeneratorController>()!;
+        Assert.True(generator.HasElectricity);
+
+        EscapeRoute.Underground(p, lever);
+        Assert.True(p.Door("UnderGroundDoor").isDoorOpen);
+        var flood = EscapeRoute.Generator(p);
+        Assert.True(generator.HasOil);
+        Assert.True(Tarvesk.ClueTrackers.GameTracker.Instance!.PlayerOnedTheGenerator.IsSatisfied); // it ran and opened the gates
+        Assert.False(flood.IsAlive()); // the cistern is full
+        var cistern = p.Door("CisternDoor");
+        Assert.True(cistern.isDoorLocked && !cistern.isDoorOpen);
+        Assert.Equal("something blocks", cistern.message);
+
+        EscapeRoute.Flood(p);
+        Assert.True(p.Hand.GetCurrentObjectInHandAndCheckType(Tools.TreasureKey));
+        var fuel = p.Item(Tools.BikeFuel); // put down for the key, out of the basement, by the well
+        Assert.Equal("Back yard", p.RoomOf(fuel.transform.position));
         Assert.InRange(p.Day, 1, 5);
         Assert.True(GameManager.instance!.settings!.IsCustomeMode);
     }

@@ -24,12 +24,13 @@ public sealed class EscapePlaythroughTests(ITestOutputHelper output)
     }
 
     // The third layout from the wake-up to the open attic hatch: the main door, the power, the underground door, the generator's
-    // flood, the shelf, the vault and the attic lever.
+    // flood, the fuel can and the treasure key from the well, the shelf, the vault and the attic lever.
     private static void ToTheAttic(Playthrough p)
     {
         var lever = EscapeRoute.LayoutC(p);
         EscapeRoute.Underground(p, lever);
         EscapeRoute.Generator(p);
+        EscapeRoute.Flood(p); // the fuel can and the treasure key
         EscapeRoute.Shelf(p);
         EscapeRoute.Vault(p);
         EscapeRoute.Attic(p);

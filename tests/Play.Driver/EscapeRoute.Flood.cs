@@ -1,0 +1,35 @@
+using System.Numerics;
+using Engine;
+
+namespace Play.Driver;
+
+public static partial class EscapeRoute
+{
+    // Where he stands at the well's rim to reach down for the floating key: the north side lies nearest the hook it floats under,
+    // the east one next (metres; the ring's outer faces are at z 29.25 and x 17.25).
+    private static readonly Vector2[] WellRim = { new(16f, 29.75f), new(17.75f, 28.3f) };
+
+    /// <summary>What the flood brings: the fuel can it washed off the pipe onto the generator room's floor, taken; then out through the
+    /// main door to the back yard, where the treasure key floats up the well within reach of its rim, taken in its place.</summary>
+    public static void Flood(Playthrough p)
+    {
+        p.Take(Tools.BikeFuel);
+        p.Goal("take the TreasureKey from the well", () => p.Hand.GetCurrentObjectInHandAndCheckType(Tools.TreasureKey), () =>
+        {
+            var key = p.Item(Tools.TreasureKey);
+            if (key.transform.parent?.name != Content.House.Mechanisms.CisternRoom.HookName)
+            {
+                p.PickUp(Tools.TreasureKey); // dropped somewhere at a death: taken where it lies
+                return;
+            }
+            foreach (var rim in WellRim)
+            {
+                var spot = Content.House.Metres.At(rim.X, 0f, rim.Y) with { Y = p.Player.transform.position.Y };
+                p.WalkTo(spot, $"the well's rim at ({rim.X:F1}, {rim.Y:F1}) m", within: 2f);
+                p.Step("reach down the well for the TreasureKey");
+                if (p.PressHandOn(key.gameObject) && p.Host.RunUntil(() => p.Hand.GetCurrentObjectInHandAndCheckType(Tools.TreasureKey), 2f)) return;
+            }
+            p.Check(false, $"the TreasureKey at {key.transform.position} was out of reach from the rim");
+        });
+    }
+}
