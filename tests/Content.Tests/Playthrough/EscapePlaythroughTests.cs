@@ -56,7 +56,7 @@ public sealed class EscapePlaythroughTests(ITestOutputHelper output)
         Assert.InRange(p.Day, 1, 5);
     }
 
-    [Fact(Skip = "not yet steady: the walk to the lever box's socket with the rusty lever sticks on days 2 and 3 (the ending after the attic plays through when staged)")]
+    [Fact(Skip = "not yet steady: caught on days 1 and 2; on day 3, the power on, walking into the kitchen pot three times does not knock it off (1674 s) and the goal fails (the ending after the attic plays through when staged)")]
     public void The_saved_custom_game_escapes_on_the_scooter_in_the_third_layout_and_a_custom_win_sets_no_best_time()
     {
         using var p = CustomGameStart.StartTheSavedCustomGame(output);
@@ -68,7 +68,7 @@ public sealed class EscapePlaythroughTests(ITestOutputHelper output)
         Assert.Empty(EscapeRoute.HomeToTheBestTimes(p));
     }
 
-    [Fact(Skip = "not yet steady: beside the Easy monster the driver is caught on most days and the walk down the portrait's spiral sticks; day 3 ends before the main door opens")]
+    [Fact(Skip = "not yet steady: beside the Easy monster the driver is caught on days 1 and 2; on day 3, run from a monster after a sound, he wedges by the storage room's cupboard at (30.6, 4.5, 0.5) m, from where no path leads to the portrait")]
     public void An_easy_game_in_the_third_layout_escapes_on_the_scooter_within_five_days_and_the_title_shows_its_best_time()
     {
         using var p = StartEasyInTheThirdLayout(output);
