@@ -163,7 +163,7 @@ public sealed partial class Playthrough
     {
         var at = prop.transform.position;
         var run = at + Content.House.Metres.ToUnits(new Vector3(1.35f, 0f, -0.4f)); // along the counter, the pot's open side
-        WalkTo(run with { Y = Player.transform.position.Y }, "the counter beside " + prop.name, within: 1.5f);
+        WalkTo(run with { Y = at.Y }, "the counter beside " + prop.name, within: 1.5f); // its floor, wherever he starts from
         Check(TurnTo(at with { Y = Content.House.Metres.ToUnits(1f) }), "could not face " + prop.name);
         Step("walk into " + prop.name);
         Keys.KeyDown(KeyCode.W);
