@@ -22,7 +22,7 @@ internal static class CustomGameStart
         TitleRun.SetToggle(p, c.canUseObject!, false);
     }
 
-    public static void AssertWeakMonster()
+    private static void AssertWeakMonster()
     {
         var m = GameManager.instance!.Monster!;
         Assert.True(GameManager.instance.settings!.IsCustomeMode);
