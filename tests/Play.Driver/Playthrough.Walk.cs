@@ -25,23 +25,34 @@ public sealed partial class Playthrough
         var path = new NavMeshPath();
         // on the floor, a start is taken on his side of the walls only; off it (in a closet) any floor near will do
         bool onFloor = NavMesh.SamplePosition(feet, out var under, 12f, NavMesh.AllAreas) && !BehindAWall(feet, under.position);
+        // the starts round him are the same for every end: each is sampled once, when first tried
+        Array.Clear(_startTried);
         // the nearest floor beside the target (a thing on a sofa or a shelf stands on an island of the mesh)
         foreach (var end in Starts(target))
         {
             if (!NavMesh.SamplePosition(end, out var to, snap, NavMesh.AllAreas)) continue;
             // the floor found round the target must be in its room: a floor behind the wall leads nowhere near it
             if (House.RoomAt(to.position) is { } near && House.RoomAt(target) is { } room && near != room) continue;
-            foreach (var start in Starts(feet))
+            for (int i = 0; i < StartRing.Length; i++)
             {
-                if (!NavMesh.SamplePosition(start, out var from, 12f, NavMesh.AllAreas)) continue;
-                // the floor found round him must be on his side of the walls: the yard behind the kitchen wall is no start
-                if (onFloor && BehindAWall(feet, from.position)) continue;
-                if (!NavMesh.CalculatePath(from.position, to.position, NavMesh.AllAreas, path) || path.status != NavMeshPathStatus.PathComplete) continue;
-                return Flat(feet - from.position) > Reach ? path.corners.Prepend(feet).ToArray() : path.corners;
+                if (!_startTried[i])
+                {
+                    _startTried[i] = true;
+                    // the floor found round him must be on his side of the walls: the yard behind the kitchen wall is no start
+                    _startOk[i] = NavMesh.SamplePosition(feet + StartRing[i], out var from, 12f, NavMesh.AllAreas) && !(onFloor && BehindAWall(feet, from.position));
+                    _startFrom[i] = from.position;
+                }
+                if (!_startOk[i]) continue;
+                if (!NavMesh.CalculateCompletePath(_startFrom[i], to.position, NavMesh.AllAreas, path) || path.status != NavMeshPathStatus.PathComplete) continue;
+                return Flat(feet - _startFrom[i]) > Reach ? path.corners.Prepend(feet).ToArray() : path.corners;
             }
         }
         return Array.Empty<Vector3>();
     }
+
+    private static readonly Vector3[] StartRing = Starts(Vector3.Zero).ToArray();
+    private readonly bool[] _startTried = new bool[StartRing.Length], _startOk = new bool[StartRing.Length];
+    private readonly Vector3[] _startFrom = new Vector3[StartRing.Length];
 
     // A wall stands between his feet and a point of the floor (seen at knee height).
     private static bool BehindAWall(Vector3 feet, Vector3 floor)

@@ -18,6 +18,11 @@ public static class NavMesh
     public static bool CalculatePath(Vector3 sourcePosition, Vector3 targetPosition, int areaMask, NavMeshPath path)
         => System.CalculatePath(sourcePosition, targetPosition, areaMask, path);
 
+    /// <summary>As <see cref="CalculatePath"/> when only a path that arrives will do: an unreachable target gives a partial status and
+    /// no corners, without the search that would explore every cell it can reach.</summary>
+    public static bool CalculateCompletePath(Vector3 sourcePosition, Vector3 targetPosition, int areaMask, NavMeshPath path)
+        => System.CalculateCompletePath(sourcePosition, targetPosition, areaMask, path);
+
     /// <summary>Walks the mesh in a straight line; true when an edge stops it, with where.</summary>
     public static bool Raycast(Vector3 sourcePosition, Vector3 targetPosition, out NavMeshHit hit, int areaMask)
         => System.Raycast(sourcePosition, targetPosition, out hit, areaMask);

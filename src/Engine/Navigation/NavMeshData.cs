@@ -46,8 +46,14 @@ internal sealed class NavMeshData
         }
         Walk = CellEroder.Erode(f, blocked, Settings.agentRadius);
         RectBuilder.Build(f, Walk, out RectOf, out Rects, out Portals);
+        _islands = null;
         Revision++;
     }
+
+    private RectIslands? _islands;
+
+    /// <summary>True when no path can join the two rectangles under any mask, known without a search (see <see cref="RectIslands"/>).</summary>
+    public bool Apart(int from, int to) => (_islands ??= RectIslands.Of(Rects, Portals)).Apart(from, to) == true;
 
     public bool Usable(int cell, int areaMask) => cell >= 0 && Walk[cell] && (areaMask & (1 << Field.Area[cell])) != 0;
 

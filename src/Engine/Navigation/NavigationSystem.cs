@@ -119,20 +119,33 @@ public sealed class NavigationSystem
         return path.status != NavMeshPathStatus.PathInvalid;
     }
 
+    /// <summary>As <see cref="CalculatePath"/>, for a caller that wants only a path that arrives: a target off the mesh or out of
+    /// the start's reach gives <see cref="NavMeshPathStatus.PathPartial"/> with no corners, told without a search.</summary>
+    public bool CalculateCompletePath(Vector3 sourcePosition, Vector3 targetPosition, int areaMask, NavMeshPath path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        path.ClearCorners();
+        var m = EnsureMesh();
+        if (m == null || !m.FindNearest(sourcePosition, m.Settings.agentHeight, areaMask, out int startCell, out var start)) return false;
+        var (goalCell, goal, onMesh) = Goal(m, targetPosition, areaMask);
+        path.status = !onMesh || m.Apart(m.RectOf[startCell], m.RectOf[goalCell])
+            ? NavMeshPathStatus.PathPartial
+            : m.Finder.Find(m, startCell, start, goalCell, goal, onMesh, areaMask, path.Corners);
+        return true;
+    }
+
     internal NavMeshPathStatus FindPath(NavMeshData m, int startCell, Vector3 start, Vector3 target, int areaMask, List<Vector3> corners)
     {
-        bool onMesh = false;
-        if (m.FindNearest(target, destinationSnapDistance, areaMask, out int goalCell, out var goal))
-        {
-            var d = goal - target;
-            onMesh = MathF.Sqrt(d.X * d.X + d.Z * d.Z) <= m.Settings.agentRadius + m.Field.Cs && MathF.Abs(d.Y) <= m.Settings.agentHeight;
-        }
-        else
-        {
-            goalCell = -1;
-            goal = target;
-        }
+        var (goalCell, goal, onMesh) = Goal(m, target, areaMask);
         return m.Finder.Find(m, startCell, start, goalCell, goal, onMesh, areaMask, corners);
+    }
+
+    // The mesh point a path to the target ends at, and whether it counts as the target (-1 and the target itself when none is near).
+    private (int Cell, Vector3 Point, bool OnMesh) Goal(NavMeshData m, Vector3 target, int areaMask)
+    {
+        if (!m.FindNearest(target, destinationSnapDistance, areaMask, out int goalCell, out var goal)) return (-1, target, false);
+        var d = goal - target;
+        return (goalCell, goal, MathF.Sqrt(d.X * d.X + d.Z * d.Z) <= m.Settings.agentRadius + m.Field.Cs && MathF.Abs(d.Y) <= m.Settings.agentHeight);
     }
 
     /// <summary>Walks the mesh in a straight line; true when an edge stops it before <paramref name="targetPosition"/>.</summary>
