@@ -158,6 +158,7 @@ public sealed class SceneSystem
         ActiveScene = p.Scene;
         EngineLoop.StructureChanged();
         _firstOfType.Clear(); // now, not at the next ask: a kept answer would hold the old scene alive
+        _allOfType.Clear();
         p.Scene.isLoaded = true;
         _engine.Log.Info($"scene {p.Scene.buildIndex} '{p.Scene.name}' active");
         _engine.Lifecycle.Wake(p.Batch);
@@ -177,18 +178,24 @@ public sealed class SceneSystem
     }
 
     // Scripts ask for the same type again and again (every trigger and ladder in a house asks on waking for one manager that
-    // stands after the whole house): an answer stands until the scenes' structure changes.
+    // stands after the whole house; a player's scripts list the doors or hiding places every frame): an answer stands until
+    // the scenes' structure changes.
     private readonly Dictionary<(Type, bool), object?> _firstOfType = new();
-    private long _firstOfTypeVersion = -1;
+    private readonly Dictionary<(Type, bool), Array> _allOfType = new();
+    private long _keptVersion = -1;
+
+    private void ForgetIfChanged()
+    {
+        long version = _engine.StructureVersion;
+        if (version == _keptVersion) return;
+        _firstOfType.Clear();
+        _allOfType.Clear();
+        _keptVersion = version;
+    }
 
     internal T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
-        long version = _engine.StructureVersion;
-        if (version != _firstOfTypeVersion)
-        {
-            _firstOfType.Clear();
-            _firstOfTypeVersion = version;
-        }
+        ForgetIfChanged();
         var key = (typeof(T), includeInactive);
         if (_firstOfType.TryGetValue(key, out var known)) return (T?)known;
         T? found = null;
@@ -207,9 +214,16 @@ public sealed class SceneSystem
 
     internal T[] FindObjectsOfType<T>(bool includeInactive) where T : class
     {
-        var list = new List<T>();
-        foreach (var r in Roots().ToArray()) r.CollectInChildren(list, includeInactive);
-        return list.ToArray();
+        ForgetIfChanged();
+        var key = (typeof(T), includeInactive);
+        if (!_allOfType.TryGetValue(key, out var known))
+        {
+            var list = new List<T>();
+            foreach (var r in Roots().ToArray()) r.CollectInChildren(list, includeInactive);
+            _allOfType[key] = known = list.ToArray();
+        }
+        // a copy: the caller may sort or change its array
+        return (T[])known.Clone();
     }
 
     internal GameObject? FindByName(string name)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Hosting;
+using Engine.Scenes;
 
 namespace Engine.Tests.Core;
 
@@ -124,7 +125,7 @@ public class ObjectModelTests
     }
 
     // A find is asked first (so its answer may be kept), the scene changes, and it is asked again: every change that moves
-    // the first match must show, as the full walk finds it.
+    // the first match or changes the list must show, as a walk of the scene's roots finds them.
     [Theory]
     [InlineData("the found one destroyed at once")]
     [InlineData("the found one's component removed")]
@@ -150,6 +151,8 @@ public class ObjectModelTests
         sleeping.SetActive(false);
         Assert.Same(marked, EngineObject.FindObjectOfType<Marked>());
         Assert.Same(asleep, EngineObject.FindObjectOfType<Marked>(includeInactive: true));
+        Assert.Equal(new[] { marked, second }, EngineObject.FindObjectsOfType<Marked>());
+        Assert.Equal(3, EngineObject.FindObjectsOfType<Marked>(includeInactive: true).Length);
 
         switch (change)
         {
@@ -166,10 +169,23 @@ public class ObjectModelTests
 
         foreach (bool inactive in new[] { false, true })
         {
-            var walked = EngineObject.FindObjectsOfType<Marked>(inactive).FirstOrDefault();
-            Assert.Same(walked, EngineObject.FindObjectOfType<Marked>(inactive));
+            var walked = SceneManager.GetActiveScene().GetRootGameObjects().SelectMany(r => r.GetComponentsInChildren<Marked>(inactive)).ToArray();
+            Assert.Equal(walked, EngineObject.FindObjectsOfType<Marked>(inactive));
+            Assert.Same(walked.FirstOrDefault(), EngineObject.FindObjectOfType<Marked>(inactive));
         }
         Assert.NotSame(marked, EngineObject.FindObjectOfType<Marked>());
+    }
+
+    [Fact]
+    public void A_list_of_a_type_changed_by_its_caller_leaves_the_next_list_whole()
+    {
+        using var host = new HeadlessHost();
+        var a = new GameObject("a").AddComponent<Marked>();
+        var b = new GameObject("b").AddComponent<Marked>();
+        var first = EngineObject.FindObjectsOfType<Marked>();
+        Array.Reverse(first);
+        first[0] = null!;
+        Assert.Equal(new[] { a, b }, EngineObject.FindObjectsOfType<Marked>());
     }
 
     [RequireComponent(typeof(Marked))]
