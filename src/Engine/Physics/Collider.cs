@@ -28,6 +28,10 @@ public abstract partial class Collider : Behaviour
     internal int PartMoves;
     internal ContactKind ReceiverMask;
     internal int ReceiverStamp = -1;
+    // The structure version and body the mask was last worked out for: components come and go with the version, a body's
+    // enabling does not.
+    internal long ReceiverVersion = -1;
+    internal Rigidbody? ReceiverBody;
 
     /// <summary>A trigger reports overlaps and never pushes; may be changed at any time.</summary>
     public bool isTrigger

@@ -266,12 +266,17 @@ internal sealed class ContactTracker
         }
     }
 
-    // Which calls the collider's object and its body's object take, worked out once per step per collider.
+    // Which calls the collider's object and its body's object take, as they stand at the first ask of each step; worked out
+    // anew only when their components may have changed since (the scenes' structure) or the collider went over to another body.
     private bool Wants(Collider c, ContactKind kind)
     {
         if (c.ReceiverStamp != _stamp)
         {
             c.ReceiverStamp = _stamp;
+            long version = _engine.StructureVersion;
+            if (c.ReceiverVersion == version && c.ReceiverBody == c.Attached) return (c.ReceiverMask & kind) != 0;
+            c.ReceiverVersion = version;
+            c.ReceiverBody = c.Attached;
             var go = c.OwnerOrNull;
             var mask = go == null ? ContactKind.None : ContactMethods.OnObject(go);
             var rbObject = c.Attached?.OwnerOrNull;

@@ -54,6 +54,42 @@ public class TriggerTests
         Assert.Equal(1, zone.Count("TriggerEnter"));
     }
 
+    // Which of an object's behaviours take contact calls is kept between steps: a listener that comes later, or a body that
+    // takes the collider over, must get the calls from then on.
+    [Theory]
+    [InlineData("a listener added to the zone")]
+    [InlineData("a listening body enabled over the ball")]
+    public void Calls_reach_what_listens_from_the_step_after_it_came(string change)
+    {
+        using var host = new HeadlessHost();
+        Collider zone = null!;
+        GameObject holder = null!;
+        Rigidbody body = null!;
+        host.LoadScene("t", () =>
+        {
+            // the zone rides a kinematic body, so it looks for what it overlaps each step
+            zone = Scene.Box("zone", Vector3.Zero, new Vector3(20), trigger: true);
+            zone.gameObject.AddComponent<Rigidbody>().isKinematic = true;
+            holder = new GameObject("holder");
+            holder.AddComponent<ContactLog>();
+            body = holder.AddComponent<Rigidbody>();
+            body.useGravity = false;
+            body.enabled = change != "a listening body enabled over the ball";
+            Scene.Sphere("ball", Vector3.Zero, 2f).transform.SetParent(holder.transform);
+        });
+        host.RunSeconds(0.5f);
+        ContactLog listener;
+        if (change == "a listener added to the zone") listener = zone.gameObject.AddComponent<ContactLog>();
+        else
+        {
+            listener = holder.GetComponent<ContactLog>()!;
+            Assert.Empty(listener.Lines); // the ball is its own static body: nothing of the holder's hears
+            body.enabled = true;
+        }
+        host.RunSeconds(0.5f);
+        Assert.InRange(listener.Count("TriggerStay") + listener.Count("TriggerEnter"), 20, 26);
+    }
+
     [Fact]
     public void A_sleeping_body_keeps_its_trigger_stays()
     {
