@@ -137,9 +137,12 @@ public sealed partial class Playthrough
     public Vector3 BeforeTheLeverBox()
     {
         var lid = Thing("LeverBoxHasp").transform;
-        var face = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, lid.rotation) with { Y = 0f }); // the padlock's side
+        var frame = lid.parent ?? lid; // the lid swings on it; the frame keeps the shut lid's facing
+        var face = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, frame.rotation) with { Y = 0f }); // the padlock's side
         float radius = Player.GetComponent<CharacterController>()!.radius;
-        var spot = lid.position + face * (radius + Content.House.Metres.ToUnits(0.15f));
+        // the lid swung up stands out of the box at head height: he stands beyond its edge and reaches in under it
+        bool up = MathF.Abs(lid.localRotation.W) < 0.99f;
+        var spot = lid.position + face * (radius + Content.House.Metres.ToUnits(up ? 0.85f : 0.15f));
         var (_, body) = Content.House.Hiding.HidingCupboards.Cupboards.First(c => c.Door == "BroomCupboardDoor");
         var block = House.Room("Kitchen").Plan.Extras.First(x => x.Name == body);
         var (min, max) = (Content.House.Metres.ToUnits(block.Min), Content.House.Metres.ToUnits(block.Max));
