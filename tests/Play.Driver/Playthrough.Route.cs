@@ -23,7 +23,12 @@ public sealed partial class Playthrough
         Step("walk " + where);
         _walkEnd = Time.time + seconds;
         var corners = way.Prepend(Player.transform.position).ToArray();
-        bool ok = Follow(corners, way[^1], 2f);
+        // off the nav mesh a flight or a hiding place found by it lies behind the way's walls (from the spiral, the storage room's
+        // cupboard): he keeps to the way
+        _onFixedWay = true;
+        bool ok;
+        try { ok = Follow(corners, way[^1], 2f); }
+        finally { _onFixedWay = false; }
         Keys.KeyUp(KeyCode.W);
         Check(ok, $"stuck on the way {where} at {Metres(Player.transform.position)}");
     }
@@ -133,14 +138,12 @@ public sealed partial class Playthrough
     public Vector3 BeforeTheLeverBox()
     {
         var lid = Thing("LeverBoxHasp").transform;
-        // the padlock's side, from the lid's frame: the lid itself swings up and out once it is open
-        var frame = lid.parent ?? lid;
-        var face = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, frame.rotation) with { Y = 0f });
+        var frame = lid.parent ?? lid; // the lid swings on it; the frame keeps the shut lid's facing
+        var face = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, frame.rotation) with { Y = 0f }); // the padlock's side
         float radius = Player.GetComponent<CharacterController>()!.radius;
-        // swung up, the lid juts out at head height: he stands off its lower edge
-        var edge = lid.position + Vector3.Transform(Content.House.Metres.ToUnits(new Vector3(0f, -0.6f, 0f)), lid.rotation);
-        float jut = MathF.Max(0f, Vector3.Dot(edge - lid.position, face));
-        var spot = lid.position + face * (jut + radius + Content.House.Metres.ToUnits(0.15f));
+        // the lid swung up stands out of the box at head height: he stands beyond its edge and reaches in under it
+        bool up = MathF.Abs(lid.localRotation.W) < 0.99f;
+        var spot = lid.position + face * (radius + Content.House.Metres.ToUnits(up ? 0.85f : 0.15f));
         var (_, body) = Content.House.Hiding.HidingCupboards.Cupboards.First(c => c.Door == "BroomCupboardDoor");
         var block = House.Room("Kitchen").Plan.Extras.First(x => x.Name == body);
         var (min, max) = (Content.House.Metres.ToUnits(block.Min), Content.House.Metres.ToUnits(block.Max));
