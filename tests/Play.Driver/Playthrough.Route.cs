@@ -22,6 +22,7 @@ public sealed partial class Playthrough
     {
         Step("walk " + where);
         _walkEnd = Time.time + seconds;
+        _arrived = null; // a ladder's walk to its foot left its own test of arrival
         var corners = way.Prepend(Player.transform.position).ToArray();
         // off the nav mesh a flight or a hiding place found by it lies behind the way's walls (from the spiral, the storage room's
         // cupboard): he keeps to the way
@@ -114,7 +115,7 @@ public sealed partial class Playthrough
             while (tape.IsAlive() && Time.time < end) TurnStep(Aimed, false);
             Keys.MouseUp();
             Host.RunFrames(3);
-        });
+        }, tries: 8); // the fetch of the flame thrower is the walk the monster cuts short most: a long hide runs a walk past its time
     }
 
     /// <summary>An item of this kind fitted into the socket that takes it (the fuse box, a lever's socket, the heater, the tap); done once
