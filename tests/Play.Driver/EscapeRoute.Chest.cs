@@ -13,11 +13,16 @@ public static partial class EscapeRoute
         var lid = p.Door("TreasureChestLid");
         p.Goal("the bag of gold coins from the attic's chest", () => p.Hand.CheckObjectPickuped(Tools.BagOfGoldCoins), () =>
         {
-            if (lid.isDoorLocked && !p.Hand.GetCurrentObjectInHandAndCheckType(Tools.TreasureKey)) p.PickUp(Tools.TreasureKey);
+            if (lid.isDoorLocked && !p.Hand.GetCurrentObjectInHandAndCheckType(Tools.TreasureKey))
+            {
+                OutOfTheAttic(p); // up without the key (the hatch opened with another thing in hand): it lies below
+                p.PickUp(Tools.TreasureKey);
+            }
             if (!InTheAttic(p))
             {
                 p.Check(p.Door("AtticHatch").isDoorOpen, "the attic hatch is shut");
-                p.Check(p.ClimbLadder("AtticLadder", up: true) && InTheAttic(p), "did not climb into the attic");
+                p.UpTheAtticLadder(); // and off its top out from under the eaves, where he cannot stand
+                p.Check(InTheAttic(p), "did not climb into the attic");
             }
             // under the ridge (the eaves are too low to walk), then south to face the chest from its east side
             p.WalkWay(new[] { Playthrough.OnFloor(31.4f, AtticFloor, 16.6f), Playthrough.OnFloor(31.25f, AtticFloor, 13.4f) }, "under the attic's ridge to the chest", 20f);
@@ -63,7 +68,9 @@ public static partial class EscapeRoute
                 while (below() && Engine.Time.time < end) p.Host.RunFrames(30);
             }
             p.Check(p.ClimbLadder("AtticLadder", up: false), "did not climb down from the attic");
-            p.Crouch(false);
+            // up again once off the ladder: a C pressed while the climb still holds him is lost, and he walked on crouched
+            p.Host.RunUntil(() => p.InPlay, 3f);
+            for (int i = 0; i < 3 && !p.Crouch(false); i++) p.Host.RunSeconds(0.3f);
         });
     }
 }

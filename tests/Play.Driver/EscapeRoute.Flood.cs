@@ -24,7 +24,7 @@ public static partial class EscapeRoute
             }
             foreach (var rim in WellRim)
             {
-                var spot = Content.House.Metres.At(rim.X, 0f, rim.Y) with { Y = p.Player.transform.position.Y };
+                var spot = Playthrough.OnFloor(rim.X, 0f, rim.Y); // on the yard's ground, wherever he comes from (the basement below it)
                 p.WalkTo(spot, $"the well's rim at ({rim.X:F1}, {rim.Y:F1}) m", within: 2f);
                 p.Step("reach down the well for the TreasureKey");
                 if (p.PressHandOn(key.gameObject) && p.Host.RunUntil(() => p.Hand.GetCurrentObjectInHandAndCheckType(Tools.TreasureKey), 2f)) return;

@@ -22,8 +22,14 @@ public sealed partial class Playthrough
     {
         Step("walk " + where);
         _walkEnd = Time.time + seconds;
+        _arrived = null; // a ladder's walk to its foot left its own test of arrival
         var corners = way.Prepend(Player.transform.position).ToArray();
-        bool ok = Follow(corners, way[^1], 2f);
+        // off the nav mesh a flight or a hiding place found by it lies behind the way's walls (from the spiral, the storage room's
+        // cupboard): he keeps to the way
+        _onFixedWay = true;
+        bool ok;
+        try { ok = Follow(corners, way[^1], 2f); }
+        finally { _onFixedWay = false; }
         Keys.KeyUp(KeyCode.W);
         Check(ok, $"stuck on the way {where} at {Metres(Player.transform.position)}");
     }
@@ -109,7 +115,7 @@ public sealed partial class Playthrough
             while (tape.IsAlive() && Time.time < end) TurnStep(Aimed, false);
             Keys.MouseUp();
             Host.RunFrames(3);
-        });
+        }, tries: 8); // the fetch of the flame thrower is the walk the monster cuts short most: a long hide runs a walk past its time
     }
 
     /// <summary>An item of this kind fitted into the socket that takes it (the fuse box, a lever's socket, the heater, the tap); done once
@@ -128,13 +134,17 @@ public sealed partial class Playthrough
     }
 
     /// <summary>Where the lever box is reached from: the nav floor nearest it lies inside the broom cupboard beside it, whose sides hide
-    /// it, so he stands in the kitchen before the box's lid, a step out from its face and clear of the cupboard's side.</summary>
+    /// it, so he stands in the kitchen before the box's lid, a step out from its face (or from the open lid's edge) and clear of the
+    /// cupboard's side.</summary>
     public Vector3 BeforeTheLeverBox()
     {
         var lid = Thing("LeverBoxHasp").transform;
-        var face = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, lid.rotation) with { Y = 0f }); // the padlock's side
+        var frame = lid.parent ?? lid; // the lid swings on it; the frame keeps the shut lid's facing
+        var face = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, frame.rotation) with { Y = 0f }); // the padlock's side
         float radius = Player.GetComponent<CharacterController>()!.radius;
-        var spot = lid.position + face * (radius + Content.House.Metres.ToUnits(0.15f));
+        // the lid swung up stands out of the box at head height: he stands beyond its edge and reaches in under it
+        bool up = MathF.Abs(lid.localRotation.W) < 0.99f;
+        var spot = lid.position + face * (radius + Content.House.Metres.ToUnits(up ? 0.85f : 0.15f));
         var (_, body) = Content.House.Hiding.HidingCupboards.Cupboards.First(c => c.Door == "BroomCupboardDoor");
         var block = House.Room("Kitchen").Plan.Extras.First(x => x.Name == body);
         var (min, max) = (Content.House.Metres.ToUnits(block.Min), Content.House.Metres.ToUnits(block.Max));
@@ -153,21 +163,30 @@ public sealed partial class Playthrough
         while (!done() && Time.time < end)
         {
             ThrowIfCaught();
-            if (Threat() is { } m) Flee(m);
-            else Host.RunFrames(5);
+            // with nowhere to run he holds still: the clock goes on either way
+            if (Threat() is not { } m || !Flee(m)) Host.RunFrames(5);
         }
     }
 
-    /// <summary>Walks into a loose thing standing on a counter (the kitchen pot) from along the counter, so it falls off.</summary>
+    /// <summary>Walks into a loose thing standing on a counter (the kitchen pot) from along the counter, so it falls off; one that was
+    /// knocked about but did not fall where it should is waited for until it is back on its stand.</summary>
     public void KnockOff(GameObject prop)
     {
+        if (prop.GetComponent<RigidObjectController>() is { HasMoved: true } loose)
+        {
+            Step($"wait for {prop.name} to be back on its stand (it lies at {Metres(prop.transform.position)})");
+            WaitFor(() => !loose.HasMoved, loose.timeToReplace + 2f, prop.name + " back on its stand");
+        }
         var at = prop.transform.position;
         var run = at + Content.House.Metres.ToUnits(new Vector3(1.35f, 0f, -0.4f)); // along the counter, the pot's open side
         WalkTo(run with { Y = at.Y }, "the counter beside " + prop.name, within: 1.5f); // its floor, wherever he starts from
         Check(TurnTo(at with { Y = Content.House.Metres.ToUnits(1f) }), "could not face " + prop.name);
-        Step("walk into " + prop.name);
+        Step($"walk into {prop.name} at {Metres(prop.transform.position)} from {Metres(Player.transform.position)}");
+        // a bump and no more: walking on after a falling pot squeezes it through the fridge's side beside the stand
+        var body = prop.GetComponent<RigidObjectController>();
         Keys.KeyDown(KeyCode.W);
-        Host.RunSeconds(1.2f);
+        Host.RunUntil(() => body is { HasMoved: true }, 1.2f);
+        Host.RunSeconds(0.1f);
         Keys.KeyUp(KeyCode.W);
         Host.RunSeconds(2f);
     }

@@ -1,10 +1,14 @@
 namespace Engine.Animation;
 
-/// <summary>A clip resolved against one animated object: each channel's target found once and kept until the clip changes.</summary>
+/// <summary>A clip resolved against one animated object: each channel's target found once and kept until the clip changes; a target
+/// moved out from under the object (an item taken off a hook) is left alone while it is away.</summary>
 internal sealed class BoundClip
 {
     private object?[] _targets = Array.Empty<object?>();
+    private Transform?[] _at = Array.Empty<Transform?>();
+    private bool[] _under = Array.Empty<bool>();
     private int _version = -1;
+    private long _structure = -1;
 
     public BoundClip(AnimationClip clip, Transform root)
     {
@@ -20,11 +24,18 @@ internal sealed class BoundClip
     {
         if (weight <= 0f) return;
         if (_version != Clip.Version) Bind();
+        // parents change rarely: whether each target still hangs under the object is looked at only after a change
+        long structure = EngineLoop.CurrentOrNull?.StructureVersion ?? 0;
+        if (structure != _structure)
+        {
+            _structure = structure;
+            for (int i = 0; i < _at.Length; i++) _under[i] = _at[i] is { } t && t.IsChildOf(Root);
+        }
         var channels = Clip.Channels;
         for (int i = 0; i < _targets.Length; i++)
         {
             var target = _targets[i];
-            if (target == null) continue;
+            if (target == null || !_under[i]) continue;
             var ch = channels[i];
             if (mask != null && !mask.Contains(ch.Path)) continue;
             ch.Apply(target, time, weight);
@@ -36,10 +47,14 @@ internal sealed class BoundClip
         _version = Clip.Version;
         var channels = Clip.Channels;
         _targets = new object?[channels.Count];
+        _at = new Transform?[channels.Count];
+        _under = new bool[channels.Count];
+        _structure = -1;
         for (int i = 0; i < channels.Count; i++)
         {
             var ch = channels[i];
             var at = ch.Path.Length == 0 ? Root : Root.Find(ch.Path);
+            _at[i] = at;
             string? problem = "no child at that path";
             var target = at == null ? null : ch.Resolve(at, out problem);
             if (target == null)

@@ -295,4 +295,31 @@ public class AnimatorTests
         using var d = new Door(c => c.AddLayer("Hands").AddState("Wave", new AnimationClip("wave") { length = 1f }));
         Assert.Equal(expected, d.Animator.HasState(layer, Animator.StringToHash(state)));
     }
+
+    [Fact]
+    public void A_child_taken_out_of_the_animated_object_is_no_longer_posed_and_is_again_once_back()
+    {
+        using var d = new Door();
+        var panel = d.Panel;
+        d.Host.RunFrames(1);
+        d.Animator.Play("Open", 0, 0f);
+        d.Host.RunFrames(20); // held at its end pose, x = 10
+        Assert.Equal(10f, panel.localPosition.X, 3);
+
+        // taken away (an item lifted off a hook): the clip holding its end pose must not drag it about its new parent
+        var hand = new GameObject("hand");
+        hand.transform.position = new Vector3(0, 50, 0);
+        panel.SetParent(hand.transform, false);
+        panel.localPosition = new Vector3(1, 2, 3);
+        d.Host.RunFrames(3);
+        Assert.Equal(new Vector3(1, 2, 3), panel.localPosition);
+        panel.SetParent(null);
+        panel.position = new Vector3(40, 0, 0);
+        d.Host.RunFrames(3);
+        Assert.Equal(new Vector3(40, 0, 0), panel.position);
+
+        panel.SetParent(d.Root.transform, false);
+        d.Host.RunFrames(1);
+        Assert.Equal(10f, panel.localPosition.X, 3);
+    }
 }
