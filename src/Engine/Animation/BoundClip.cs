@@ -4,7 +4,10 @@ namespace Engine.Animation;
 internal sealed class BoundClip
 {
     private object?[] _targets = Array.Empty<object?>();
+    private Transform?[] _holders = Array.Empty<Transform?>();
+    private bool[] _inside = Array.Empty<bool>();
     private int _version = -1;
+    private long _structure = -1;
 
     public BoundClip(AnimationClip clip, Transform root)
     {
@@ -20,11 +23,18 @@ internal sealed class BoundClip
     {
         if (weight <= 0f) return;
         if (_version != Clip.Version) Bind();
+        // a child taken out from under the animated object (an item lifted off its hook) is no longer its to move
+        long structure = EngineLoop.Current.StructureVersion;
+        if (_structure != structure)
+        {
+            _structure = structure;
+            for (int i = 0; i < _holders.Length; i++) _inside[i] = _holders[i] is { } h && Under(h, Root);
+        }
         var channels = Clip.Channels;
         for (int i = 0; i < _targets.Length; i++)
         {
             var target = _targets[i];
-            if (target == null) continue;
+            if (target == null || !_inside[i]) continue;
             var ch = channels[i];
             if (mask != null && !mask.Contains(ch.Path)) continue;
             ch.Apply(target, time, weight);
@@ -36,6 +46,9 @@ internal sealed class BoundClip
         _version = Clip.Version;
         var channels = Clip.Channels;
         _targets = new object?[channels.Count];
+        _holders = new Transform?[channels.Count];
+        _inside = new bool[channels.Count];
+        _structure = -1;
         for (int i = 0; i < channels.Count; i++)
         {
             var ch = channels[i];
@@ -45,7 +58,15 @@ internal sealed class BoundClip
             if (target == null)
                 EngineLoop.Current.Log.Warning($"Clip '{Clip.name}' on '{Root.name}' animates '{ch.Path}' but finds {problem}; that curve is skipped.");
             _targets[i] = target;
+            _holders[i] = target == null ? null : at;
         }
+    }
+
+    private static bool Under(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.parent)
+            if (p == root) return true;
+        return false;
     }
 
     /// <summary>Clip-local time for a state's running time: wrapped when looping, else clamped to the clip.</summary>
