@@ -13,11 +13,17 @@ public static partial class EscapeRoute
         var lid = p.Door("TreasureChestLid");
         p.Goal("the bag of gold coins from the attic's chest", () => p.Hand.CheckObjectPickuped(Tools.BagOfGoldCoins), () =>
         {
-            if (lid.isDoorLocked && !p.Hand.GetCurrentObjectInHandAndCheckType(Tools.TreasureKey)) p.PickUp(Tools.TreasureKey);
+            if (lid.isDoorLocked && !p.Hand.GetCurrentObjectInHandAndCheckType(Tools.TreasureKey))
+            {
+                OutOfTheAttic(p); // up there without the golden key: it is fetched from where it lies
+                p.PickUp(Tools.TreasureKey);
+            }
             if (!InTheAttic(p))
             {
                 p.Check(p.Door("AtticHatch").isDoorOpen, "the attic hatch is shut");
-                p.Check(p.ClimbLadder("AtticLadder", up: true) && InTheAttic(p), "did not climb into the attic");
+                p.Crouch(false); // the climb off the ladder's top into the attic is made standing
+                p.UpTheAtticLadder(); // off its top under the eaves and on under the ridge
+                p.Check(InTheAttic(p), "did not climb into the attic");
             }
             // under the ridge (the eaves are too low to walk), then south to face the chest from its east side
             p.WalkWay(new[] { Playthrough.OnFloor(31.4f, AtticFloor, 16.6f), Playthrough.OnFloor(31.25f, AtticFloor, 13.4f) }, "under the attic's ridge to the chest", 20f);
@@ -63,7 +69,12 @@ public static partial class EscapeRoute
                 while (below() && Engine.Time.time < end) p.Host.RunFrames(30);
             }
             p.Check(p.ClimbLadder("AtticLadder", up: false), "did not climb down from the attic");
-            p.Crouch(false);
+            if (!p.Crouch(false))
+            {
+                // right under the hatch's rim he cannot stand: a step out from under it first
+                p.WalkWay(new[] { Playthrough.OnFloor(32.6f, 7.2f, 16.8f) }, "out from under the attic hatch", 10f);
+                p.Crouch(false);
+            }
         });
     }
 }

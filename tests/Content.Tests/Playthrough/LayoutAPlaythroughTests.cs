@@ -1,14 +1,46 @@
+using Content.Flow;
 using Engine;
+using Engine.Storage;
 using Xunit.Abstractions;
 
 namespace Content.Tests.Playthrough;
 
 using Play.Driver; // inside the namespace: the driver's class is named as this folder is
 
-/// <summary>The first item layout played from a saved custom game (a weak monster about): the gun locker's code read off its label, the
-/// shotgun, the window shot open, the yard's board shot from it and its key fetched from the yard by the window's ladder.</summary>
+/// <summary>The first item layout: from a saved custom game (a weak monster about), the gun locker's code read off its label, the
+/// shotgun, the window shot open, the yard's board shot from it and its key fetched from the yard by the window's ladder; and the
+/// whole escape of a normal game on Easy beside its monster.</summary>
 public sealed class LayoutAPlaythroughTests(ITestOutputHelper output)
 {
+    [Fact(Skip = "not yet steady beside the monster: with the monster away the whole route escapes on day 1 (1378 s played, about 40 s on the clock); beside the Easy monster he is caught on days 1, 2 and 3 before the gun locker opens, and on day 4 the gun locker's goal runs out of tries on the way to its switches after 129 s shut in the coat closet")]
+    public void An_easy_game_in_the_first_layout_escapes_on_the_scooter_within_five_days_and_the_title_shows_its_best_time()
+    {
+        // seed 3 from the splash draws the first layout
+        using var p = new Playthrough(output.WriteLine, seed: 3);
+        p.Host.Engine.Services.App.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
+        TitleRun.ToTitle(p);
+        Assert.Equal(2, TitleRun.Play(p, 0));
+        Assert.Equal(Content.Items.HouseItemPlan.LayoutARoot, GameObjectsPlacementManager.Instance!.CurrentModule.ModuleObject!.name);
+        TitleRun.WakeUp(p);
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+
+        EscapeRoute.LayoutA(p);
+        EscapeRoute.LayoutAToTheAttic(p);
+        Assert.True(p.Door("AtticHatch").isDoorOpen);
+        var done = EscapeRoute.Ending(p);
+        p.Step($"escaped: {Time.time:F0} s played, {wall.Elapsed.TotalSeconds:F0} s on the clock");
+
+        Assert.Contains(FlowHud.CompletedText, done);
+        Assert.InRange(p.Day, 1, 5);
+        float won = PlayerPrefs.GetFloat(GameAchivements.GameWinTimeSaveKey, 0f);
+        Assert.InRange(won, 1f, Time.time);
+        string time = GameAchivements.TimeText(won);
+        Assert.Contains("Time " + time, done);
+        var bests = EscapeRoute.HomeToTheBestTimes(p);
+        Assert.Contains("Overall " + time, bests);
+        Assert.Contains("Easy " + time, bests);
+    }
+
     [Fact(Skip = "not yet steady beside the monster: the route reaches the window's planks on day 2, then the walks back to the shotgun in the ladder room stick and he is caught in the killing room before the glass is broken on day 3")]
     public void The_saved_custom_game_in_the_first_layout_opens_the_gun_locker_by_its_code_shoots_the_window_open_and_fetches_the_yard_target_s_key()
     {
