@@ -102,6 +102,7 @@ public sealed partial class Playthrough
                 if (Monster is not { } now) return Time.time - start > 2f;
                 var d = now.transform.position - Player.transform.position;
                 bool away = now.monsterState is not (MonsterController.MonsterState.Chasing or MonsterController.MonsterState.Attacking)
+                    && !(now.monsterState == MonsterController.MonsterState.ChasingSound && (CalledToHim(now) || Flat(d) < MathF.Min(300f, 12f * now.chaseSpeed))) // still coming to a noise near him
                     && (Flat(d) > 200f || MathF.Abs(d.Y) > 25f && Flat(d) > 100f);
                 if (!away) clear = -1f;
                 else if (clear < 0f) clear = Time.time;

@@ -30,8 +30,25 @@ public sealed partial class Playthrough
     /// its head and his head or body.</summary>
     public bool InItsView(MonsterController m) => InItsView(m, facing: true);
 
+    /// <summary>How far off he watches for a monster coming his way with nothing between (units): beyond where it can see him.</summary>
+    public const float LookOut = 280f;
+
+    // The monster runs to a noise whose spot lies near him: it comes to where he is, within half a minute at its pace (a slow
+    // monster far off leaves him time to be gone).
+    private bool CalledToHim(MonsterController m)
+    {
+        if (m.Agent is not { } agent) return false;
+        var spot = agent.destination;
+        var d = spot - Feet;
+        if (Flat(d) > 150f || d.Y < -15f || d.Y > 30f) return false;
+        var path = new Engine.Navigation.NavMeshPath();
+        float theirs = Engine.Navigation.NavMesh.CalculatePath(m.transform.position, spot, Engine.Navigation.NavMesh.AllAreas, path)
+            && path.status == Engine.Navigation.NavMeshPathStatus.PathComplete ? Length(path.corners) : Flat(m.transform.position - spot);
+        return theirs < 25f * MathF.Max(m.chaseSpeed, 1f);
+    }
+
     // As above; without facing, whether it would see him on turning his way (he can see it).
-    private bool InItsView(MonsterController m, bool facing)
+    private bool InItsView(MonsterController m, bool facing, float reach = SightReach)
     {
         var eye = m.headTransform != null ? m.headTransform.position : m.transform.position + new Vector3(0f, 20f, 0f);
         var look = m.headTransform != null ? m.headTransform.forward : m.transform.forward;
@@ -40,7 +57,7 @@ public sealed partial class Playthrough
         {
             var d = me - eye;
             float dist = d.Length();
-            if (dist > SightReach || dist < 1e-3f) continue;
+            if (dist > reach || dist < 1e-3f) continue;
             float flat = Flat(d);
             if (facing && flat > 30f && (look.X * d.X + look.Z * d.Z) / (flat * MathF.Max(Flat(look), 1e-3f)) < 0.3f) continue; // it looks away
             if (Physics.Raycast(eye, d / dist, out var hit, dist + 5f, m.VisibleLayers) && hit.collider.transform.IsChildOf(Player.transform)) { seen = true; break; }
@@ -61,13 +78,17 @@ public sealed partial class Playthrough
     {
         if (!Runs || Monster is not { } m) return null;
         var d = m.transform.position - Player.transform.position;
+        // a noise near him (a door he opened, a duck, a creaking board) brings it to him from anywhere in the house: he hides before
+        // it comes, not once it is in sight
+        if (m.monsterState == MonsterController.MonsterState.ChasingSound && Flat(d) >= 35f && Time.time > _passUntil && CalledToHim(m)) return m;
         if (Flat(d) > 250f || Flat(d) < 35f || MathF.Abs(d.Y) > 25f) return null;
         if (m.monsterState == MonsterController.MonsterState.ChasingSound) return Flat(d) < 180f ? m : null;
         if (m.monsterState is MonsterController.MonsterState.Chasing or MonsterController.MonsterState.Attacking or MonsterController.MonsterState.sleeping) return null;
         // it comes his way (its body faces him) with nothing between: it will see him as soon as he is in its cone and reach
         var f = m.transform.forward;
         bool coming = (f.X * -d.X + f.Z * -d.Z) / (Flat(d) * MathF.Max(Flat(f), 1e-3f)) > 0.5f;
-        if (coming && InItsView(m, facing: false)) return m;
+        // down a long corridor he sees it walking his way well before it sees him: hidden then, he is not seen running off
+        if (coming && InItsView(m, facing: false, reach: m.monsterState == MonsterController.MonsterState.Patrolling ? LookOut : SightReach)) return m;
         // near and heading his way round a corner or through a door: it will be on him before either sees the other
         if (!coming || Flat(d) > 120f) return null;
         var path = new Engine.Navigation.NavMeshPath();
@@ -123,13 +144,26 @@ public sealed partial class Playthrough
     /// out of its way when it is near. False when he did neither.</summary>
     public bool HideUntilGone(MonsterController m)
     {
+        // its way there against his, at its pace against his: the hammer's monster runs at 1.4 times his speed
+        float pace = MathF.Max(Player.movementSpeed, 1f) / MathF.Max(m.monsterState == MonsterController.MonsterState.ChasingSound ? m.chaseSpeed : m.patrollingSpeed * 1.3f, 1f);
+        var path = new Engine.Navigation.NavMeshPath();
         var place = Places()
-            .Where(x => Length(x.Path) < 220f && Clearance(x.Path, m.transform.position) > 40f
-                && Length(x.Path) < 0.8f * Vector3.Distance(m.transform.position, x.Place.transform.position))
+            .Where(x => Length(x.Path) < 220f && Clearance(x.Path, m.transform.position) > 40f && !SeenOnTheWay(x.Path, m))
+            .Where(x => Length(x.Path) < 0.8f * MathF.Min(1f, pace) * MathF.Max(Vector3.Distance(m.transform.position, x.Place.transform.position),
+                Engine.Navigation.NavMesh.CalculatePath(m.transform.position, x.Path[^1], Engine.Navigation.NavMesh.AllAreas, path)
+                    && path.status == Engine.Navigation.NavMeshPathStatus.PathComplete ? Length(path.corners) : 0f))
             .OrderBy(x => Length(x.Path)).FirstOrDefault();
         if (CupboardBefore(m, 0.8f, 220f) is { } cupboard && (place.Place == null || Length(cupboard.Path) < Length(place.Path)))
             return ShutInCupboard(cupboard.Cupboard, cupboard.Path, m);
         return HideIn(place.Place, m);
+    }
+
+    // A way that runs on in the sight of a monster near enough to see him: he would be seen running down it (a long corridor).
+    private bool SeenOnTheWay(Vector3[] way, MonsterController m)
+    {
+        if (Flat(m.transform.position - Player.transform.position) > m.look_distance + 80f) return false;
+        var eye = m.headTransform != null ? m.headTransform.position : m.transform.position + new Vector3(0f, 20f, 0f);
+        return InSightFor(way, eye) > 30f;
     }
 
     // Into the place he reaches first (or out of the monster's way when there is none).
@@ -140,6 +174,9 @@ public sealed partial class Playthrough
             // nowhere to hide: out of its way rather than on into it
             if (Flat(m.transform.position - Player.transform.position) > 120f) return false;
             Step($"  no hiding place near: out of the way of the monster ({m.monsterState}, {Flat(m.transform.position - Player.transform.position) / 10f:F1} m off)");
+            // near one that has not seen him, a step behind a wall beats a run it may see down a corridor
+            if (m.monsterState is not (MonsterController.MonsterState.Chasing or MonsterController.MonsterState.Attacking)
+                && Flat(m.transform.position - Player.transform.position) < m.look_distance + 60f && DuckOutOfSight(m)) return true;
             return Flee(m);
         }
         float began = Time.time, walkEnd = _walkEnd;
@@ -175,6 +212,7 @@ public sealed partial class Playthrough
             if (Monster is not { } now) return Time.time - start > 2f;
             var d = now.transform.position - Player.transform.position;
             bool away = now.monsterState is not (MonsterController.MonsterState.Chasing or MonsterController.MonsterState.Attacking)
+                && !(now.monsterState == MonsterController.MonsterState.ChasingSound && (CalledToHim(now) || Flat(d) < MathF.Min(300f, 12f * now.chaseSpeed))) // still coming to a noise near him
                 && (Flat(d) > 200f || MathF.Abs(d.Y) > 25f && Flat(d) > 100f) && !InItsView(now); // the foot of the stairs below is not away
             if (!away) clear = -1f;
             else if (clear < 0f) clear = Time.time;
@@ -188,6 +226,24 @@ public sealed partial class Playthrough
         Step($"  out of {place.name} after {Time.time - start:F0} s{MonsterNote}");
         _noHideUntil = Time.time + 5f;
         return true;
+    }
+
+    // The way ahead comes within the monster's sight: near enough for it to see him there, with nothing solid between its head and
+    // that point (where its head turns next is not his to know, so any way it could look counts).
+    private static bool IntoItsSight(Vector3[] ahead, MonsterController m)
+    {
+        const int solid = 1 << Content.House.HouseLayers.Wall | 1 << Content.House.HouseLayers.Door | 1 << Content.House.HouseLayers.Ground | 1;
+        var eye = m.headTransform != null ? m.headTransform.position : m.transform.position + new Vector3(0f, 20f, 0f);
+        float reach = m.look_distance + 20f, length = Length(ahead);
+        for (float s = 10f; s <= length; s += 10f)
+        {
+            var point = Along(ahead, s) + new Vector3(0f, 15f, 0f);
+            var d = point - eye;
+            float dist = d.Length();
+            if (Flat(d) > reach || dist < 1e-3f || MathF.Abs(d.Y) > 25f) continue;
+            if (!Physics.Raycast(eye, d / dist, out _, dist, solid)) return true;
+        }
+        return false;
     }
 
     /// <summary>The longest he waits in one walk for the monster to leave the way ahead (seconds).</summary>
@@ -215,7 +271,7 @@ public sealed partial class Playthrough
             length += Flat(corners[i] - ahead[^1]);
             ahead.Add(corners[i]);
         }
-        if (ahead.Count < 2 || Clearance(ahead.ToArray(), m.transform.position) > 50f) return false;
+        if (ahead.Count < 2 || Clearance(ahead.ToArray(), m.transform.position) > 50f && !IntoItsSight(ahead.ToArray(), m)) return false;
         Keys.KeyUp(KeyCode.W);
         if (_waited == 0f || _waitFrom < 0f) _waitFrom = Flat(d);
         if (_waited == 0f) Step($"  wait for the monster to leave the way ({m.monsterState}, {Flat(d) / 10f:F1} m off in {RoomOf(m.transform.position)})");

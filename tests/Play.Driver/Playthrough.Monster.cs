@@ -211,7 +211,8 @@ public sealed partial class Playthrough
 
     // Whether the monster, running straight at any point of his way, gets there before him with less than the margin to spare: a way
     // that turns back past it, or runs across its front, is cut off however clear its corners look.
-    // A shut door on the way costs him the time to turn to it, open it and wait for its leaf, as if the way were that much longer.
+    // A shut door on the way costs him the time to turn to it, open it, wait for its leaf and step round it (nearly three seconds),
+    // as if the way were that much longer.
     private bool Cut(Vector3[] corners, Vector3 monster, float margin, List<Vector3>? shut = null)
     {
         float ratio = (Monster?.chaseSpeed ?? 26f) / MathF.Max(Player.movementSpeed, 1f);
@@ -220,7 +221,7 @@ public sealed partial class Playthrough
         {
             var (a, b) = (corners[i - 1], corners[i]);
             float leg = Flat(b - a);
-            if (shut != null && shut.Any(d => DoorOnWay(new[] { a, b }, d, 8f))) mine += 45f;
+            if (shut != null && shut.Any(d => DoorOnWay(new[] { a, b }, d, 8f))) mine += 70f;
             for (float t = 10f; t < leg + 10f; t += 10f)
             {
                 var point = Vector3.Lerp(a, b, MathF.Min(t, leg) / MathF.Max(leg, 1e-3f));

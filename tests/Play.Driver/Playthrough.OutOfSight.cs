@@ -18,6 +18,8 @@ public sealed partial class Playthrough
         var eye = m.headTransform != null ? m.headTransform.position : m.transform.position + new Vector3(0f, 20f, 0f);
         const int solid = 1 << Content.House.HouseLayers.Wall | 1 << Content.House.HouseLayers.Door | 1 << Content.House.HouseLayers.Ground | 1;
         Vector3[]? best = null;
+        // a door opened on the way there is heard: it would bring the monster to him
+        var shut = EngineObject.FindObjectsOfType<FpsDoorController>().Where(d => !d.isDoorOpen && d.gameObject.activeInHierarchy).Select(DoorCentre).ToList();
         foreach (float r in new[] { 20f, 35f, 50f })
         {
             for (int k = 0; k < 12; k++)
@@ -30,6 +32,7 @@ public sealed partial class Playthrough
                 if (!Physics.Raycast(eye, Vector3.Normalize(d), out _, d.Length(), solid)) continue; // in its sight there
                 var way = PathTo(spot, 8f);
                 if (way.Length == 0 || Length(way) > 1.6f * r + 15f || Clearance(way, m.transform.position) < 25f || Cut(way, m.transform.position, 0f)) continue;
+                if (shut.Any(door => DoorOnWay(way, door, 8f))) continue;
                 if (best == null || Length(way) < Length(best)) best = way;
             }
             if (best != null) break;

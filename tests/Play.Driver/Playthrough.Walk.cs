@@ -112,7 +112,7 @@ public sealed partial class Playthrough
             {
                 Keys.KeyUp(KeyCode.W);
                 Step($"  stalled at {Metres(Player.transform.position)} against {Blocker()} on the way {string.Join(" ", corners.Take(4).Select(Metres))}");
-                if (!OpenDoorAhead()) SideStep(replans);
+                if (!OpenDoorAhead(way: corners)) SideStep(replans);
                 if (++replans > 12) break;
             }
         }
@@ -199,8 +199,9 @@ public sealed partial class Playthrough
         Keys.KeyUp(KeyCode.W);
     }
 
-    /// <summary>The nearest shut, unlocked door in front of the player, opened with the hand's button.</summary>
-    public bool OpenDoorAhead(float range = 30f)
+    /// <summary>The nearest shut, unlocked door in front of the player, opened with the hand's button; with the way he means to
+    /// take through it, he first lets a monster near it go off (it comes to a door it hears).</summary>
+    public bool OpenDoorAhead(float range = 30f, Vector3[]? way = null)
     {
         var at = Player.transform.position;
         var door = EngineObject.FindObjectsOfType<FpsDoorController>()
@@ -208,8 +209,88 @@ public sealed partial class Playthrough
             .OrderBy(d => Vector3.Distance(DoorCentre(d), at))
             .FirstOrDefault(d => Vector3.Distance(DoorCentre(d), at) < range);
         if (door == null) return false;
+        if (!QuietToOpen(door, way)) return false;
         Step("open " + door.name);
         return OpenDoor(door);
+    }
+
+    /// <summary>The longest he stands at a shut door for the monster to go off before he opens it anyway (seconds).</summary>
+    public float LongestDoorWait { get; set; } = 45f;
+
+    // A door is heard all over the house and the monster runs to it: with the monster near the door (by its way there, at its
+    // running pace, less than eight seconds off, or fifteen when his way on runs towards its way here) he stands still until it has gone
+    // farther, and evades it if it comes on. False when he left the door to evade (the walk finds its way again). A door opened with
+    // his way on clear of the monster's way to it is one he walks on from rather than hides at.
+    private bool QuietToOpen(FpsDoorController door, Vector3[]? way)
+    {
+        if (!Runs || _evading) return true;
+        var centre = DoorCentre(door);
+        var path = new NavMeshPath();
+        float end = Time.time + LongestDoorWait;
+        bool told = false;
+        var onward = Onward(way, centre);
+        while (Time.time < end && Monster is { } m && m.monsterState != MonsterBehaviour.MonsterController.MonsterState.sleeping)
+        {
+            bool found = NavMesh.CalculatePath(m.transform.position, centre, NavMesh.AllAreas, path) && path.status == NavMeshPathStatus.PathComplete;
+            float theirs = found ? Length(path.corners) : 1000f;
+            bool meets = found && onward.Length > 1 && WaysMeet(onward, path.corners);
+            if (theirs > 15f * m.chaseSpeed || theirs > 8f * m.chaseSpeed && !meets)
+            {
+                if (found && !meets) _passUntil = Time.time + 10f;
+                break;
+            }
+            if (!told) { Step($"  wait at {door.name} for the monster to go off ({m.monsterState}, {theirs / 10f:F1} m from the door by its way{(meets ? ", its way meets his" : "")})"); told = true; }
+            Keys.ReleaseAll();
+            float began = Time.time;
+            if (Hunting() is { } hunter && HideUntilGone(hunter) || Threat() is { } threat && Flee(threat))
+            {
+                _walkEnd += Time.time - began;
+                return false;
+            }
+            Host.RunSeconds(0.25f);
+            _walkEnd += Time.time - began;
+            ThrowIfCaught();
+        }
+        // waited long enough, but with the monster still a few seconds from the door the door stays shut: the walk gives up for now
+        if (Monster is { } near && near.monsterState != MonsterBehaviour.MonsterController.MonsterState.sleeping
+            && NavMesh.CalculatePath(near.transform.position, centre, NavMesh.AllAreas, path) && path.status == NavMeshPathStatus.PathComplete
+            && Length(path.corners) < 6f * near.chaseSpeed)
+        {
+            Step($"  {door.name} left shut: the monster is {Length(path.corners) / 10f:F1} m from it by its way");
+            _walkEnd = Time.time;
+            return false;
+        }
+        return true;
+    }
+
+    private float _passUntil = float.MinValue; // a door just opened with his way on clear of the monster's: he walks on, not hides
+
+    // His way from the door on, about twenty metres of it.
+    private static Vector3[] Onward(Vector3[]? way, Vector3 door)
+    {
+        if (way == null || way.Length < 2) return Array.Empty<Vector3>();
+        int from = 0;
+        for (int i = 1; i < way.Length; i++) if (Flat(way[i] - door) < Flat(way[from] - door)) from = i;
+        var onward = new List<Vector3> { door with { Y = way[from].Y } };
+        float length = 0f;
+        for (int i = from + 1; i < way.Length && length < 200f; i++) { length += Flat(way[i] - onward[^1]); onward.Add(way[i]); }
+        return onward.ToArray();
+    }
+
+    // Whether his way on comes within a few metres of the monster's way (on the same storey): walking it, he walks into it.
+    private static bool WaysMeet(Vector3[] mine, Vector3[] theirs)
+    {
+        for (float s = 0f; s <= Length(mine); s += 10f)
+        {
+            var point = Along(mine, s);
+            for (int i = 1; i < theirs.Length; i++)
+            {
+                var (a, b) = (theirs[i - 1], theirs[i]);
+                if (point.Y < MathF.Min(a.Y, b.Y) - 25f || point.Y > MathF.Max(a.Y, b.Y) + 25f) continue;
+                if (Clearance(new[] { a with { Y = 0f }, b with { Y = 0f } }, point with { Y = 0f }) < 40f) return true;
+            }
+        }
+        return false;
     }
 
     // Within a wide cone of where he faces: a drawer behind his back is not what stopped him.
