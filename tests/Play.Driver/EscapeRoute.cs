@@ -49,6 +49,7 @@ public static partial class EscapeRoute
     public static void Underground(Playthrough p, FpsFunctionalLever lever)
     {
         var before = p.BeforeTheLeverBox();
+        p.ShutIfOpen("BroomCupboardDoor"); // its leaf, left open, stands across the floor before the box
         p.Fit(Tools.RustyLever, "fit the rusty lever in the lever box", from: before);
         p.Goal("the underground lever pulled", () => lever.IsPulledDown, () =>
         {

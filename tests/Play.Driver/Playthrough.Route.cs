@@ -89,6 +89,16 @@ public sealed partial class Playthrough
         });
     }
 
+    /// <summary>An open door pushed shut (a cupboard's leaf left standing across the way), from where it is reached.</summary>
+    public void ShutIfOpen(string name)
+    {
+        var door = Door(name);
+        if (!door.isDoorOpen) return;
+        WalkTo(DoorCentre(door), name, within: 12f);
+        Step("shut " + name);
+        if (PressHandOn(door.gameObject)) Host.RunUntil(() => !door.isDoorOpen, 2f);
+    }
+
     /// <summary>A shut door opened from a given spot (out of the way of its leaf's swing, which would pin him against a wall).</summary>
     public void OpenFrom(string name, Vector3 spot)
     {

@@ -12,7 +12,7 @@ using Play.Driver; // inside the namespace: the driver's class is named as this 
 /// whole escape of a normal game on Easy beside its monster.</summary>
 public sealed class LayoutAPlaythroughTests(ITestOutputHelper output)
 {
-    [Fact(Skip = "not yet steady beside the monster: with the monster away the whole route escapes on day 1 (1378 s played, about 40 s on the clock); beside the Easy monster he is caught on days 1, 2 and 3 before the gun locker opens, and on day 4 the gun locker's goal runs out of tries on the way to its switches after 129 s shut in the coat closet")]
+    [Fact(Skip = "not yet steady beside the monster: with the monster away the whole route escapes on day 1 (1378 s played, about 40 s on the clock); beside the Easy monster he is caught on days 1 (993 s) and 2, and on day 3 the gun locker's goal sticks four times on the walks to its switches (a door left shut while the monster is near it) at 1703 s")]
     public void An_easy_game_in_the_first_layout_escapes_on_the_scooter_within_five_days_and_the_title_shows_its_best_time()
     {
         // seed 3 from the splash draws the first layout
@@ -39,6 +39,19 @@ public sealed class LayoutAPlaythroughTests(ITestOutputHelper output)
         var bests = EscapeRoute.HomeToTheBestTimes(p);
         Assert.Contains("Overall " + time, bests);
         Assert.Contains("Easy " + time, bests);
+    }
+
+    // seed 8: the second start of the custom game draws the first layout, its code on the gun room's wall (seed 6 writes it in the vault)
+    [Fact(Skip = "not yet steady beside the weak monster: the yard's key and back in by the window on day 3 (4622 s), the pliers and the padlock key by the crawl on day 3, the underground door and the main door on day 4, the power and the fridge on day 5; the end panel comes at 6222 s before the generator's cover is unlocked (about 5 minutes on the clock)")]
+    public void The_saved_custom_game_in_the_first_layout_escapes_on_the_scooter()
+    {
+        using var p = CustomGameStart.StartTheSavedCustomGame(output, seed: 8, layoutRoot: Content.Items.HouseItemPlan.LayoutARoot);
+        EscapeRoute.LayoutA(p);
+        EscapeRoute.LayoutAToTheAttic(p);
+        var done = EscapeRoute.Ending(p);
+        Assert.Contains(FlowHud.CompletedText, done);
+        Assert.InRange(p.Day, 1, 5);
+        Assert.False(PlayerPrefs.HasKey(GameAchivements.GameWinSaveKey)); // a custom game's monster was made weak: its win is no record
     }
 
     [Fact(Skip = "not yet steady beside the monster: the route reaches the window's planks on day 2, then the walks back to the shotgun in the ladder room stick and he is caught in the killing room before the glass is broken on day 3")]
