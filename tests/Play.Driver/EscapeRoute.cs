@@ -60,7 +60,7 @@ public static partial class EscapeRoute
         p.Open("KitchenCupboard 2");
         p.Open("UnderGroundDoor");
         // the generator room's door swings into the stair hall over the floor before it: opened from clear of its sweep
-        p.OpenFrom("Door GenatorRoom-StairHall", Playthrough.OnFloor(23.2f, -3.6f, 21.8f));
+        p.OpenFrom("Door GenatorRoom-StairHall", Playthrough.OnFloor(23.6f, -3.6f, 22.5f));
     }
 
     /// <summary>The generator: its cover unlocked with the generator key and opened, the oil poured in (the screen held till the bar is

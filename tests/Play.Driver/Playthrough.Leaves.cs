@@ -64,11 +64,14 @@ public sealed partial class Playthrough
         Step($"  round the open leaf by {Metres(points[0])}");
         foreach (var point in points)
         {
-            float end = Time.time + 1.5f;
-            while (Time.time < end && Flat(Player.transform.position - point) > 2.5f)
+            // the time spent turning round is not walking time: caught behind a leaf that swung open against him, he turns about
+            // before each point, and with the turn counted he never got past the leaf's end
+            float end = Time.time + 1.5f, limit = Time.time + 4f;
+            while (Time.time < end && Time.time < limit && Flat(Player.transform.position - point) > 2.5f)
             {
                 var (yaw, _) = TurnStep(point with { Y = Eye.transform.position.Y }, true);
-                if (MathF.Abs(yaw) < 40f) Keys.KeyDown(KeyCode.W); else Keys.KeyUp(KeyCode.W);
+                if (MathF.Abs(yaw) < 40f) Keys.KeyDown(KeyCode.W);
+                else { Keys.KeyUp(KeyCode.W); end += Host.FrameTime; }
             }
         }
         Keys.KeyUp(KeyCode.W);

@@ -23,7 +23,12 @@ public sealed partial class Playthrough
         Step("walk " + where);
         _walkEnd = Time.time + seconds;
         var corners = way.Prepend(Player.transform.position).ToArray();
-        bool ok = Follow(corners, way[^1], 2f);
+        // off the nav mesh a flight or a hiding place found by it lies behind the way's walls (from the spiral, the storage room's
+        // cupboard): he keeps to the way
+        _onFixedWay = true;
+        bool ok;
+        try { ok = Follow(corners, way[^1], 2f); }
+        finally { _onFixedWay = false; }
         Keys.KeyUp(KeyCode.W);
         Check(ok, $"stuck on the way {where} at {Metres(Player.transform.position)}");
     }

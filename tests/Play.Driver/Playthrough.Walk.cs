@@ -14,6 +14,7 @@ public sealed partial class Playthrough
     private Func<bool>? _arrived;
     private float _walkEnd; // time hidden or run from the monster is added: it is not the walk's
     private float _noFleeUntil;
+    private bool _onFixedWay; // walking a fixed way off the nav mesh: no flight, hide or wait planned on it
 
     private Vector3 Feet => Player.transform.position - new Vector3(0f, Player.GetComponent<CharacterController>()!.height * 0.5f, 0f);
 
@@ -133,7 +134,7 @@ public sealed partial class Playthrough
             var at = Player.transform.position;
             if (Near(target, within)) return true;
             // a monster coming after a noise has not seen him: a hiding place near at hand serves; one after him he outruns
-            if (!_evading && Hunting() is { } hunter && Time.time > _noHideUntil && HidesToday() < HidesADay)
+            if (!_evading && !_onFixedWay && Hunting() is { } hunter && Time.time > _noHideUntil && HidesToday() < HidesADay)
             {
                 // a flight that gave way at once (a hiding chance seen on its first step) is no evasion: asking again at once
                 // would spin without the game moving on
@@ -141,14 +142,14 @@ public sealed partial class Playthrough
                 if (HideUntilGone(hunter) && Time.time - asked > 0.5f) return false;
                 _noHideUntil = Time.time + 3f;
             }
-            if (!_evading && Threat() is { } m && Time.time > _noFleeUntil)
+            if (!_evading && !_onFixedWay && Threat() is { } m && Time.time > _noFleeUntil)
             {
                 if (Flee(m)) return false;
                 _noFleeUntil = Time.time + 1f; // nowhere to run: on along his way a moment
             }
             if (Time.time - told > 2f) { told = Time.time; Step($"  at {Metres(at)} in {RoomOf(at)}{MonsterNote}"); }
             while (next < corners.Length - 1 && Flat(at - corners[next]) < Reach) next++;
-            if (!_evading && WaitsForTheWay(corners, next))
+            if (!_evading && !_onFixedWay && WaitsForTheWay(corners, next))
             {
                 // standing where it would see him on turning his way, or where it comes on towards him, is no wait: out of its way first
                 if (Monster is { } w && Time.time > _noHideUntil && HidesToday() < HidesADay && Flat(w.transform.position - at) is var off && off < 150f

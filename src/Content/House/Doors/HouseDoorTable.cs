@@ -65,8 +65,14 @@ public static class HouseDoorTable
         "VaultDoor" => new(180f, DoorMaterial.Metal, d => Lock(d, Tools.nulledObject, "No handle, no keyhole.")),
         "StudyDoor" => new(180f, DoorMaterial.Wood, d => Lock(d, Tools.nulledObject, "Taped and chained. Burn the tape, cut the chain.")),
         "DuckFrameDoor" => new(180f, DoorMaterial.Wood, d => d with { Events = true }),
+        // Doorways a player's width from a corner: hinged at the jamb by the corner, the open leaf left a slot barely wider than
+        // the player against the wall, and a leaf swung open against him shut him in it. Hinged at the other jamb they open clear.
+        "Door GenatorRoom-StairHall" or "Door WestCorridor-HallWay" or "Door 3FHall-3FEastCorridor" => new(90f, DoorMaterial.Wood, HingedAwayFromTheCorner),
+        "Door LadderRoom-EastCorridor" => new(0f, DoorMaterial.Wood, HingedAwayFromTheCorner),
         _ => null,
     };
+
+    private static DoorPlan HingedAwayFromTheCorner(DoorPlan d) => d with { Motion = DoorMotion.SwingRight };
 
     // A door in a room's own partition (closet fronts): the plan keeps no opening for it.
     private static DoorPlan Partition(HouseLayout layout, string name, float x, float z, float y, float yaw, float width, float height, bool hide)
