@@ -156,7 +156,8 @@ public sealed partial class Playthrough
     }
 
     /// <summary>Where the lever box is reached from: the nav floor nearest it lies inside the broom cupboard beside it, whose sides hide
-    /// it, so he stands in the kitchen before the box's lid, a step out from its face and clear of the cupboard's side.</summary>
+    /// it, so he stands in the kitchen before the box's lid, a step out from its face (or from the open lid's edge) and clear of the
+    /// cupboard's side.</summary>
     public Vector3 BeforeTheLeverBox()
     {
         var hasp = Thing("LeverBoxHasp").transform;
@@ -190,21 +191,30 @@ public sealed partial class Playthrough
         while (!done() && Time.time < end)
         {
             ThrowIfCaught();
-            if (Threat() is { } m) Flee(m);
-            else Host.RunFrames(5);
+            // with nowhere to run he holds still: the clock goes on either way
+            if (Threat() is not { } m || !Flee(m)) Host.RunFrames(5);
         }
     }
 
-    /// <summary>Walks into a loose thing standing on a counter (the kitchen pot) from along the counter, so it falls off.</summary>
+    /// <summary>Walks into a loose thing standing on a counter (the kitchen pot) from along the counter, so it falls off; one that was
+    /// knocked about but did not fall where it should is waited for until it is back on its stand.</summary>
     public void KnockOff(GameObject prop)
     {
+        if (prop.GetComponent<RigidObjectController>() is { HasMoved: true } loose)
+        {
+            Step($"wait for {prop.name} to be back on its stand (it lies at {Metres(prop.transform.position)})");
+            WaitFor(() => !loose.HasMoved, loose.timeToReplace + 2f, prop.name + " back on its stand");
+        }
         var at = prop.transform.position;
         var run = at + Content.House.Metres.ToUnits(new Vector3(1.35f, 0f, -0.4f)); // along the counter, the pot's open side
         WalkTo(run with { Y = at.Y }, "the counter beside " + prop.name, within: 1.5f); // its floor, wherever he starts from
         Check(TurnTo(at with { Y = Content.House.Metres.ToUnits(1f) }), "could not face " + prop.name);
-        Step("walk into " + prop.name);
+        Step($"walk into {prop.name} at {Metres(prop.transform.position)} from {Metres(Player.transform.position)}");
+        // a bump and no more: walking on after a falling pot squeezes it through the fridge's side beside the stand
+        var body = prop.GetComponent<RigidObjectController>();
         Keys.KeyDown(KeyCode.W);
-        Host.RunSeconds(1.2f);
+        Host.RunUntil(() => body is { HasMoved: true }, 1.2f);
+        Host.RunSeconds(0.1f);
         Keys.KeyUp(KeyCode.W);
         Host.RunSeconds(2f);
     }

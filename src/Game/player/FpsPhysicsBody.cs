@@ -33,8 +33,11 @@ public class FpsPhysicsBody : Behaviour
 
         float force = characterController?.GetCharacterController()?.velocity.Length() ?? 0f;
         if (clampForce) force = Math.Clamp(force, MinForce, MaxForce);
-        if (prop != null && body.velocity.Length() > prop.MaxVelocity)
-            body.velocity = Vector3.Normalize(body.velocity) * prop.MaxVelocity;
         body.AddForce(new Vector3(hit.moveDirection.X * force, 0f, hit.moveDirection.Z * force), ForceMode.Impulse);
+        // bounded after the shove: a push each frame of the walk would otherwise add up and drive a light prop through a thin board
+        if (prop == null) return;
+        var v = body.velocity;
+        float flat = MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+        if (flat > prop.MaxVelocity) body.velocity = new Vector3(v.X * prop.MaxVelocity / flat, v.Y, v.Z * prop.MaxVelocity / flat);
     }
 }
