@@ -24,6 +24,13 @@ public static partial class EscapeRoute
             p.UseThin(lever, "pull the attic lever in the ladder room", before with { Y = Content.House.Metres.ToUnits(7.2f + 1.05f) }); // on the third floor
             p.WaitFor(() => hatch.isDoorOpen, 4f, "the attic hatch drops open");
         });
-        p.Goal("up in the attic", () => p.RoomOf(p.Player.transform.position) == "Treasure room", () => p.UpTheAtticLadder());
+        var chest = p.Door("TreasureChestLid");
+        p.Goal("up in the attic", () => p.RoomOf(p.Player.transform.position) == "Treasure room", () =>
+        {
+            // the golden key went down where the shelf's and the vault's things were taken up: it goes up with him (the attic has no
+            // way to walk back for it)
+            if (chest.isDoorLocked && !p.Hand.GetCurrentObjectInHandAndCheckType(Tools.TreasureKey)) p.PickUp(Tools.TreasureKey);
+            p.UpTheAtticLadder();
+        });
     }
 }

@@ -92,7 +92,7 @@ public static class CisternRoom
     {
         var hook = new GameObject(HookName);
         hook.transform.position = new Vector3(Metres.ToUnits(Shaft.X), floorY + Metres.ToUnits(HookHeight - MechanismAssets.KeyDrop - MechanismAssets.KeyRest), Metres.ToUnits(Shaft.Y) + Metres.ToUnits(0.3f));
-        FixtureParts.Idle(hook, assets.Hook);
+        var release = FixtureParts.Idle(hook, assets.Hook);
         var bar = Primitives.Box("Hook bar", new Vector3(Metres.ToUnits(Shaft.X), floorY + Metres.ToUnits(HookHeight + 0.1f), Metres.ToUnits(Shaft.Y) + Metres.ToUnits(0.3f)),
             Metres.At(0.04f, 0.2f, 0.04f), new Material("key hook") { color = new Color(0.3f, 0.3f, 0.3f) });
         bar.AddComponent<RoomLightFollower>().Once = true;
@@ -104,6 +104,9 @@ public static class CisternRoom
         var body = key.GetComponent<Rigidbody>();
         if (body != null) body.isKinematic = true;
         if (key.GetComponent<RoomLightFollower>() == null) key.gameObject.AddComponent<RoomLightFollower>();
+        // the release keeps the key at its resting height under the hook: once taken it is the hand's, and dropped anywhere it
+        // would be set at that height over the world's origin
+        key.OnPickup.AddListener(() => release.enabled = false);
         var tracker = EngineObject.FindObjectOfType<Tarvesk.ClueTrackers.GameTracker>();
         if (tracker != null) key.OnPickup.AddListener(tracker.PlayerPickupedTreasurKey);
         return hook;
