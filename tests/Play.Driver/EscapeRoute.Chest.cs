@@ -21,6 +21,7 @@ public static partial class EscapeRoute
             if (!InTheAttic(p))
             {
                 p.Check(p.Door("AtticHatch").isDoorOpen, "the attic hatch is shut");
+                p.Crouch(false); // the climb off the ladder's top into the attic is made standing
                 p.UpTheAtticLadder(); // and off its top out from under the eaves, where he cannot stand
                 p.Check(InTheAttic(p), "did not climb into the attic");
             }
@@ -70,7 +71,14 @@ public static partial class EscapeRoute
             p.Check(p.ClimbLadder("AtticLadder", up: false), "did not climb down from the attic");
             // up again once off the ladder: a C pressed while the climb still holds him is lost, and he walked on crouched
             p.Host.RunUntil(() => p.InPlay, 3f);
-            for (int i = 0; i < 3 && !p.Crouch(false); i++) p.Host.RunSeconds(0.3f);
+            bool up = false;
+            for (int i = 0; i < 3 && !(up = p.Crouch(false)); i++) p.Host.RunSeconds(0.3f);
+            if (!up)
+            {
+                // right under the hatch's rim he cannot stand: a step out from under it first
+                p.WalkWay(new[] { Playthrough.OnFloor(32.6f, 7.2f, 16.8f) }, "out from under the attic hatch", 10f);
+                p.Crouch(false);
+            }
         });
     }
 }

@@ -7,13 +7,17 @@ public static partial class EscapeRoute
 {
     // Where he stands at the well's rim to reach down for the floating key: the north side lies nearest the hook it floats under,
     // the east one next (metres; the ring's outer faces are at z 29.25 and x 17.25).
+    private static readonly Vector2 WellCentre = new(16f, 28f);
     private static readonly Vector2[] WellRim = { new(16f, 29.75f), new(17.75f, 28.3f) };
 
-    /// <summary>What the flood brings: the fuel can it washed off the pipe onto the generator room's floor, taken; then out through the
+    // What lay on the cistern's big pipe in this game's layout (the fuel can in the third).
+    private static Tools PipeItem => GameObjectsPlacementManager.Instance!.CurrentModule.BigWaterPipe!.GetComponent<PickAbleObject>()!.ObjectType;
+
+    /// <summary>What the flood brings: the item (the fuel can in the third layout) it washed off the pipe onto the generator room's floor, taken; then out through the
     /// main door to the back yard, where the treasure key floats up the well within reach of its rim, taken in its place.</summary>
     public static void Flood(Playthrough p)
     {
-        p.Take(Tools.BikeFuel);
+        p.Take(PipeItem);
         p.Goal("take the TreasureKey from the well", () => p.Hand.GetCurrentObjectInHandAndCheckType(Tools.TreasureKey), () =>
         {
             var key = p.Item(Tools.TreasureKey);
@@ -26,6 +30,13 @@ public static partial class EscapeRoute
             {
                 var spot = Playthrough.OnFloor(rim.X, 0f, rim.Y); // on the yard's ground, wherever he comes from (the basement below it)
                 p.WalkTo(spot, $"the well's rim at ({rim.X:F1}, {rim.Y:F1}) m", within: 2f);
+                if (p.Hand.TryGetCurrentObjectInHand(out _))
+                {
+                    // what he holds goes down first, on the grass: thrown at the ground by the ring it can end up under the yard
+                    var away = Playthrough.OnFloor(rim.X + (rim.X - WellCentre.X) * 2f, 0.6f, rim.Y + (rim.Y - WellCentre.Y) * 2f);
+                    p.TurnTo(away);
+                    p.EmptyHand();
+                }
                 p.Step("reach down the well for the TreasureKey");
                 if (p.PressHandOn(key.gameObject) && p.Host.RunUntil(() => p.Hand.GetCurrentObjectInHandAndCheckType(Tools.TreasureKey), 2f)) return;
             }

@@ -46,6 +46,7 @@ public static partial class EscapeRoute
                 p.Step($"  nothing written at {name}");
                 continue;
             }
+            if (name == "CodeLabel3") OpenTheVault(p); // written on the vault's wall: the vault is opened first
             var code = p.Read(label.gameObject).Trim();
             p.Check(code.Length > 0 && code.All(char.IsAsciiDigit), $"{name} says \"{code}\", not a code");
             return code;

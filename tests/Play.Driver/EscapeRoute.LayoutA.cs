@@ -4,8 +4,8 @@ public static partial class EscapeRoute
 {
     /// <summary>The first layout, as far as the route goes yet: the gun locker's code and the shotgun; the crowbar on the storage room's
     /// boards and the window's planks, the window's glass shot out; the pantry opened for more shells; the yard's board shot from the
-    /// window, down its ladder for the locker key it dropped and back in by it. Written to follow, not yet played through:
-    /// <see cref="RangeTarget"/>; next, the pliers (<see cref="Pliers"/>, tried once: the key was lost on the way to the portrait).</summary>
+    /// window, down its ladder for the locker key it dropped and back in by it. Then <see cref="LayoutAToTheAttic"/>; written, not
+    /// played: <see cref="RangeTarget"/> (its screwdriver is needed nowhere on the way out).</summary>
     public static void LayoutA(Playthrough p)
     {
         GunLocker(p);

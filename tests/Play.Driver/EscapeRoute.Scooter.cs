@@ -81,7 +81,8 @@ public static partial class EscapeRoute
         var side = scooter.fuelCap!.transform.position - scooter.transform.position;
         side.Y = 0f;
         side = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) : Vector3.UnitX;
-        return (scooter.transform.position + side * Content.House.Metres.ToUnits(1.1f)) with { Y = p.Player.transform.position.Y };
+        var at = scooter.transform.position + side * Content.House.Metres.ToUnits(1.1f);
+        return Playthrough.OnFloor(Content.House.Metres.FromUnits(at.X), 0f, Content.House.Metres.FromUnits(at.Z)); // on the drive, from any storey
     }
 
     private static string Said() => MessageDebugger.instance?.Message?.text ?? "";

@@ -22,13 +22,7 @@ public static partial class EscapeRoute
             p.Use(wheel, "turn the heater's valve wheel");
             p.Host.RunSeconds(2.5f);
         });
-        var fridge = p.Door("FridgeDoor");
-        p.Goal("the fridge unlocked", () => !fridge.isDoorLocked || shelf.isDoorOpen, () =>
-        {
-            if (!p.Hand.GetCurrentObjectInHandAndCheckType(Tools.FridgeKey)) p.PickUp(Tools.FridgeKey);
-            p.Use(fridge.gameObject, "unlock the fridge with the FridgeKey");
-            p.Host.RunSeconds(1f);
-        });
+        UnlockTheFridge(p, () => shelf.isDoorOpen);
         var handle = p.Look("TapHandle");
         p.Goal("the TapLever fitted on the tap", () => handle.activeInHierarchy, () =>
         {

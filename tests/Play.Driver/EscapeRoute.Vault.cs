@@ -9,6 +9,13 @@ public static partial class EscapeRoute
     /// the corridor, for a day that shuts the gate again), the crystal hand set on the pedestal that shows a crystal piece.</summary>
     public static void Vault(Playthrough p)
     {
+        OpenTheVault(p);
+        p.Take(Tools.WoodenLever);
+    }
+
+    /// <summary>The vault's door opened by the crystal hand on the lit pedestal, the jail gate opened first with the remote.</summary>
+    public static void OpenTheVault(Playthrough p)
+    {
         var gate = EngineObject.FindObjectOfType<JailGateController>()!;
         var pedestals = EngineObject.FindObjectOfType<CrystalHandsPlacementsController>()!;
         var vault = p.Door("VaultDoor");
@@ -27,6 +34,5 @@ public static partial class EscapeRoute
             p.Use(slot, $"set the CrystalHand on pedestal {number}, the one with the crystal piece");
             p.WaitFor(() => vault.isDoorOpen, 6f, "the vault opens");
         });
-        p.Take(Tools.WoodenLever);
     }
 }

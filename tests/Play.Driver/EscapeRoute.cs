@@ -49,6 +49,7 @@ public static partial class EscapeRoute
     public static void Underground(Playthrough p, FpsFunctionalLever lever)
     {
         var before = p.BeforeTheLeverBox();
+        p.ShutIfOpen("BroomCupboardDoor"); // its leaf, left open, stands across the floor before the box
         p.Fit(Tools.RustyLever, "fit the rusty lever in the lever box", from: before);
         p.Goal("the underground lever pulled", () => lever.IsPulledDown, () =>
         {
@@ -58,6 +59,8 @@ public static partial class EscapeRoute
         p.Open("KitchenCupboard");
         p.Open("KitchenCupboard 2");
         p.Open("UnderGroundDoor");
+        // the generator room's door swings into the stair hall over the floor before it: opened from clear of its sweep
+        p.OpenFrom("Door GenatorRoom-StairHall", Playthrough.OnFloor(23.6f, -3.6f, 22.5f));
     }
 
     /// <summary>The generator: its cover unlocked with the generator key and opened, the oil poured in (the screen held till the bar is

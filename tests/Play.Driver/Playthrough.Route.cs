@@ -95,6 +95,29 @@ public sealed partial class Playthrough
         });
     }
 
+    /// <summary>An open door pushed shut (a cupboard's leaf left standing across the way), from where it is reached.</summary>
+    public void ShutIfOpen(string name)
+    {
+        var door = Door(name);
+        if (!door.isDoorOpen) return;
+        WalkTo(DoorCentre(door), name, within: 12f);
+        Step("shut " + name);
+        if (PressHandOn(door.gameObject)) Host.RunUntil(() => !door.isDoorOpen, 2f);
+    }
+
+    /// <summary>A shut door opened from a given spot (out of the way of its leaf's swing, which would pin him against a wall).</summary>
+    public void OpenFrom(string name, Vector3 spot)
+    {
+        var door = Door(name);
+        Goal("open " + name, () => door.isDoorOpen, () =>
+        {
+            WalkTo(spot, $"the spot before {name}", within: 2f);
+            Check(!door.isDoorLocked, $"{name} is locked ({door.message})");
+            Check(TurnTo(DoorCentre(door)), $"could not face {name}");
+            Check(OpenDoor(door), $"{name} did not open");
+        });
+    }
+
     /// <summary>Holds the flame (the left button, bound to Burn) on a tape until it burns away.</summary>
     public void BurnAway(GameObject tape, string what)
     {
@@ -138,13 +161,19 @@ public sealed partial class Playthrough
     /// cupboard's side.</summary>
     public Vector3 BeforeTheLeverBox()
     {
-        var lid = Thing("LeverBoxHasp").transform;
-        var frame = lid.parent ?? lid; // the lid swings on it; the frame keeps the shut lid's facing
-        var face = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, frame.rotation) with { Y = 0f }); // the padlock's side
+        var hasp = Thing("LeverBoxHasp").transform;
+        var lid = hasp.parent ?? hasp; // the lid's frame: the lid itself swings up and turns away
+        var face = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, lid.rotation) with { Y = 0f }); // the padlock's side
         float radius = Player.GetComponent<CharacterController>()!.radius;
-        // the lid swung up stands out of the box at head height: he stands beyond its edge and reaches in under it
-        bool up = MathF.Abs(lid.localRotation.W) < 0.99f;
-        var spot = lid.position + face * (radius + Content.House.Metres.ToUnits(up ? 0.85f : 0.15f));
+        float off = radius + Content.House.Metres.ToUnits(0.15f);
+        // the lid swung up juts out over the floor before the box: he stands clear of it
+        if (hasp.GetComponent<Collider>() is { } c)
+        {
+            var b = c.bounds;
+            var far = new Vector3(face.X > 0 ? b.max.X : b.min.X, lid.position.Y, face.Z > 0 ? b.max.Z : b.min.Z);
+            off = MathF.Max(off, Vector3.Dot(far - lid.position, face) + radius + Content.House.Metres.ToUnits(0.05f));
+        }
+        var spot = lid.position + face * off;
         var (_, body) = Content.House.Hiding.HidingCupboards.Cupboards.First(c => c.Door == "BroomCupboardDoor");
         var block = House.Room("Kitchen").Plan.Extras.First(x => x.Name == body);
         var (min, max) = (Content.House.Metres.ToUnits(block.Min), Content.House.Metres.ToUnits(block.Max));

@@ -94,7 +94,7 @@ public sealed partial class Playthrough
         float outerLimit = _walkLimit;
         _walkLimit = Time.time + seconds + LongestEvasion;
         try { return WalkOn(target, where, within); }
-        finally { _walkLimit = outerLimit; }
+        finally { _walkLimit = outerLimit; _arrived = null; } // a later walk must not end on this one's arrival
     }
 
     /// <summary>The most time evading the monster (hiding, running, waiting) may add to one walk (seconds).</summary>
@@ -114,7 +114,10 @@ public sealed partial class Playthrough
             if (corners.Length == 0)
             {
                 Step($"  no path to {where} from {Metres(Player.transform.position)}");
-                return false;
+                // wedged where no floor of the mesh is found near (a corner behind a leaf): a step or two aside, then asked again
+                if (replans >= 3) return false;
+                SideStep(replans++);
+                continue;
             }
             _fled = false;
             if (!Follow(corners, target, within) && !_fled)

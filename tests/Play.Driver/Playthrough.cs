@@ -111,8 +111,8 @@ public sealed partial class Playthrough : IDisposable
         Step("wake-up");
     }
 
-    /// <summary>A goal reached by repeating its act until it holds; a day lost to the monster is sat out and the act tried again, and so
-    /// is an act that stuck (the last try's failure stands).</summary>
+    /// <summary>A goal reached by repeating its act until it holds; a day lost to the monster is sat out and the act tried again (as
+    /// long as days are left), and so is an act that stuck, up to <paramref name="tries"/> times (the last try's failure stands).</summary>
     public void Goal(string name, Func<bool> done, Action act, int tries = 4)
     {
         for (int i = 0; i < tries && !done(); i++)
@@ -125,6 +125,8 @@ public sealed partial class Playthrough : IDisposable
             catch (Caught)
             {
                 SitOutTheDay();
+                if (GameOver) break;
+                i--; // a day lost to the monster is no failed try: the game's five days bound them
             }
             catch (Stuck e) when (i < tries - 1)
             {

@@ -65,7 +65,7 @@ public static class SecondFloorRooms
             r.Furniture("Desk", 0.1f, 14.0f, 0.9f, 15.6f, 0.8f);
             r.Furniture("Nightstand", 7.3f, 22.0f, 7.8f, 22.6f, 0.6f);
             r.Anchor("SleepMarker", 6f, 21.5f, 0.6f).Anchor("SleepPose", 6f, 21.5f, 0.7f, 0f).Anchor("BedroomWardrobeDoor", 13.15f, 22.8f, 0f, 180f)
-             .Anchor("NightstandDrawer", 7.55f, 22f, 0.5f, 180f).Anchor("BedroomCreak", 6f, 19.5f).Anchor("NightstandTop", 7.55f, 22.3f, 0.6f, 180f).Anchor("BedroomDeskItem", 0.5f, 14.8f, 0.8f, 90f).Anchor("BedroomItem", 10.0f, 15.0f, 0f);
+             .Anchor("NightstandDrawer", 7.55f, 22f, 0.5f, 180f).Anchor("BedroomCreak", 6f, 19.5f).Anchor("NightstandTop", 7.6f, 22.42f, 0.6f, 180f).Anchor("BedroomDeskItem", 0.5f, 14.8f, 0.8f, 90f).Anchor("BedroomItem", 10.0f, 15.0f, 0f);
             r.CeilingLamps();
         });
 

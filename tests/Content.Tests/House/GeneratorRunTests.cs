@@ -173,12 +173,13 @@ public class GeneratorRunTests : HouseRun
         PressSteady();
         Assert.True(_hand.GetCurrentObjectInHandAndCheckType(Tools.TreasureKey), $"the key at {Metres.FromUnits(key.transform.position)} was not taken from the rim");
         Assert.True(tracker.PlayerFindedTreasureKey.IsSatisfied);
-        // dropped in the yard it lands by him (the hook's release once held it over the world's origin, out of every reach)
-        StandAndLook(16f, 0f, 29.7f, new Vector3(16f, 0.5f, 33f)); // away from the well
-        Press(KeyCode.Q);
-        _host.RunSeconds(1.5f);
-        var dropped = Metres.FromUnits(key.transform.position - _player.transform.position);
-        Assert.True(key.transform.parent == null && new Vector2(dropped.X, dropped.Z).Length() < 3f, $"the dropped key lies at {Metres.FromUnits(key.transform.position)}, {dropped} from him");
+        // dropped on the grass, it lies there (the hook's release pose once pulled a dropped key to the world's origin)
+        _host.RunSeconds(1f);
+        StandAndLook(16f, 0f, 29.7f, Metres.At(16f, 1.2f, 33f));
+        _hand.DropObject();
+        _host.RunSeconds(2f);
+        var dropped = Metres.FromUnits(key.transform.position);
+        Assert.True(Vector2.Distance(new Vector2(dropped.X, dropped.Z), new Vector2(16f, 31f)) < 3f && dropped.Y is > -0.05f and < 0.5f, $"the dropped key lies at {dropped}");
 
         // The hint giver passes over what is done.
         var giver = tracker.GetComponent<ClueRewardManager>()!;

@@ -39,6 +39,23 @@ public sealed class HouseItemsTests : IDisposable
         Assert.Equal(60, held.Count + HouseItemPlan.Layouts.Sum(l => _scene.ItemsUnder(l.Root).Count()));
     }
 
+    // A holder takes the items laid at its own anchor only: one laid on its top or beside it (the first layout's crystal hand on the
+    // bedroom's nightstand) stays where it was laid, in sight, and not shut in a small drawer where the hand cannot reach it.
+    [Fact]
+    public void Each_layout_item_is_in_a_holder_exactly_when_it_was_laid_at_that_holder_s_anchor()
+    {
+        var doors = EngineObject.FindObjectOfType<Content.House.Doors.HouseDoors>()!;
+        var anchors = Content.House.Doors.HolderItems.Holders.ToDictionary(h => h.Anchor, h => h.Door);
+        foreach (var (root, _) in HouseItemPlan.Layouts)
+            foreach (var (spot, item) in Root(root).GetComponent<LaidItems>()!.Items)
+            {
+                var holder = anchors.Values.FirstOrDefault(d => item.transform.IsChildOf(doors.Door(d).transform.parent!));
+                if (anchors.TryGetValue(spot.Anchor, out var door))
+                    Assert.True(item.transform.IsChildOf(doors.Door(door).transform.parent!), $"{root}: the {spot.Kind} laid at {spot.Anchor} is not in {door}");
+                else Assert.True(holder == null, $"{root}: the {spot.Kind} laid at {spot.Anchor} was shut in {holder}");
+            }
+    }
+
     private static GameObject Root(string name) =>
         EngineObject.FindObjectsOfType<Transform>(true).First(t => t.name == name && t.parent == null).gameObject;
 

@@ -42,6 +42,25 @@ public class AnimatorTests
         public void Dispose() => Host.Dispose();
     }
 
+    // A clip that has run to its end holds its last pose: a child lifted out from under the animator (an item taken off the
+    // hook it hung from) must not be pulled back to that pose wherever it is now, and is animated again once put back.
+    [Fact]
+    public void A_child_taken_out_from_under_the_animator_is_left_where_it_is_and_is_animated_again_when_put_back()
+    {
+        using var d = new Door();
+        var panel = d.Panel;
+        d.Animator.Play("Open", 0, 0f);
+        d.Host.RunFrames(15); // past the clip's end: it holds x = 10
+        Assert.Equal(10f, panel.localPosition.X, 3);
+        panel.SetParent(null);
+        panel.position = new Vector3(-3f, 2f, 7f);
+        d.Host.RunFrames(3);
+        Assert.Equal(new Vector3(-3f, 2f, 7f), panel.position);
+        panel.SetParent(d.Root.transform, false);
+        d.Host.RunFrames(1);
+        Assert.Equal(10f, panel.localPosition.X, 3);
+    }
+
     [Fact]
     public void State_info_of_a_layer_that_has_played_nothing_names_no_state()
     {

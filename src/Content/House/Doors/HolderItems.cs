@@ -21,13 +21,18 @@ public static class HolderItems
     public static void Stow(House house, HouseDoors doors)
     {
         var items = EngineObject.FindObjectsOfType<PickAbleObject>(includeInactive: true);
+        // a layout's item laid at a spot of its own near a holder (the crystal hand on the nightstand's top) is not the holder's
+        var laidAt = new Dictionary<PickAbleObject, string>();
+        foreach (var laid in EngineObject.FindObjectsOfType<Content.Items.LaidItems>(includeInactive: true))
+            foreach (var (spot, item) in laid.Items) laidAt[item] = spot.Anchor;
         foreach (var (doorName, anchorName) in Holders)
         {
             if (!house.Rooms.Any(r => r.TryGetAnchor(anchorName, out _))) continue;
             var anchor = house.Anchor(anchorName);
             var plan = doors.Plans[doorName];
             var door = doors.Door(doorName);
-            var mine = items.Where(i => i.transform.parent?.GetComponentInParent<FpsDoorController>() == null && Near(i.transform.position, anchor.position))
+            var mine = items.Where(i => i.transform.parent?.GetComponentInParent<FpsDoorController>() == null && Near(i.transform.position, anchor.position)
+                    && (!laidAt.TryGetValue(i, out var spot) || spot == anchorName))
                 .OrderBy(i => i.GetInstanceID()).ToList();
             for (int n = 0; n < mine.Count; n++) Move(mine[n], n, mine.Count, anchor, plan, door, house);
         }

@@ -35,7 +35,7 @@ public static class PropPlan
         new("Nursery toy 1", "Nursery", 9.5f, 0f, 3.0f, PropKind.Toy), new("Nursery toy 2", "Nursery", 10.6f, 0f, 5.0f, PropKind.Toy),
         new("Nursery toy 3", "Nursery", 12.0f, 0f, 2.0f, PropKind.Toy), new("Toy chest doll", "Nursery", 9.7f, 0.6f, 9.25f, PropKind.Toy),
         new("Desk book 1", "Bedroom", 0.5f, 0.8f, 14.4f, PropKind.Book), new("Desk book 2", "Bedroom", 0.5f, 0.8f, 15.2f, PropKind.Book, 20f),
-        new("Desk chair", "Bedroom", 1.4f, 0f, 14.8f, C, -90f), new("Nightstand vase", "Bedroom", 7.55f, 0.6f, 22.2f, PropKind.Vase),
+        new("Desk chair", "Bedroom", 1.4f, 0f, 14.8f, C, -90f), new("Nightstand vase", "Bedroom", 7.45f, 0.6f, 22.12f, PropKind.Vase),
         new("Bedroom bottle", "Bedroom", 3.0f, 0f, 13.0f, PropKind.Bottle),
         new("Upper hall pot south", "Upper hall", 14.6f, 0f, 1.0f, PropKind.FlowerPot), new("Upper hall pot north", "Upper hall", 21.4f, 0f, 23.0f, PropKind.FlowerPot),
         new("Junk can 1", "Storage", 33.5f, 1.2f, 1.2f, PropKind.Can), new("Junk can 2", "Storage", 34.6f, 1.2f, 1.0f, PropKind.Can),
