@@ -173,6 +173,13 @@ public class GeneratorRunTests : HouseRun
         PressSteady();
         Assert.True(_hand.GetCurrentObjectInHandAndCheckType(Tools.TreasureKey), $"the key at {Metres.FromUnits(key.transform.position)} was not taken from the rim");
         Assert.True(tracker.PlayerFindedTreasureKey.IsSatisfied);
+        // dropped in the yard, turned from the well, it lies where it fell: the hook that held it has let it go
+        StandAndLook(16f, 0f, 29.7f, new Vector3(16f, 0.5f, 33f));
+        _host.Input.TapKey(KeyCode.Q);
+        _host.RunSeconds(2f);
+        Assert.False(_hand.GetCurrentObjectInHandAndCheckType(Tools.TreasureKey));
+        var fell = Metres.FromUnits(key.transform.position);
+        Assert.True(Vector2.Distance(new Vector2(fell.X, fell.Z), new Vector2(16f, 29.7f)) < 4f && fell.Y > -0.5f, $"the dropped key lies at {fell}");
 
         // The hint giver passes over what is done.
         var giver = tracker.GetComponent<ClueRewardManager>()!;

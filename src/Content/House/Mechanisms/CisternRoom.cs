@@ -92,7 +92,7 @@ public static class CisternRoom
     {
         var hook = new GameObject(HookName);
         hook.transform.position = new Vector3(Metres.ToUnits(Shaft.X), floorY + Metres.ToUnits(HookHeight - MechanismAssets.KeyDrop - MechanismAssets.KeyRest), Metres.ToUnits(Shaft.Y) + Metres.ToUnits(0.3f));
-        FixtureParts.Idle(hook, assets.Hook);
+        var release = FixtureParts.Idle(hook, assets.Hook);
         var bar = Primitives.Box("Hook bar", new Vector3(Metres.ToUnits(Shaft.X), floorY + Metres.ToUnits(HookHeight + 0.1f), Metres.ToUnits(Shaft.Y) + Metres.ToUnits(0.3f)),
             Metres.At(0.04f, 0.2f, 0.04f), new Material("key hook") { color = new Color(0.3f, 0.3f, 0.3f) });
         bar.AddComponent<RoomLightFollower>().Once = true;
@@ -106,6 +106,9 @@ public static class CisternRoom
         if (key.GetComponent<RoomLightFollower>() == null) key.gameObject.AddComponent<RoomLightFollower>();
         var tracker = EngineObject.FindObjectOfType<Tarvesk.ClueTrackers.GameTracker>();
         if (tracker != null) key.OnPickup.AddListener(tracker.PlayerPickupedTreasurKey);
+        // the release keeps the key at rest on the hook while it floats up; taken, the key is no longer the hook's to place (left on,
+        // the animation moved it wherever it was dropped to the world's origin)
+        key.OnPickup.AddListener(() => release.enabled = false);
         return hook;
     }
 
