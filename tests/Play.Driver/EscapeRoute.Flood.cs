@@ -9,11 +9,15 @@ public static partial class EscapeRoute
     // the east one next (metres; the ring's outer faces are at z 29.25 and x 17.25).
     private static readonly Vector2[] WellRim = { new(16f, 29.75f), new(17.75f, 28.3f) };
 
-    /// <summary>What the flood brings: the fuel can it washed off the pipe onto the generator room's floor, taken; then out through the
-    /// main door to the back yard, where the treasure key floats up the well within reach of its rim, taken in its place.</summary>
+    /// <summary>What this game's layout laid on the cistern's big pipe (the flood washes it out into the generator room).</summary>
+    public static Tools PipeItem => GameObjectsPlacementManager.Instance!.CurrentModule.BigWaterPipe!.ObjectType;
+
+    /// <summary>What the flood brings: the fuel can it washed off the pipe onto the generator room's floor, taken (in a layout whose pipe
+    /// held something else, that is left for where it is wanted); then out through the main door to the back yard, where the treasure
+    /// key floats up the well within reach of its rim, taken in its place.</summary>
     public static void Flood(Playthrough p)
     {
-        p.Take(Tools.BikeFuel);
+        if (PipeItem == Tools.BikeFuel) p.Take(Tools.BikeFuel);
         p.Goal("take the TreasureKey from the well", () => p.Hand.GetCurrentObjectInHandAndCheckType(Tools.TreasureKey), () =>
         {
             var key = p.Item(Tools.TreasureKey);
