@@ -5,8 +5,7 @@ namespace Play.Driver;
 public static partial class EscapeRoute
 {
     /// <summary>The attic hatch opened and climbed: the wooden lever fitted in the open shelf cabinet's socket shows the attic lever in
-    /// the ladder room's top storey; pulled, it drops the hatch; the treasure key taken for the chest, up the attic ladder into the treasure
-    /// room.</summary>
+    /// the ladder room's top storey; pulled, it drops the hatch; up the attic ladder into the treasure room.</summary>
     public static void Attic(Playthrough p)
     {
         var hatch = p.Door("AtticHatch");
@@ -25,10 +24,12 @@ public static partial class EscapeRoute
             p.UseThin(lever, "pull the attic lever in the ladder room", before with { Y = Content.House.Metres.ToUnits(7.2f + 1.05f) }); // on the third floor
             p.WaitFor(() => hatch.isDoorOpen, 4f, "the attic hatch drops open");
         });
+        var chest = p.Door("TreasureChestLid");
         p.Goal("up in the attic", () => p.RoomOf(p.Player.transform.position) == "Treasure room", () =>
         {
-            // the chest up there wants the golden key, wherever the other items left it
-            if (p.Door("TreasureChestLid").isDoorLocked && !p.Hand.GetCurrentObjectInHandAndCheckType(Tools.TreasureKey)) p.PickUp(Tools.TreasureKey);
+            // the golden key went down where the shelf's and the vault's things were taken up: it goes up with him (the attic has no
+            // way to walk back for it)
+            if (chest.isDoorLocked && !p.Hand.GetCurrentObjectInHandAndCheckType(Tools.TreasureKey)) p.PickUp(Tools.TreasureKey);
             p.UpTheAtticLadder();
         });
     }

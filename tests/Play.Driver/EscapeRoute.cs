@@ -135,7 +135,28 @@ public static partial class EscapeRoute
             p.Use(chain.gameObject, "cut the main door's chain");
             p.Host.RunSeconds(1f);
         });
-        p.BurnAway(p.Thing("MainDoorTape"), "the main door's tape burnt");
+        var tape = p.Thing("MainDoorTape");
+        p.Goal("take the FlameGun", () => !tape.IsAlive() || p.Hand.GetCurrentObjectInHandAndCheckType(Tools.FlameGun), () =>
+        {
+            if (p.RoomOf(p.Item(Tools.FlameGun).transform.position) is var room && room == "Killing room") AwayFromTheDeadEnd(p, room);
+            p.PickUp(Tools.FlameGun);
+        });
+        p.BurnAway(tape, "the main door's tape burnt");
         p.Open("MainDoor");
+    }
+
+    /// <summary>Before going into a room with one way out (the killing room, where the monster wakes), a wait until the monster is
+    /// neither about it nor on its way there (a duck's call there brings it): caught in it, he has nowhere to run.</summary>
+    public static void AwayFromTheDeadEnd(Playthrough p, string room)
+    {
+        var rect = p.House.Room(room).Plan.Rect;
+        var centre = Content.House.Metres.At((rect.X0 + rect.X1) * 0.5f, p.House.Room(room).Plan.FloorY, (rect.Z0 + rect.Z1) * 0.5f);
+        float near = Content.House.Metres.ToUnits(15f), storey = Content.House.Metres.ToUnits(2.5f);
+        bool About(System.Numerics.Vector3 at) => MathF.Abs(at.Y - centre.Y) < storey
+            && new System.Numerics.Vector2(at.X - centre.X, at.Z - centre.Z).Length() < near;
+        bool away() => Playthrough.Monster is not { } m || !About(m.transform.position) && (m.Agent is not { } agent || !About(agent.destination));
+        if (away()) return;
+        p.Step($"wait for the monster to leave the {room}'s end of the house{p.MonsterNote}");
+        p.WaitFor(away, 90f, $"the monster away from the {room}");
     }
 }

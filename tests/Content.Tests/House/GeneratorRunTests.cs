@@ -173,13 +173,12 @@ public class GeneratorRunTests : HouseRun
         PressSteady();
         Assert.True(_hand.GetCurrentObjectInHandAndCheckType(Tools.TreasureKey), $"the key at {Metres.FromUnits(key.transform.position)} was not taken from the rim");
         Assert.True(tracker.PlayerFindedTreasureKey.IsSatisfied);
-        // dropped in the yard, turned from the well, it lies where it fell: the hook that held it has let it go
-        StandAndLook(16f, 0f, 29.7f, new Vector3(16f, 0.5f, 33f));
-        _host.Input.TapKey(KeyCode.Q);
-        _host.RunSeconds(2f);
-        Assert.False(_hand.GetCurrentObjectInHandAndCheckType(Tools.TreasureKey));
-        var fell = Metres.FromUnits(key.transform.position);
-        Assert.True(Vector2.Distance(new Vector2(fell.X, fell.Z), new Vector2(16f, 29.7f)) < 4f && fell.Y > -0.5f, $"the dropped key lies at {fell}");
+        // dropped in the yard it lands by him (the hook's release once held it over the world's origin, out of every reach)
+        StandAndLook(16f, 0f, 29.7f, new Vector3(16f, 0.5f, 33f)); // away from the well
+        Press(KeyCode.Q);
+        _host.RunSeconds(1.5f);
+        var dropped = Metres.FromUnits(key.transform.position - _player.transform.position);
+        Assert.True(key.transform.parent == null && new Vector2(dropped.X, dropped.Z).Length() < 3f, $"the dropped key lies at {Metres.FromUnits(key.transform.position)}, {dropped} from him");
 
         // The hint giver passes over what is done.
         var giver = tracker.GetComponent<ClueRewardManager>()!;

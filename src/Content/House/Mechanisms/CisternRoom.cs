@@ -104,11 +104,11 @@ public static class CisternRoom
         var body = key.GetComponent<Rigidbody>();
         if (body != null) body.isKinematic = true;
         if (key.GetComponent<RoomLightFollower>() == null) key.gameObject.AddComponent<RoomLightFollower>();
+        // the release keeps the key at its resting height under the hook: once taken it is the hand's, and dropped anywhere it
+        // would be set at that height over the world's origin
+        key.OnPickup.AddListener(() => release.enabled = false);
         var tracker = EngineObject.FindObjectOfType<Tarvesk.ClueTrackers.GameTracker>();
         if (tracker != null) key.OnPickup.AddListener(tracker.PlayerPickupedTreasurKey);
-        // the release keeps the key at rest on the hook while it floats up; taken, the key is no longer the hook's to place (left on,
-        // the animation moved it wherever it was dropped to the world's origin)
-        key.OnPickup.AddListener(() => release.enabled = false);
         return hook;
     }
 
