@@ -10,14 +10,15 @@ public static partial class EscapeRoute
     private static readonly Vector2 WellCentre = new(16f, 28f);
     private static readonly Vector2[] WellRim = { new(16f, 29.75f), new(17.75f, 28.3f) };
 
-    // What lay on the cistern's big pipe in this game's layout (the fuel can in the third).
-    private static Tools PipeItem => GameObjectsPlacementManager.Instance!.CurrentModule.BigWaterPipe!.GetComponent<PickAbleObject>()!.ObjectType;
+    /// <summary>What this game's layout laid on the cistern's big pipe (the flood washes it out into the generator room).</summary>
+    public static Tools PipeItem => GameObjectsPlacementManager.Instance!.CurrentModule.BigWaterPipe!.ObjectType;
 
-    /// <summary>What the flood brings: the item (the fuel can in the third layout) it washed off the pipe onto the generator room's floor, taken; then out through the
-    /// main door to the back yard, where the treasure key floats up the well within reach of its rim, taken in its place.</summary>
+    /// <summary>What the flood brings: the item it washed off the pipe onto the generator room's floor, taken (the heater valve of the
+    /// second layout is left where it lies for the shelf); then out through the main door to the back yard, where the treasure key
+    /// floats up the well within reach of its rim, taken in its place.</summary>
     public static void Flood(Playthrough p)
     {
-        p.Take(PipeItem);
+        if (PipeItem != Tools.HeaterValve) p.Take(PipeItem);
         p.Goal("take the TreasureKey from the well", () => p.Hand.GetCurrentObjectInHandAndCheckType(Tools.TreasureKey), () =>
         {
             var key = p.Item(Tools.TreasureKey);

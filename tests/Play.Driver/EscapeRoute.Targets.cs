@@ -30,7 +30,7 @@ public static partial class EscapeRoute
         });
     }
 
-    /// <summary>The range's board shot from the lane's end, so what it held drops out; taken.</summary>
+    /// <summary>The range's board shot from the shooting point down its lane, so what it held drops out; taken.</summary>
     public static void RangeTarget(Playthrough p, Tools reward)
     {
         var target = EngineObject.FindObjectsOfType<ShootingBoardTarget>().First(t => t.InsideHouse);
@@ -39,7 +39,7 @@ public static partial class EscapeRoute
         {
             Armed(p);
             var at = board.GetComponent<Engine.Physics.Collider>()!.bounds.center;
-            p.WalkTo(at with { Y = p.Player.transform.position.Y }, "the range's lane", within: 50f);
+            p.WalkTo(Playthrough.OnFloor(32f, 0f, 6f), "the range's shooting point", within: 3f); // down the lane, square to the board
             p.Check(p.Shoot(at, "the range target"), "the shotgun did not go off");
             p.Host.RunSeconds(1.5f);
         });

@@ -54,6 +54,21 @@ public sealed partial class Playthrough
     /// <summary>The room an object stands in, for the log.</summary>
     public string RoomOf(Vector3 units) => House.RoomAt(units)?.Plan.Name ?? "the grounds";
 
+    // Taking an item into a full hand throws the held one forward, towards the new one: into a locker or behind a shelf, out of
+    // reach. He sets it down on the floor at his feet first, as a player does.
+    private void SetDownWhatIsHeld(PickAbleObject next)
+    {
+        if (next.isLoadObject || Permanent(next.ObjectType) || !Hand.TryGetCurrentObjectInHand(out var held) || held == null) return;
+        var kind = held.GetComponent<PickAbleObject>()?.ObjectType;
+        if (kind == null || kind == next.ObjectType) return;
+        var flat = Vector3.Normalize(Player.transform.forward with { Y = 0f });
+        TurnTo(Feet + flat * Content.House.Metres.ToUnits(0.5f));
+        Step($"set the {kind} down");
+        PressDrop();
+        Host.RunSeconds(0.5f);
+        TurnTo(next.transform.position);
+    }
+
     /// <summary>Walks to the item of this kind (or the one given), aims at it and takes it with the hand's button; done once
     /// <paramref name="taken"/> holds (by default: the kind is in the hand or a slot).</summary>
     public void PickUp(Tools kind, PickAbleObject? which = null, Func<bool>? taken = null)
@@ -73,6 +88,7 @@ public sealed partial class Playthrough
             Check(OpenDoor(holder), $"{holder.name} did not open");
             Host.RunSeconds(0.5f);
         }
+        SetDownWhatIsHeld(item);
         Step($"pick up {kind} in {RoomOf(at)}");
         // seen past an open leaf or a chair's back from the edge of reach: a step nearer, round what stands between
         bool pressed = PressHandOn(item.gameObject);
