@@ -25,7 +25,7 @@ public sealed class EscapePlaythroughTests(ITestOutputHelper output)
 
     // The third layout from the wake-up to the open attic hatch: the main door, the power, the underground door, the generator's
     // flood, the fuel can and the treasure key from the well, the shelf, the vault and the attic lever.
-    private static void ToTheAttic(Playthrough p)
+    internal static void ToTheAttic(Playthrough p)
     {
         var lever = EscapeRoute.LayoutC(p);
         EscapeRoute.Underground(p, lever);
