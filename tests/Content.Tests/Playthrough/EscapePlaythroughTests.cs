@@ -11,18 +11,6 @@ using Play.Driver; // inside the namespace: the driver's class is named as this 
 /// scooter, and the whole escape, in the saved custom game and in a normal game on Easy.</summary>
 public sealed class EscapePlaythroughTests(ITestOutputHelper output)
 {
-    // Seed 0 from the splash draws the third layout.
-    private static Playthrough StartEasyInTheThirdLayout(ITestOutputHelper output)
-    {
-        var p = new Playthrough(output.WriteLine, seed: 0);
-        p.Host.Engine.Services.App.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
-        TitleRun.ToTitle(p);
-        Assert.Equal(2, TitleRun.Play(p, 0));
-        Assert.Equal(Content.Items.HouseItemPlan.LayoutCRoot, GameObjectsPlacementManager.Instance!.CurrentModule.ModuleObject!.name);
-        TitleRun.WakeUp(p);
-        return p;
-    }
-
     // The third layout from the wake-up to the open attic hatch: the main door, the power, the underground door, the generator's
     // flood, the fuel can and the treasure key from the well, the shelf, the vault and the attic lever.
     internal static void ToTheAttic(Playthrough p)
@@ -71,17 +59,9 @@ public sealed class EscapePlaythroughTests(ITestOutputHelper output)
     [Fact(Skip = "not yet steady: beside the Easy monster the driver is caught on days 1 to 4 (the 2F east corridor at 104 s, the TV room at 567 s, the bedroom at 1141 s, the killing room at 1274 s), the pliers, the chain and the flame thrower done on day 3; on day 5 the walk to the main door's tape runs out of time while he evades (1558 s)")]
     public void An_easy_game_in_the_third_layout_escapes_on_the_scooter_within_five_days_and_the_title_shows_its_best_time()
     {
-        using var p = StartEasyInTheThirdLayout(output);
+        using var p = EscapeChecks.StartEasy(output, seed: 0, Content.Items.HouseItemPlan.LayoutCRoot);
         ToTheAttic(p);
         var done = EscapeRoute.Ending(p);
-        Assert.Contains(FlowHud.CompletedText, done);
-        Assert.InRange(p.Day, 1, 5);
-        float won = PlayerPrefs.GetFloat(GameAchivements.GameWinTimeSaveKey, 0f);
-        Assert.InRange(won, 1f, Time.time);
-        string time = GameAchivements.TimeText(won);
-        Assert.Contains("Time " + time, done);
-        var bests = EscapeRoute.HomeToTheBestTimes(p);
-        Assert.Contains("Overall " + time, bests);
-        Assert.Contains("Easy " + time, bests);
+        EscapeChecks.EscapedWithTheBestTimeShown(p, done, "Easy");
     }
 }

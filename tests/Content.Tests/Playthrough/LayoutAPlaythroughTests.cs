@@ -15,13 +15,7 @@ public sealed class LayoutAPlaythroughTests(ITestOutputHelper output)
     [Fact(Skip = "not yet steady beside the monster: with the monster away the whole route escapes on day 1 (1380 s played, about 35 s on the clock); beside the Easy monster the gun locker opens on day 2 (857 s), he is caught on days 2, 3 and 4 (the kitchen, the ladder room, the killing room), breaks the window on day 5 (2441 s) and the end panel comes at 3067 s before the pantry's shells are taken (about 3.5 minutes on the clock)")]
     public void An_easy_game_in_the_first_layout_escapes_on_the_scooter_within_five_days_and_the_title_shows_its_best_time()
     {
-        // seed 3 from the splash draws the first layout
-        using var p = new Playthrough(output.WriteLine, seed: 3);
-        p.Host.Engine.Services.App.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
-        TitleRun.ToTitle(p);
-        Assert.Equal(2, TitleRun.Play(p, 0));
-        Assert.Equal(Content.Items.HouseItemPlan.LayoutARoot, GameObjectsPlacementManager.Instance!.CurrentModule.ModuleObject!.name);
-        TitleRun.WakeUp(p);
+        using var p = EscapeChecks.StartEasy(output, seed: 3, Content.Items.HouseItemPlan.LayoutARoot);
         var wall = System.Diagnostics.Stopwatch.StartNew();
 
         EscapeRoute.LayoutA(p);
@@ -30,15 +24,7 @@ public sealed class LayoutAPlaythroughTests(ITestOutputHelper output)
         var done = EscapeRoute.Ending(p);
         p.Step($"escaped: {Time.time:F0} s played, {wall.Elapsed.TotalSeconds:F0} s on the clock");
 
-        Assert.Contains(FlowHud.CompletedText, done);
-        Assert.InRange(p.Day, 1, 5);
-        float won = PlayerPrefs.GetFloat(GameAchivements.GameWinTimeSaveKey, 0f);
-        Assert.InRange(won, 1f, Time.time);
-        string time = GameAchivements.TimeText(won);
-        Assert.Contains("Time " + time, done);
-        var bests = EscapeRoute.HomeToTheBestTimes(p);
-        Assert.Contains("Overall " + time, bests);
-        Assert.Contains("Easy " + time, bests);
+        EscapeChecks.EscapedWithTheBestTimeShown(p, done, "Easy");
     }
 
     // seed 8: the second start of the custom game draws the first layout, its code on the gun room's wall (seed 6 writes it in the vault)

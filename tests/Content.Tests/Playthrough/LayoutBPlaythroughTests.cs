@@ -29,25 +29,12 @@ public sealed class LayoutBPlaythroughTests(ITestOutputHelper output)
     [Fact(Skip = "not yet steady beside the Easy monster: on day 1 each time he leaves the bedroom's wardrobe its door calls the monster and he hides in it again, so the fridge key on the bedroom desk is not reached; the goal runs out of tries on day 3 (1061 s). With the monster away the whole escape passes on day 1 in 1244 s")]
     public void An_easy_game_in_the_second_layout_escapes_on_the_scooter_within_five_days_and_the_title_shows_its_best_time()
     {
-        using var p = new Playthrough(output.WriteLine, seed: 2);
-        p.Host.Engine.Services.App.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
-        TitleRun.ToTitle(p);
-        Assert.Equal(2, TitleRun.Play(p, 0));
-        Assert.Equal(Content.Items.HouseItemPlan.LayoutBRoot, GameObjectsPlacementManager.Instance!.CurrentModule.ModuleObject!.name);
-        TitleRun.WakeUp(p);
+        using var p = EscapeChecks.StartEasy(output, seed: 2, Content.Items.HouseItemPlan.LayoutBRoot);
 
         var lever = EscapeRoute.LayoutB(p);
         EscapeRoute.LayoutBToTheAttic(p, lever);
         var done = EscapeRoute.Ending(p);
-        Assert.Contains(FlowHud.CompletedText, done);
-        Assert.InRange(p.Day, 1, 5);
-        float won = PlayerPrefs.GetFloat(GameAchivements.GameWinTimeSaveKey, 0f);
-        Assert.InRange(won, 1f, Time.time);
-        string time = GameAchivements.TimeText(won);
-        Assert.Contains("Time " + time, done);
-        var bests = EscapeRoute.HomeToTheBestTimes(p);
-        Assert.Contains("Overall " + time, bests);
-        Assert.Contains("Easy " + time, bests);
+        EscapeChecks.EscapedWithTheBestTimeShown(p, done, "Easy");
     }
 
     [Fact]

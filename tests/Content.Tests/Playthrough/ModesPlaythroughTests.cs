@@ -30,15 +30,7 @@ public sealed class ModesPlaythroughTests(ITestOutputHelper output)
         using var p = Start(hammer);
         EscapePlaythroughTests.ToTheAttic(p);
         var done = EscapeRoute.Ending(p);
-        Assert.Contains(FlowHud.CompletedText, done);
-        Assert.InRange(p.Day, 1, 5);
-        float won = PlayerPrefs.GetFloat(GameAchivements.GameWinTimeSaveKey, 0f);
-        Assert.InRange(won, 1f, Time.time);
-        string time = GameAchivements.TimeText(won);
-        Assert.Contains("Time " + time, done);
-        var bests = EscapeRoute.HomeToTheBestTimes(p);
-        Assert.Contains("Overall " + time, bests);
-        Assert.Contains((hammer ? "Hammer " : "Dark ") + time, bests);
+        EscapeChecks.EscapedWithTheBestTimeShown(p, done, hammer ? "Hammer" : "Dark");
     }
 
     [Fact(Skip = "not yet steady: in the dark house on Easy he has the letter and the locker key on day 1 (384 s) and is caught in the TV room (405 s); the monster leaves the key where it wakes, and he is caught fetching it, in the ladder room on day 2 (677 s) and chased into the killing room, a dead end, on day 3 (779 s), then on the west landing and in the upper hall on days 4 and 5 (1269, 1619 s); the goal \"take the LockerKey\" is not reached (1635 s)")]
