@@ -25,16 +25,6 @@ public static partial class EscapeRoute
     private static System.Numerics.Vector3 TheYardLane => Playthrough.OnFloor(33f, 0f, 33f);
 
     /// <summary>The back yard's board shot from the yard itself, walked to through the open main door, so what it held drops there.</summary>
-    public static void YardTargetFromTheYard(Playthrough p)
-    {
-        var target = EngineObject.FindObjectsOfType<ShootingBoardTarget>().First(t => !t.InsideHouse); // an anchor shares the board's name
-        var board = target.gameObject;
-        p.Goal("the yard target shot from the yard", () => !target.IsAlive(), () =>
-        {
-            Armed(p);
-            p.WalkTo(TheYardLane, "the back yard's lane before its board", within: 2f);
-            p.Check(p.Shoot(board.GetComponent<Engine.Physics.Collider>()!.bounds.center, "the yard target from its lane"), "the shotgun did not go off");
-            p.Host.RunSeconds(1.5f);
-        });
-    }
+    public static void YardTargetFromTheYard(Playthrough p) =>
+        ShootTheYardBoard(p, "the yard target shot from the yard", TheYardLane, "the back yard's lane before its board", 2f, "the yard target from its lane");
 }

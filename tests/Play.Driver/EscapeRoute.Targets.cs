@@ -7,15 +7,19 @@ public static partial class EscapeRoute
 {
     /// <summary>The back yard's board shot from the open window of the killing room (it faces the window), so what it held drops into the
     /// yard.</summary>
-    public static void YardTarget(Playthrough p)
+    public static void YardTarget(Playthrough p) =>
+        ShootTheYardBoard(p, "the yard target shot", BeforeTheWindow, "the spot before the killing room's window", 3f, "the yard target from the window");
+
+    // The yard's board shot with the shotgun from a spot he walks to first.
+    private static void ShootTheYardBoard(Playthrough p, string goal, System.Numerics.Vector3 spot, string spotName, float within, string shot)
     {
         var target = EngineObject.FindObjectsOfType<ShootingBoardTarget>().First(t => !t.InsideHouse); // an anchor shares the board's name
         var board = target.gameObject;
-        p.Goal("the yard target shot", () => !target.IsAlive(), () =>
+        p.Goal(goal, () => !target.IsAlive(), () =>
         {
             Armed(p);
-            p.WalkTo(BeforeTheWindow, "the spot before the killing room's window", within: 3f);
-            p.Check(p.Shoot(board.GetComponent<Engine.Physics.Collider>()!.bounds.center, "the yard target from the window"), "the shotgun did not go off");
+            p.WalkTo(spot, spotName, within: within);
+            p.Check(p.Shoot(board.GetComponent<Engine.Physics.Collider>()!.bounds.center, shot), "the shotgun did not go off");
             p.Host.RunSeconds(1.5f);
         });
     }
