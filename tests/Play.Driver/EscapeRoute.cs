@@ -49,10 +49,12 @@ public static partial class EscapeRoute
     public static void Underground(Playthrough p, FpsFunctionalLever lever)
     {
         var before = p.BeforeTheLeverBox();
-        p.ShutIfOpen("BroomCupboardDoor"); // its leaf, left open, stands across the floor before the box
-        p.Fit(Tools.RustyLever, "fit the rusty lever in the lever box", from: before);
+        // the broom cupboard's leaf, left open (a flight that hid in it opens it), stands across the floor before the box: shut before each try
+        void ShutTheBroomCupboard() => p.ShutIfOpen("BroomCupboardDoor");
+        p.Fit(Tools.RustyLever, "fit the rusty lever in the lever box", from: before, first: ShutTheBroomCupboard);
         p.Goal("the underground lever pulled", () => lever.IsPulledDown, () =>
         {
+            ShutTheBroomCupboard();
             p.Use(lever.gameObject, "pull the underground lever", from: before);
             p.Host.RunSeconds(2f);
         });

@@ -142,14 +142,15 @@ public sealed partial class Playthrough
     }
 
     /// <summary>An item of this kind fitted into the socket that takes it (the fuse box, a lever's socket, the heater, the tap); done once
-    /// the socket has given way to what it places.</summary>
-    public GameObject Fit(Tools kind, string what, Vector3? from = null)
+    /// the socket has given way to what it places; <paramref name="first"/> runs before each try (a leaf in the way shut).</summary>
+    public GameObject Fit(Tools kind, string what, Vector3? from = null, Action? first = null)
     {
         var socket = EngineObject.FindObjectsOfType<Placement>().First(s => s.requireObject == kind && s.gameObject.activeInHierarchy);
         var placed = socket.PlacingObject!;
         Goal(what, () => placed.IsAlive() && placed.activeInHierarchy, () =>
         {
             if (!Hand.GetCurrentObjectInHandAndCheckType(kind)) PickUp(kind);
+            first?.Invoke();
             Use(socket.gameObject, what, from: from);
             Host.RunSeconds(1f);
         });

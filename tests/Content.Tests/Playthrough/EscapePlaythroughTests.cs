@@ -44,7 +44,7 @@ public sealed class EscapePlaythroughTests(ITestOutputHelper output)
         Assert.InRange(p.Day, 1, 5);
     }
 
-    [Fact(Skip = "not yet steady beside the monster: caught on day 1 (the 2F ladder room, 1113 s); on day 2 the main door, the power, the pot, the padlock and the lid, then caught in the kitchen fitting the rusty lever (2674 s) and again on day 3; the goal's tries were spent by the day-4 wake-up (2787 s). With the monster away the same route escapes on day 1 (about 1000 s)")]
+    [Fact]
     public void The_saved_custom_game_escapes_on_the_scooter_in_the_third_layout_and_a_custom_win_sets_no_best_time()
     {
         using var p = CustomGameStart.StartTheSavedCustomGame(output);
