@@ -143,6 +143,7 @@ public sealed partial class Playthrough
             if (corners.Length < 2 || Length(corners) < 40f) continue;
             if (Clearance(corners, away) < (strict ? 30f : 15f)) continue; // the way passes it
             if (Cut(corners, away, strict ? 20f : 5f, shut)) continue; // it would meet him on the way
+            if (CorneredAt(corners[^1], away)) continue;
             if (locked.Any(d => DoorOnWay(corners, d, 8f))) continue;
             if ((strict || quiet) && shut.Any(d => DoorOnWay(corners, d, 8f))) continue; // a shut door on the way would hold him up
             float theirs = NavMesh.CalculatePath(away, corners[^1], NavMesh.AllAreas, monsterPath) && monsterPath.status == NavMeshPathStatus.PathComplete
@@ -192,6 +193,7 @@ public sealed partial class Playthrough
             if (corners.Length < 2 || Length(corners) < 40f) continue;
             float gain = Flat(Along(corners, 50f) - monster) - Flat(at - monster);
             if (shut.Any(d => DoorOnWay(corners, d, 8f))) continue;
+            if (CorneredAt(corners[^1], monster)) continue;
             if (gain > bestGain && Clearance(corners, monster) > 12f) (bestGain, best) = (gain, corners);
         }
         return best;

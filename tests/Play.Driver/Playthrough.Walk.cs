@@ -87,6 +87,7 @@ public sealed partial class Playthrough
     /// <summary>As <see cref="WalkTo"/>, false when the way is not found or not walked in time.</summary>
     public bool TryWalkTo(Vector3 target, string where, float within = 6f, float seconds = 60f, Func<bool>? arrived = null)
     {
+        AwayFromTheDeadEndBefore(target);
         _arrived = arrived;
         Step("walk to " + where);
         _walkEnd = Time.time + seconds;
