@@ -17,7 +17,7 @@ public sealed class CustomGamePlaythroughTests(ITestOutputHelper output)
         Assert.True(GameManager.instance!.settings!.IsCustomeMode);
     }
 
-    [Fact(Skip = "not yet seen through to its end: the walk to the lever box and on through the generator and the flood is written but no run has finished in time")]
+    [Fact]
     public void The_saved_custom_game_is_played_in_the_third_layout_through_the_main_door_the_generator_and_the_flood_to_the_treasure_key()
     {
         using var p = CustomGameStart.StartTheSavedCustomGame(output);

@@ -56,7 +56,7 @@ public sealed class EscapePlaythroughTests(ITestOutputHelper output)
         Assert.Empty(EscapeRoute.HomeToTheBestTimes(p));
     }
 
-    [Fact(Skip = "not yet steady: beside the Easy monster the driver is caught on days 1 to 4 (the 2F east corridor at 104 s, the TV room at 567 s, the bedroom at 1141 s, the killing room at 1274 s), the pliers, the chain and the flame thrower done on day 3; on day 5 the walk to the main door's tape runs out of time while he evades (1558 s)")]
+    [Fact(Skip = "not yet steady: beside the Easy monster he is caught on every day (the dining hall, the target-shoot room, the killing room, the ladder room, the kitchen); the route is done to the underground door on day 4 (1881 s), and on day 5 the goal \"the generator's cover unlocked\" runs out (2027 s)")]
     public void An_easy_game_in_the_third_layout_escapes_on_the_scooter_within_five_days_and_the_title_shows_its_best_time()
     {
         using var p = EscapeChecks.StartEasy(output, seed: 0, Content.Items.HouseItemPlan.LayoutCRoot);

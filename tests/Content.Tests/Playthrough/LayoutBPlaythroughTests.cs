@@ -26,7 +26,7 @@ public sealed class LayoutBPlaythroughTests(ITestOutputHelper output)
         Assert.InRange(p.Day, 1, 5);
     }
 
-    [Fact(Skip = "not yet steady beside the Easy monster: on day 1 each time he leaves the bedroom's wardrobe its door calls the monster and he hides in it again, so the fridge key on the bedroom desk is not reached; the goal runs out of tries on day 3 (1061 s). With the monster away the whole escape passes on day 1 in 1244 s")]
+    [Fact(Skip = "not yet steady beside the Easy monster: with the monster away the whole escape passes on day 1 in 1244 s; beside it he reaches day 5 and is caught in the killing room fetching back the locker key it left there (3091 s)")]
     public void An_easy_game_in_the_second_layout_escapes_on_the_scooter_within_five_days_and_the_title_shows_its_best_time()
     {
         using var p = EscapeChecks.StartEasy(output, seed: 2, Content.Items.HouseItemPlan.LayoutBRoot);

@@ -33,11 +33,11 @@ public sealed class ModesPlaythroughTests(ITestOutputHelper output)
         EscapeChecks.EscapedWithTheBestTimeShown(p, done, hammer ? "Hammer" : "Dark");
     }
 
-    [Fact(Skip = "not yet steady: in the dark house on Easy he has the letter and the locker key on day 1 (384 s) and is caught in the TV room (405 s); the monster leaves the key where it wakes, and he is caught fetching it, in the ladder room on day 2 (677 s) and chased into the killing room, a dead end, on day 3 (779 s), then on the west landing and in the upper hall on days 4 and 5 (1269, 1619 s); the goal \"take the LockerKey\" is not reached (1635 s)")]
+    [Fact(Skip = "not yet steady: in the dark house on Easy he is caught on every day, three times in the killing room (the target-shoot room, the killing room, the killing room, the guest room, the killing room), and the main door's chain is not cut by the end of day 5 (1143 s)")]
     public void An_easy_game_in_the_dark_house_escapes_on_the_scooter_in_the_third_layout_and_the_title_shows_its_dark_best_time() =>
         EscapesAndShowsTheBestTime(hammer: false);
 
-    [Fact(Skip = "not yet steady: beside the hammer monster he is held upstairs for most of day 1 (it comes to the west landing's door each time he opens it, and shuts it as it comes) and caught there (619 s); on day 2 he has the letter and the locker key and sticks in the portrait's passage (852 s), where day 3 begins and ends (862 s); the key, taken at each death, is fetched and lost again on days 3 to 5 (the 2F east corridor, the hallway, the ladder room: 942, 1071, 1198 s); the goal \"take the LockerKey\" is not reached (1216 s)")]
+    [Fact(Skip = "not yet steady: the hammer monster catches him on every day, three times on the west landing as he comes out of the guest room's side (619, 990, 1137 s), and the main door's chain is not cut by the end of day 5 (1251 s)")]
     public void A_hammer_mode_game_escapes_on_the_scooter_in_the_third_layout_and_the_title_shows_its_hammer_best_time() =>
         EscapesAndShowsTheBestTime(hammer: true);
 }

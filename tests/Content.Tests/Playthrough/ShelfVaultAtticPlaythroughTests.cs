@@ -9,7 +9,7 @@ using Play.Driver; // inside the namespace: the driver's class is named as this 
 /// bathroom's shelf, the vault behind the jail room and the attic hatch.</summary>
 public sealed class ShelfVaultAtticPlaythroughTests(ITestOutputHelper output)
 {
-    [Fact(Skip = "not yet steady beside the monster: the driver's flights end in the kitchen, and an item taken at a death lies where the monster wakes")]
+    [Fact(Skip = "not yet steady beside the monster: caught in the kitchen on day 1 (1610 s); on day 2 the walks to the hidden bathroom's socket and the attic lever stick, and the treasure key, taken into the attic, is asked for from the cistern with no path")]
     public void The_saved_custom_game_opens_the_shelf_the_vault_and_the_attic_hatch_in_the_third_layout()
     {
         using var p = CustomGameStart.StartTheSavedCustomGame(output);
